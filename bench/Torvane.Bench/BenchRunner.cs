@@ -1,0 +1,48 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Torvane.Bench;
+
+/// <summary>A plain timing harness: each benchmark is warmed up, then timed over many runs; the median is reported.</summary>
+public static class BenchRunner
+{
+    private static readonly Dictionary<string, (string Goal, Func<IBenchmark> Create)> s_benchmarks = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Adds a benchmark under a name, with its goal as text.</summary>
+    public static void Register(string name, string goal, Func<IBenchmark> create) => s_benchmarks[name] = (goal, create);
+
+    public static int Run(string[] args)
+    {
+        Benchmarks.RegisterAll();
+        var filter = args.Length > 0 ? args[0] : "";
+        foreach (var (name, (goal, create)) in s_benchmarks.OrderBy(b => b.Key, StringComparer.Ordinal))
+        {
+            if (filter.Length > 0 && !name.Contains(filter, StringComparison.OrdinalIgnoreCase)) continue;
+            using var bench = create();
+            bench.Setup();
+            for (var i = 0; i < bench.Warmup; i++) bench.RunOnce();
+            var samples = new double[bench.Runs];
+            for (var i = 0; i < samples.Length; i++)
+            {
+                var sw = Stopwatch.StartNew();
+                bench.RunOnce();
+                samples[i] = sw.Elapsed.TotalMilliseconds;
+            }
+            Array.Sort(samples);
+            var median = samples[samples.Length / 2];
+            var p95 = samples[(int)(samples.Length * 0.95)];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name,-40} median {median,9:F4} ms   p95 {p95,9:F4} ms   goal: {goal}{bench.Extra()}"));
+        }
+        return 0;
+    }
+}
+
+/// <summary>One benchmark: set up once, then <see cref="RunOnce"/> is timed.</summary>
+public interface IBenchmark : IDisposable
+{
+    int Warmup => 20;
+    int Runs => 200;
+    void Setup();
+    void RunOnce();
+    string Extra() => "";
+}

@@ -1,0 +1,3 @@
+using Torvane.Bench;
+
+return BenchRunner.Run(args);

@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Torvane.App;
+
+/// <summary>The command line: --data-dir DIR, --frames N, --screenshot FILE, --windowed WxH, --headless, --help.</summary>
+public sealed class AppOptions
+{
+    public string? DataDir { get; private set; }
+    public int Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool Windowed { get; private set; }
+    public bool Headless { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        Usage: Torvane.App [options]
+          --data-dir DIR     keep saves, preferences and the log in DIR
+          --frames N         quit after N frames
+          --screenshot FILE  write the last frame as PNG before quitting
+          --windowed WxH     open a window of W by H pixels (default 1280x720)
+          --headless         run without a window or sound, 60 simulated frames per second
+          --help             show this text
+        """;
+
+    /// <summary>Parses arguments; returns null and an error text for anything it does not understand.</summary>
+    public static AppOptions? Parse(string[] args, out string? error)
+    {
+        var o = new AppOptions();
+        error = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (a)
+            {
+                case "--data-dir":
+                    o.DataDir = Next();
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) error = "--data-dir needs a folder";
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f <= 0) error = "--frames needs a positive whole number";
+                    o.Frames = f;
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Next();
+                    if (string.IsNullOrWhiteSpace(o.Screenshot)) error = "--screenshot needs a file name";
+                    break;
+                case "--windowed":
+                    var size = Next()?.Split('x', 'X');
+                    if (size is not { Length: 2 } || !int.TryParse(size[0], CultureInfo.InvariantCulture, out var w) || !int.TryParse(size[1], CultureInfo.InvariantCulture, out var h) || w < 320 || h < 240 || w > 16384 || h > 16384)
+                    {
+                        error = "--windowed needs a size such as 1280x720 (at least 320x240)";
+                    }
+                    else
+                    {
+                        o.Width = w;
+                        o.Height = h;
+                        o.Windowed = true;
+                    }
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                default:
+                    error = "unknown option '" + a + "'";
+                    break;
+            }
+            if (error is not null) return null;
+        }
+        return o;
+    }
+}

@@ -1,0 +1,53 @@
+using Torvane.App;
+using Torvane.Content;
+using Torvane.Engine;
+using Torvane.Engine.Hosts;
+
+var options = AppOptions.Parse(args, out var error);
+if (options is null)
+{
+    Console.Error.WriteLine("Torvane.App: " + error);
+    Console.Error.WriteLine(AppOptions.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(AppOptions.Usage);
+    return 0;
+}
+
+var runtimeOptions = new RuntimeOptions { Headless = options.Headless, DataFolder = options.DataDir, Seed = Environment.TickCount };
+if (options.Headless)
+{
+    using var host = new HeadlessHost(runtimeOptions);
+    StartLog(host.Runtime);
+    GameContent.Register(host.Runtime);
+    host.Runtime.Scenes.LoadScene(GameContent.StartupScene);
+    if (options.Screenshot is not null) host.Runtime.Log.Warning("--screenshot needs a window; ignored with --headless.");
+    var frames = options.Frames > 0 ? options.Frames : int.MaxValue;
+    host.Step(frames);
+    host.Runtime.Log.Info($"Ran {host.Runtime.Time.FrameCount} frames headless.");
+    return 0;
+}
+
+using (var window = new WindowHost(runtimeOptions, new WindowHostOptions
+{
+    Width = options.Width,
+    Height = options.Height,
+    MaxFrames = options.Frames,
+    ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
+}))
+{
+    StartLog(window.Runtime);
+    window.Open();
+    GameContent.Register(window.Runtime);
+    window.Runtime.Scenes.LoadScene(GameContent.StartupScene);
+    window.Run();
+}
+return 0;
+
+static void StartLog(Runtime runtime)
+{
+    runtime.Log.OpenFile(Path.Combine(runtime.Platform.DataFolder, "torvane.log"));
+    runtime.Log.Info("TORVANE " + runtime.Platform.Version + " on " + runtime.Platform.PlatformName + ", data folder '" + runtime.Platform.DataFolder + "'.");
+}

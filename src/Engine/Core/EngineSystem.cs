@@ -1,0 +1,39 @@
+namespace Torvane.Engine;
+
+/// <summary>
+/// A frame-level service of the runtime (physics, tweens, camera brains, rendering, audio, input actions).
+/// Systems are created on first use through <see cref="Runtime.GetSystem{T}"/> and called in <see cref="Order"/>
+/// at fixed points of <see cref="Runtime.RunFrame"/>.
+/// </summary>
+public abstract class EngineSystem
+{
+    /// <summary>The runtime that owns this system.</summary>
+    public Runtime Runtime { get; internal set; } = null!;
+
+    /// <summary>Lower runs first within each phase.</summary>
+    public virtual int Order => 0;
+
+    /// <summary>Once, right after the runtime created the system.</summary>
+    protected internal virtual void OnCreated() { }
+
+    /// <summary>After the devices were polled, before any Start or fixed step (input actions fire here).</summary>
+    protected internal virtual void OnInput() { }
+
+    /// <summary>Inside each fixed step, after every FixedUpdate (the physics step and its callbacks).</summary>
+    protected internal virtual void OnFixedStep() { }
+
+    /// <summary>After Update, routines and delayed calls (tweens).</summary>
+    protected internal virtual void OnAfterUpdate() { }
+
+    /// <summary>After every LateUpdate (camera brains).</summary>
+    protected internal virtual void OnAfterLateUpdate() { }
+
+    /// <summary>The render phase: draw the frame.</summary>
+    protected internal virtual void OnRender() { }
+
+    /// <summary>Last in the frame, after destroys (the audio mixer fills its device here).</summary>
+    protected internal virtual void OnEndFrame() { }
+
+    /// <summary>When the host shuts down.</summary>
+    protected internal virtual void OnShutdown() { }
+}

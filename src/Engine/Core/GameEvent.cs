@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Reflection;
+
+namespace Torvane.Engine;
+
+/// <summary>A listener bound in content: a method by name on a target object, with an optional fixed argument.</summary>
+[Serializable]
+public sealed class AuthoredListener
+{
+    /// <summary>The object whose method is called: a component, or a game object (its first component with the method).</summary>
+    public EngineObject? Target;
+
+    public string Method = "";
+
+    /// <summary>Fixed argument (string, int, float, bool or an engine object); null for none or for the event's own argument.</summary>
+    public object? Argument;
+
+    /// <summary>Pass the event's dynamic argument instead of <see cref="Argument"/>.</summary>
+    public bool UseEventArgument;
+}
+
+/// <summary>Shared listener machinery for <see cref="GameEvent"/> and <see cref="GameEvent{T}"/>.</summary>
+[Serializable]
+public abstract class GameEventBase
+{
+    /// <summary>Listeners bound in content; <c>RemoveAllListeners</c> keeps them.</summary>
+    public List<AuthoredListener> Authored = [];
+
+    public int AuthoredCount => Authored.Count;
+
+    /// <summary>Binds a method by name (content code).</summary>
+    public void Bind(EngineObject target, string method, object? argument = null) =>
+        Authored.Add(new AuthoredListener { Target = target, Method = method, Argument = argument });
+
+    protected void InvokeAuthored(object? eventArgument, bool hasEventArgument)
+    {
+        foreach (var l in Authored.ToArray())
+        {
+            if (!l.Target.IsAlive()) continue;
+            var arg = l.UseEventArgument && hasEventArgument ? eventArgument : l.Argument;
+            var hasArg = (l.UseEventArgument && hasEventArgument) || l.Argument is not null;
+            if (!TryResolve(l.Target, l.Method, hasArg ? arg?.GetType() : null, out var target, out var method))
+            {
+                Log.Error($"Event listener '{l.Method}' not found on '{l.Target.Name}'.");
+                continue;
+            }
+            try
+            {
+                var ps = method.GetParameters();
+                object?[]? args = ps.Length == 0 ? null : [Convert(arg, ps[0].ParameterType)];
+                method.Invoke(target, args);
+            }
+            catch (TargetInvocationException e)
+            {
+                var inner = e.InnerException ?? e;
+                Log.Error($"Event listener '{l.Method}' on '{l.Target.Name}' failed: {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
+            }
+            catch (ArgumentException e)
+            {
+                Log.Error($"Event listener '{l.Method}' on '{l.Target.Name}' was given a wrong argument: {e.Message}");
+            }
+        }
+    }
+
+    private static object? Convert(object? value, Type to)
+    {
+        if (value is null || to.IsInstanceOfType(value)) return value;
+        if (value is IConvertible && typeof(IConvertible).IsAssignableFrom(to)) return System.Convert.ChangeType(value, to, CultureInfo.InvariantCulture);
+        return value;
+    }
+
+    /// <summary>Finds the method on the target, or on a component of a target game object.</summary>
+    public static bool TryResolve(EngineObject target, string name, Type? argType, out object resolvedTarget, out MethodInfo method)
+    {
+        resolvedTarget = target;
+        method = null!;
+        IEnumerable<object> candidates = target is GameObject go ? go.GetComponents().Cast<object>().Prepend(go) : [target];
+        foreach (var c in candidates)
+        {
+            var m = Find(c.GetType(), name, argType);
+            if (m is not null)
+            {
+                resolvedTarget = c;
+                method = m;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static MethodInfo? Find(Type type, string name, Type? argType)
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != name) continue;
+                var ps = m.GetParameters();
+                if (argType is null && ps.Length == 0) return m;
+                if (argType is not null && ps.Length == 1) return m;
+            }
+        }
+        return null;
+    }
+}
+
+/// <summary>An event without an argument. Authored listeners run first, then run-time ones.</summary>
+[Serializable]
+public sealed class GameEvent : GameEventBase
+{
+    [NonSerialized]
+    private List<Action>? _listeners;
+
+    public void AddListener(Action listener) => (_listeners ??= []).Add(listener);
+
+    public void RemoveListener(Action listener) => _listeners?.Remove(listener);
+
+    /// <summary>Removes the run-time listeners only.</summary>
+    public void RemoveAllListeners() => _listeners?.Clear();
+
+    public int ListenerCount => _listeners?.Count ?? 0;
+
+    public void Invoke()
+    {
+        InvokeAuthored(null, false);
+        if (_listeners is null) return;
+        foreach (var l in _listeners.ToArray())
+        {
+            try
+            {
+                l();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Event listener failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            }
+        }
+    }
+}
+
+/// <summary>An event with an argument. Authored listeners run first, then run-time ones.</summary>
+[Serializable]
+public sealed class GameEvent<T> : GameEventBase
+{
+    [NonSerialized]
+    private List<Action<T>>? _listeners;
+
+    public void AddListener(Action<T> listener) => (_listeners ??= []).Add(listener);
+
+    public void RemoveListener(Action<T> listener) => _listeners?.Remove(listener);
+
+    public void RemoveAllListeners() => _listeners?.Clear();
+
+    public int ListenerCount => _listeners?.Count ?? 0;
+
+    /// <summary>Binds a method that receives the event's argument.</summary>
+    public void BindDynamic(EngineObject target, string method) =>
+        Authored.Add(new AuthoredListener { Target = target, Method = method, UseEventArgument = true });
+
+    public void Invoke(T value)
+    {
+        InvokeAuthored(value, true);
+        if (_listeners is null) return;
+        foreach (var l in _listeners.ToArray())
+        {
+            try
+            {
+                l(value);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Event listener failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            }
+        }
+    }
+}

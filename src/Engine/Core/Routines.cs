@@ -1,0 +1,248 @@
+using System.Collections;
+
+namespace Torvane.Engine;
+
+/// <summary>Base of the things a routine can yield to wait on.</summary>
+public abstract class RoutineWait;
+
+/// <summary>Waits a number of scaled seconds.</summary>
+public sealed class WaitSeconds(float seconds) : RoutineWait
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Waits a number of real (unscaled) seconds.</summary>
+public sealed class WaitRealtime(float seconds) : RoutineWait
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Waits until after rendering of the current frame.</summary>
+public sealed class WaitEndOfFrame : RoutineWait
+{
+    public static readonly WaitEndOfFrame Instance = new();
+}
+
+/// <summary>Waits until after the next fixed step's physics and contacts.</summary>
+public sealed class WaitFixedStep : RoutineWait
+{
+    public static readonly WaitFixedStep Instance = new();
+}
+
+/// <summary>Waits until a condition holds (checked once a frame, after Update).</summary>
+public sealed class WaitUntil(Func<bool> predicate) : RoutineWait
+{
+    public Func<bool> Predicate { get; } = predicate;
+}
+
+/// <summary>A running routine. Yield it from another routine to wait for it.</summary>
+public sealed class RoutineHandle
+{
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal Behaviour? Host;
+    internal WaitKind Kind;
+    internal float Until;
+    internal int ScheduledFrame;
+    internal Func<bool>? Predicate;
+    internal RoutineHandle? Awaited;
+
+    /// <summary>False once the routine finished, failed or was stopped.</summary>
+    public bool IsRunning { get; internal set; } = true;
+
+    internal enum WaitKind
+    {
+        NextFrame,
+        Seconds,
+        Realtime,
+        EndOfFrame,
+        FixedStep,
+        Until,
+        Routine,
+    }
+}
+
+/// <summary>Runs routines: resumable sequences that wait for frames, seconds, the end of the frame or the fixed step.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly Runtime _runtime;
+    private readonly List<RoutineHandle> _active = [];
+    private readonly List<RoutineHandle> _snapshot = [];
+
+    internal RoutineScheduler(Runtime runtime) => _runtime = runtime;
+
+    public int Count => _active.Count;
+
+    /// <summary>Starts a routine without a host (it survives every deactivation).</summary>
+    public RoutineHandle Start(IEnumerator routine, Behaviour? host = null)
+    {
+        var handle = new RoutineHandle { Host = host };
+        handle.Stack.Push(routine);
+        _active.Add(handle);
+        Advance(handle);
+        return handle;
+    }
+
+    public void Stop(RoutineHandle? handle)
+    {
+        if (handle is null || !handle.IsRunning) return;
+        handle.IsRunning = false;
+        handle.Stack.Clear();
+    }
+
+    public void StopAll(Behaviour host)
+    {
+        foreach (var h in _active)
+        {
+            if (h.Host == host) Stop(h);
+        }
+    }
+
+    /// <summary>Stops routines hosted by behaviours on these objects (deactivation).</summary>
+    internal void StopHostedBy(HashSet<GameObject> objects)
+    {
+        if (objects.Count == 0) return;
+        foreach (var h in _active)
+        {
+            if (h.Host is not null && objects.Contains(h.Host.GameObject)) Stop(h);
+        }
+    }
+
+    internal void RunFixedStepWaits() => RunWhere(RoutineHandle.WaitKind.FixedStep);
+
+    internal void RunEndOfFrameWaits() => RunWhere(RoutineHandle.WaitKind.EndOfFrame);
+
+    /// <summary>Resumes routines waiting for the next frame, seconds, conditions or other routines.</summary>
+    internal void RunFrameWaits()
+    {
+        var time = _runtime.Time;
+        Snapshot();
+        foreach (var h in _snapshot)
+        {
+            if (!h.IsRunning) continue;
+            var ready = h.Kind switch
+            {
+                RoutineHandle.WaitKind.NextFrame => h.ScheduledFrame < time.FrameCount,
+                RoutineHandle.WaitKind.Seconds => time.Time >= h.Until,
+                RoutineHandle.WaitKind.Realtime => time.UnscaledTime >= h.Until,
+                RoutineHandle.WaitKind.Until => Check(h),
+                RoutineHandle.WaitKind.Routine => h.Awaited is null || !h.Awaited.IsRunning,
+                _ => false,
+            };
+            if (ready) Advance(h);
+        }
+        _active.RemoveAll(h => !h.IsRunning);
+    }
+
+    private bool Check(RoutineHandle h)
+    {
+        try
+        {
+            return h.Predicate is null || h.Predicate();
+        }
+        catch (Exception e)
+        {
+            ReportFailure(h, e);
+            return false;
+        }
+    }
+
+    private void RunWhere(RoutineHandle.WaitKind kind)
+    {
+        Snapshot();
+        foreach (var h in _snapshot)
+        {
+            if (h.IsRunning && h.Kind == kind) Advance(h);
+        }
+    }
+
+    private void Snapshot()
+    {
+        _snapshot.Clear();
+        _snapshot.AddRange(_active);
+    }
+
+    private void Advance(RoutineHandle h)
+    {
+        while (h.IsRunning)
+        {
+            if (h.Host is not null && h.Host.Destroyed)
+            {
+                Stop(h);
+                return;
+            }
+            if (h.Stack.Count == 0)
+            {
+                h.IsRunning = false;
+                return;
+            }
+            var top = h.Stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                ReportFailure(h, e);
+                return;
+            }
+            if (!h.IsRunning) return;
+            if (!moved)
+            {
+                h.Stack.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    Wait(h, RoutineHandle.WaitKind.NextFrame);
+                    return;
+                case WaitSeconds s:
+                    Wait(h, RoutineHandle.WaitKind.Seconds);
+                    h.Until = _runtime.Time.Time + s.Seconds;
+                    return;
+                case WaitRealtime r:
+                    Wait(h, RoutineHandle.WaitKind.Realtime);
+                    h.Until = _runtime.Time.UnscaledTime + r.Seconds;
+                    return;
+                case WaitEndOfFrame:
+                    Wait(h, RoutineHandle.WaitKind.EndOfFrame);
+                    return;
+                case WaitFixedStep:
+                    Wait(h, RoutineHandle.WaitKind.FixedStep);
+                    return;
+                case WaitUntil u:
+                    Wait(h, RoutineHandle.WaitKind.Until);
+                    h.Predicate = u.Predicate;
+                    if (Check(h)) continue;
+                    return;
+                case RoutineHandle other:
+                    if (!other.IsRunning) continue;
+                    Wait(h, RoutineHandle.WaitKind.Routine);
+                    h.Awaited = other;
+                    return;
+                case IEnumerator nested:
+                    h.Stack.Push(nested);
+                    continue;
+                default:
+                    Wait(h, RoutineHandle.WaitKind.NextFrame);
+                    return;
+            }
+        }
+    }
+
+    private void Wait(RoutineHandle h, RoutineHandle.WaitKind kind)
+    {
+        h.Kind = kind;
+        h.ScheduledFrame = _runtime.Time.FrameCount;
+        h.Predicate = null;
+        h.Awaited = null;
+    }
+
+    private void ReportFailure(RoutineHandle h, Exception e)
+    {
+        var owner = h.Host is null ? "(no host)" : h.Host.GameObject.Name;
+        _runtime.Log.Error($"Routine on '{owner}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        Stop(h);
+    }
+}

@@ -1,0 +1,76 @@
+using Raylib_cs;
+using Torvane.Engine.Backend;
+
+namespace Torvane.Engine.Hosts;
+
+/// <summary>How the window host opens its window.</summary>
+public sealed class WindowHostOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "TORVANE";
+    public int TargetFps { get; init; } = 60;
+    public bool Vsync { get; init; } = true;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Quit after this many frames (0 runs until the window closes).</summary>
+    public int MaxFrames { get; init; }
+
+    /// <summary>Write the last frame to this PNG before quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+}
+
+/// <summary>Runs the game in a resizable Raylib window: F11 toggles full screen, closing the window ends the loop cleanly.</summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly WindowHostOptions _options;
+
+    public WindowHost(RuntimeOptions runtimeOptions, WindowHostOptions options)
+    {
+        _options = options;
+        Runtime = new Runtime(runtimeOptions);
+        Runtime.MakeCurrent();
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>The window backend (renderer and device polling); null until <see cref="Open"/>.</summary>
+    public RaylibBackend? Backend { get; private set; }
+
+    /// <summary>Opens the window and adds the backend system to the runtime.</summary>
+    public void Open()
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (_options.Vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (_options.TargetFps > 0) Raylib.SetTargetFPS(_options.TargetFps);
+        if (_options.Fullscreen) Raylib.ToggleFullscreen();
+        Backend = new RaylibBackend();
+        Runtime.AddSystem(Backend);
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>
+    public void Run()
+    {
+        if (Backend is null) Open();
+        var frames = 0;
+        while (!Raylib.WindowShouldClose() && !Runtime.QuitRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            frames++;
+            var last = _options.MaxFrames > 0 && frames >= _options.MaxFrames;
+            if (last && _options.ScreenshotPath is not null) Backend!.RequestScreenshot(_options.ScreenshotPath);
+            Runtime.RunFrame(Raylib.GetFrameTime());
+            if (last) break;
+        }
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}

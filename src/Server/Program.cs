@@ -1,0 +1,2 @@
+Console.WriteLine("Torvane.Server: the online services are not built yet.");
+return 0;

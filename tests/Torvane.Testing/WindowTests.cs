@@ -1,0 +1,86 @@
+using System.Diagnostics;
+
+namespace Torvane.Testing;
+
+/// <summary>Helpers for tests that run the real App in a window under Xvfb.</summary>
+public static class WindowTests
+{
+    /// <summary>Null when a display can be used; otherwise why not (the test reports it and skips).</summary>
+    public static string? WhyNoDisplay()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return "no DISPLAY is set (run under Xvfb, as .ci/run does)";
+        var socket = "/tmp/.X11-unix/X" + display.TrimStart(':').Split('.')[0];
+        return File.Exists(socket) || Directory.Exists("/tmp/.X11-unix") ? null : "display " + display + " has no X socket";
+    }
+
+    /// <summary>The built App next to the test assembly's output (same configuration).</summary>
+    public static string AppPath()
+    {
+        var testDir = AppContext.BaseDirectory;
+        var config = testDir.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
+        var root = FindRepoRoot(testDir);
+        return Path.Combine(root, "src", "App", "bin", config, "net10.0", "Torvane.App.dll");
+    }
+
+    public static string FindRepoRoot(string start)
+    {
+        var dir = new DirectoryInfo(start);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Torvane.sln"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("Torvane.sln not found above " + start);
+    }
+
+    /// <summary>Runs the App with arguments; returns the exit code and its standard error.</summary>
+    public static (int ExitCode, string Output) RunApp(string arguments, int timeoutSeconds = 120)
+    {
+        var psi = new ProcessStartInfo("dotnet", "\"" + AppPath() + "\" " + arguments)
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(true);
+            return (-1, "timed out\n" + err.GetAwaiter().GetResult());
+        }
+        return (p.ExitCode, output.GetAwaiter().GetResult() + err.GetAwaiter().GetResult());
+    }
+}
+
+/// <summary>Simple statistics of a PNG, for screenshot checks that compare pictures without exact pixels.</summary>
+public sealed record ImageStats(int Width, int Height, int DistinctColors, double MeanLuma, double LumaStdDev)
+{
+    public static ImageStats Read(string path)
+    {
+        var image = Raylib_cs.Raylib.LoadImage(path);
+        try
+        {
+            if (image.Width == 0) throw new InvalidOperationException("Could not read image " + path);
+            var colors = new HashSet<int>();
+            double sum = 0, sum2 = 0;
+            var n = 0;
+            for (var y = 0; y < image.Height; y += 2)
+            {
+                for (var x = 0; x < image.Width; x += 2)
+                {
+                    var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+                    colors.Add((c.R << 16) | (c.G << 8) | c.B);
+                    var l = (0.299 * c.R) + (0.587 * c.G) + (0.114 * c.B);
+                    sum += l;
+                    sum2 += l * l;
+                    n++;
+                }
+            }
+            var mean = sum / n;
+            return new ImageStats(image.Width, image.Height, colors.Count, mean, Math.Sqrt(Math.Max(0, (sum2 / n) - (mean * mean))));
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+}
