@@ -66,9 +66,11 @@ public sealed partial class PhysicsWorld
         foreach (var k in dead) map.Remove(k);
     }
 
+    /// <summary>Point velocity as the step began, so an impact reports the approach speed, not the rebound.</summary>
     private static Vector3 PointVelocity(JBody body, Vector3 p)
     {
         if (body.MotionType == MotionType.Static) return Vector3.Zero;
+        if (body.Tag is Rigidbody rb) return rb.StepStartVelocity + Vector3.Cross(rb.StepStartAngularVelocity, p - (Vector3)body.Position);
         return (Vector3)body.Velocity + Vector3.Cross(body.AngularVelocity, p - (Vector3)body.Position);
     }
 

@@ -455,6 +455,8 @@ public sealed partial class PhysicsWorld : EngineSystem
             }
             rb.PrevPosition = rb.CurPosition;
             rb.PrevRotation = rb.CurRotation;
+            rb.StepStartVelocity = body.Velocity;
+            rb.StepStartAngularVelocity = body.AngularVelocity;
             var lin = rb.Drag <= 0f ? 0f : Math.Clamp(1f - MathF.Exp(-rb.Drag * dt), 0f, 1f);
             var ang = rb.AngularDrag <= 0f ? 0f : Math.Clamp(1f - MathF.Exp(-rb.AngularDrag * dt), 0f, 1f);
             if (rb.AppliedDrag != (lin, ang))

@@ -30,6 +30,7 @@ public sealed class Rigidbody : Component
     internal bool ShowsInterpolated;
     internal Vector3 PendingVelocity, PendingAngularVelocity;
     internal Vector3 ScaledCom;
+    internal Vector3 StepStartVelocity, StepStartAngularVelocity;
     internal (float, float) AppliedDrag = (-1f, -1f);
 
     /// <summary>Mass in kilograms (at least 0.0001); inertia follows the colliders' shapes scaled to it.</summary>
