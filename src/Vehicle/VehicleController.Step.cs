@@ -18,6 +18,7 @@ public sealed partial class VehicleController
     private int _pendingGear;
     private int _selector = 3;
     private int _lastManualGear;
+    private bool _wasAutomatic = true;
     private float _shiftTimer;
     private float _autoShiftWait;
     private float _steer;
@@ -106,6 +107,12 @@ public sealed partial class VehicleController
         var request = input[InputEntry.GearShift];
         input[InputEntry.GearShift] = 0;
         _autoShiftWait = MathF.Max(0f, _autoShiftWait - dt);
+        if (Gearbox.Automatic != _wasAutomatic)
+        {
+            // Entering manual mode takes input 5 as it stands.
+            _wasAutomatic = Gearbox.Automatic;
+            _lastManualGear = int.MinValue;
+        }
         if (Gearbox.Automatic)
         {
             _selector = input[InputEntry.AutomaticGear];
