@@ -154,6 +154,7 @@ public sealed partial class VehicleController : Behaviour
     protected override void OnDisable()
     {
         if (_world is not null && _onStepped is not null) _world.Stepped -= _onStepped;
+        RefreshBehaviours();
         foreach (var b in _behaviours.ToArray())
         {
             if (b.IsActiveAndEnabled) Runtime.Current.Call(b, static x => ((VehicleBehaviour)x).CallDisable());

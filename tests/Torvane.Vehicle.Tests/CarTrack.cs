@@ -21,7 +21,7 @@ internal sealed class CarTrack : IDisposable
             Car = VehicleBuilder.TestCar(start ?? new Vector3(0f, 0.1f, 0f));
             extra?.Invoke();
         });
-        Fixture.Step(50);
+        Fixture.Step(Fixture.Frames(1f));
     }
 
     public Rigidbody Body => Car.Body!;

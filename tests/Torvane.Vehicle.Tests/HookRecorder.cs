@@ -3,15 +3,15 @@ namespace Torvane.Vehicle.Tests;
 /// <summary>Counts the kit's hook calls on its car.</summary>
 internal sealed class HookRecorder : VehicleBehaviour
 {
-    public int Enabled;
-    public int Disabled;
+    public int EnableCalls;
+    public int DisableCalls;
     public int Steps;
     public int Frames;
     public int Repositions;
     public readonly List<float> SpeedsAfterStep = [];
 
-    protected override void OnEnableVehicle() => Enabled++;
-    protected override void OnDisableVehicle() => Disabled++;
+    protected override void OnEnableVehicle() => EnableCalls++;
+    protected override void OnDisableVehicle() => DisableCalls++;
     protected override void FixedUpdateVehicle()
     {
         Steps++;

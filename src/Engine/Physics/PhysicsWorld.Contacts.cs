@@ -8,6 +8,8 @@ namespace Torvane.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Arbiter> _arbiters = [];
+    private readonly List<ContactPair> _begun = [];
+    private Action<Arbiter>? _onBeginCollide;
     private Dictionary<(int, int), ContactPair> _pairs = [];
     private Dictionary<(int, int), ContactPair> _prevPairs = [];
     private Dictionary<(int, int), (Collider Trigger, Collider Other)> _triggers = [];
@@ -97,20 +99,41 @@ public sealed partial class PhysicsWorld
         });
         (_prevPairs, _pairs) = (_pairs, _prevPairs);
         _pairs.Clear();
-        foreach (var arb in _arbiters)
+        foreach (var arb in _arbiters) ReadArbiter(arb, _pairs);
+        // A pair that began and broke within the step still touched in it.
+        foreach (var p in _begun)
+        {
+            var key = Key(p.A, p.B);
+            if (!_pairs.ContainsKey(key) && p.A.IsLive && p.B.IsLive) _pairs[key] = p;
+        }
+        _begun.Clear();
+    }
+
+    private void NoteBegun(Arbiter arb)
+    {
+        var tmp = new Dictionary<(int, int), ContactPair>();
+        ReadArbiter(arb, tmp);
+        foreach (var p in tmp.Values)
+        {
+            if (!_begun.Any(b => b.A == p.A && b.B == p.B)) _begun.Add(p);
+        }
+    }
+
+    private void ReadArbiter(Arbiter arb, Dictionary<(int, int), ContactPair> into)
+    {
         {
             ref var cd = ref arb.Handle.Data;
             var c1 = ColliderOf(cd.Key.Key1);
             var c2 = ColliderOf(cd.Key.Key2);
-            if (c1 is null || c2 is null || c1.IsTrigger || c2.IsTrigger) continue;
+            if (c1 is null || c2 is null || c1.IsTrigger || c2.IsTrigger) return;
             var b1 = arb.Body1;
             var b2 = arb.Body2;
             if (!ReferenceEquals(BodyOf(c1), b1)) (c1, c2) = (c2, c1);
             var key = Key(c1, c2);
-            if (!_pairs.TryGetValue(key, out var pair))
+            if (!into.TryGetValue(key, out var pair))
             {
                 pair = c1.InstanceId < c2.InstanceId ? new ContactPair(c1, c2) : new ContactPair(c2, c1);
-                _pairs[key] = pair;
+                into[key] = pair;
             }
             var aIsBody1 = ReferenceEquals(pair.A, c1);
             for (var i = 0; i < 4; i++)
@@ -131,7 +154,7 @@ public sealed partial class PhysicsWorld
                 pair.Points.Add((point, aIsBody1 ? -n : n, separation));
                 pair.Impulse += ct.Impulse;
             }
-            if (pair.Points.Count == 0) _pairs.Remove(key);
+            if (pair.Points.Count == 0) into.Remove(key);
         }
     }
 

@@ -202,6 +202,8 @@ public sealed partial class PhysicsWorld : EngineSystem
             var b = World.CreateRigidBody();
             b.Tag = rb;
             rb.Body = b;
+            _onBeginCollide ??= NoteBegun;
+            b.BeginCollide += _onBeginCollide;
             rb.ScaledCom = rb.CenterOfMass * rb.Transform.LossyScale;
             b.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             b.AffectedByGravity = rb.UseGravity;
