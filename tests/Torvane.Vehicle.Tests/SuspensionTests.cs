@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Torvane.Vehicle.Tests;
 
 [Collection("Runtime")]
