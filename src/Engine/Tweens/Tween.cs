@@ -130,7 +130,8 @@ public sealed partial class Tween
             _begin?.Invoke();
         }
         Elapsed += dt;
-        if (Duration <= 0f || Elapsed >= Duration)
+        // A small tolerance, so a whole number of frames that adds up to the duration ends on its last frame.
+        if (Duration <= 0f || Elapsed >= Duration - 1e-5f)
         {
             Complete();
             return;
