@@ -91,6 +91,7 @@ public sealed class CameraBrain : Behaviour
     private sealed class Blend(Source from, VirtualCamera to, float duration)
     {
         private float _elapsed;
+        private float _winding;
 
         public VirtualCamera To { get; } = to;
 
@@ -104,6 +105,6 @@ public sealed class CameraBrain : Behaviour
             _elapsed += dt;
         }
 
-        public CameraState Evaluate() => CameraState.Lerp(from.Evaluate(), To.State, Weight);
+        public CameraState Evaluate() => CameraState.Lerp(from.Evaluate(), To.State, Weight, ref _winding);
     }
 }

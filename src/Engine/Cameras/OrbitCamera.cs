@@ -49,9 +49,11 @@ public sealed class OrbitCamera : VirtualCamera
         if (p is not null) position = p.Value;
     }
 
+    protected override Transform? AimTarget => LookAt.IsAlive() ? LookAt : Follow;
+
     protected override void AimCamera(Vector3 position, ref Quaternion rotation, in CameraContext context)
     {
-        var target = LookAt.IsAlive() ? LookAt : Follow;
+        var target = AimTarget;
         if (!target.IsAlive()) return;
         var screen = Sample(VerticalAxis.Value).ScreenPosition;
         rotation = CameraMath.AimRotation(position, target.Position, screen, FieldOfView, context.Aspect, rotation);

@@ -78,9 +78,13 @@ public class VirtualCamera : Behaviour
         }
         Transform.SetPositionAndRotation(position, rotation);
         GetComponent<CameraNoise>()?.Apply(ref position, ref rotation, deltaTime);
-        State = new CameraState(position, rotation, FieldOfView, Dutch);
+        var aim = AimTarget;
+        State = new CameraState(position, rotation, FieldOfView, Dutch, aim.IsAlive() ? aim.Position : null);
         return State;
     }
+
+    /// <summary>The transform whose position the camera aims at (blends keep it framed); the look-at target by default.</summary>
+    protected virtual Transform? AimTarget => LookAt;
 
     /// <summary>Places the camera: the body on this object, relative to a live follow target.</summary>
     protected virtual void PlaceBody(ref Vector3 position, ref Quaternion rotation, in CameraContext context)
