@@ -22,7 +22,7 @@ if (options.Headless)
     using var host = new HeadlessHost(runtimeOptions);
     StartLog(host.Runtime);
     GameContent.Register(host.Runtime);
-    host.Runtime.Scenes.LoadScene(GameContent.StartupScene);
+    host.Runtime.Scenes.LoadScene(options.Scene ?? GameContent.StartupScene);
     if (options.Screenshot is not null) host.Runtime.Log.Warning("--screenshot needs a window; ignored with --headless.");
     var frames = options.Frames > 0 ? options.Frames : int.MaxValue;
     host.Step(frames);
@@ -41,7 +41,7 @@ using (var window = new WindowHost(runtimeOptions, new WindowHostOptions
     StartLog(window.Runtime);
     window.Open();
     GameContent.Register(window.Runtime);
-    window.Runtime.Scenes.LoadScene(GameContent.StartupScene);
+    window.Runtime.Scenes.LoadScene(options.Scene ?? GameContent.StartupScene);
     window.Run();
 }
 return 0;
