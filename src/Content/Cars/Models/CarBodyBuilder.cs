@@ -508,8 +508,8 @@ public static class CarBodyBuilder
         var hw = HalfWidth(st, z);
         foreach (var s in new[] { -1f, 1f })
         {
-            m.AddCylinder(new Vector3(s * (hw - 0.03f), y - 0.05f, z), new Vector3(s * (hw + 0.04f), y, z), 0.012f, 5);
-            m.AddBox(new Vector3(s * (hw + 0.055f), y + 0.02f, z), new Vector3(0.08f, 0.08f, 0.05f), 0.012f);
+            m.AddCylinder(new Vector3(s * (hw - 0.03f), y - 0.05f, z), new Vector3(s * (hw + 0.03f), y, z), 0.012f, 5);
+            m.AddBox(new Vector3(s * (hw + 0.04f), y + 0.02f, z), new Vector3(0.06f, 0.07f, 0.045f), 0.012f);
         }
         return m;
     }
