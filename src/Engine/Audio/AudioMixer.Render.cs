@@ -122,17 +122,28 @@ public sealed partial class AudioMixer
         var startR = s.GainR;
         var stepL = (gl - startL) / n;
         var stepR = (gr - startR) / n;
-        var right = stereo ? voiceR : voiceL;
-        for (var i = 0; i < n; i++)
-        {
-            buf[2 * i] += voiceL[i] * (startL + (stepL * i));
-            buf[(2 * i) + 1] += right[i] * (startR + (stepR * i));
-        }
+        Accumulate(buf, voiceL, stereo ? voiceR : voiceL, n, startL, stepL, startR, stepR);
         s.GainL = gl;
         s.GainR = gr;
     }
 
-    private int ReadClip(AudioSource s, Span<float> left, Span<float> right, out bool stereo)
+    private static unsafe void Accumulate(float[] into, ReadOnlySpan<float> left, ReadOnlySpan<float> right, int n, float gl, float stepL, float gr, float stepR)
+    {
+        fixed (float* o = into)
+        fixed (float* l = left)
+        fixed (float* r = right)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                o[2 * i] += l[i] * gl;
+                o[(2 * i) + 1] += r[i] * gr;
+                gl += stepL;
+                gr += stepR;
+            }
+        }
+    }
+
+    private unsafe int ReadClip(AudioSource s, Span<float> left, Span<float> right, out bool stereo)
     {
         var clip = s.Clip;
         stereo = clip is { Channels: 2 };
@@ -150,35 +161,70 @@ public sealed partial class AudioMixer
         var loop = s.Loop;
         var n = left.Length;
         var i = 0;
-        for (; i < n; i++)
+        fixed (float* d = data)
+        fixed (float* l = left)
+        fixed (float* r = right)
         {
-            if (pos >= frames)
+            while (i < n)
             {
-                if (!loop)
+                if (pos >= frames)
                 {
-                    s.Playing = false;
-                    break;
+                    if (!loop)
+                    {
+                        s.Playing = false;
+                        break;
+                    }
+                    pos %= frames;
                 }
-                pos %= frames;
+                // Run without end checks up to the last frame that still has a following sample.
+                var safe = (int)Math.Min(n - i, Math.Max(0.0, Math.Ceiling((frames - 1 - pos) / step)));
+                if (safe > 0)
+                {
+                    if (stereo)
+                    {
+                        for (var k = 0; k < safe; k++, i++)
+                        {
+                            var i0 = (int)pos;
+                            var frac = (float)(pos - i0);
+                            var p0 = d + (2 * i0);
+                            l[i] = p0[0] + ((p0[2] - p0[0]) * frac);
+                            r[i] = p0[1] + ((p0[3] - p0[1]) * frac);
+                            pos += step;
+                        }
+                    }
+                    else
+                    {
+                        // 32.32 fixed point: cheaper than converting a double position every sample.
+                        var fp = (long)(pos * 4294967296.0);
+                        var fstep = (long)(step * 4294967296.0);
+                        for (var k = 0; k < safe; k++, i++)
+                        {
+                            var i0 = (int)(fp >> 32);
+                            var frac = (uint)fp * (1f / 4294967296f);
+                            var a = d[i0];
+                            l[i] = a + ((d[i0 + 1] - a) * frac);
+                            fp += fstep;
+                        }
+                        pos += safe * step;
+                    }
+                    continue;
+                }
+                // The last frame interpolates toward the start of a loop, or holds at the end of a one-shot.
+                var j0 = (int)pos;
+                var f = (float)(pos - j0);
+                var j1 = loop ? 0 : j0;
+                if (stereo)
+                {
+                    l[i] = d[2 * j0] + ((d[2 * j1] - d[2 * j0]) * f);
+                    r[i] = d[(2 * j0) + 1] + ((d[(2 * j1) + 1] - d[(2 * j0) + 1]) * f);
+                }
+                else
+                {
+                    l[i] = d[j0] + ((d[j1] - d[j0]) * f);
+                }
+                pos += step;
+                i++;
             }
-            var i0 = (int)pos;
-            var frac = (float)(pos - i0);
-            var i1 = i0 + 1;
-            if (i1 >= frames) i1 = loop ? 0 : i0;
-            if (stereo)
-            {
-                float a = data[2 * i0], b = data[2 * i1];
-                left[i] = a + ((b - a) * frac);
-                a = data[(2 * i0) + 1];
-                b = data[(2 * i1) + 1];
-                right[i] = a + ((b - a) * frac);
-            }
-            else
-            {
-                float a = data[i0], b = data[i1];
-                left[i] = a + ((b - a) * frac);
-            }
-            pos += step;
         }
         if (!loop && pos >= frames) s.Playing = false;
         s.PositionFrames = s.Playing ? pos : 0;
