@@ -2,29 +2,29 @@ using System.Globalization;
 
 namespace Torvane.App;
 
-/// <summary>The command line: --data-dir DIR, --scene NAME, --frames N, --screenshot FILE, --windowed WxH, --headless, --help.</summary>
+/// <summary>The command line: --data-dir DIR, --frames N, --screenshot FILE, --windowed WxH, --headless, --scene NAME, --help.</summary>
 public sealed class AppOptions
 {
     public string? DataDir { get; private set; }
     public int Frames { get; private set; }
     public string? Screenshot { get; private set; }
-
-    /// <summary>The scene to open instead of the start-up scene, or null.</summary>
-    public string? Scene { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool Windowed { get; private set; }
     public bool Headless { get; private set; }
     public bool Help { get; private set; }
 
+    /// <summary>The scene to open instead of the start-up scene.</summary>
+    public string? Scene { get; private set; }
+
     public const string Usage = """
         Usage: Torvane.App [options]
           --data-dir DIR     keep saves, preferences and the log in DIR
-          --scene NAME       open the scene NAME instead of the start-up scene
           --frames N         quit after N frames
           --screenshot FILE  write the last frame as PNG before quitting
           --windowed WxH     open a window of W by H pixels (default 1280x720)
           --headless         run without a window or sound, 60 simulated frames per second
+          --scene NAME       open the scene NAME instead of the start-up scene
           --help             show this text
         """;
 
@@ -42,10 +42,6 @@ public sealed class AppOptions
                 case "--data-dir":
                     o.DataDir = Next();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) error = "--data-dir needs a folder";
-                    break;
-                case "--scene":
-                    o.Scene = Next();
-                    if (string.IsNullOrWhiteSpace(o.Scene)) error = "--scene needs a scene name";
                     break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f <= 0) error = "--frames needs a positive whole number";
@@ -70,6 +66,10 @@ public sealed class AppOptions
                     break;
                 case "--headless":
                     o.Headless = true;
+                    break;
+                case "--scene":
+                    o.Scene = Next();
+                    if (string.IsNullOrWhiteSpace(o.Scene) || o.Scene.Length > 100) error = "--scene needs a scene name";
                     break;
                 case "--help" or "-h":
                     o.Help = true;
