@@ -22,7 +22,7 @@ if (options.Headless)
     using var host = new HeadlessHost(runtimeOptions);
     StartLog(host.Runtime);
     GameContent.Register(host.Runtime);
-    host.Runtime.Scenes.LoadScene(GameContent.StartupScene);
+    host.Runtime.Scenes.LoadScene(FirstScene(host.Runtime, options.Scene));
     if (options.Screenshot is not null) host.Runtime.Log.Warning("--screenshot needs a window; ignored with --headless.");
     var frames = options.Frames > 0 ? options.Frames : int.MaxValue;
     host.Step(frames);
@@ -41,7 +41,7 @@ using (var window = new WindowHost(runtimeOptions, new WindowHostOptions
     StartLog(window.Runtime);
     window.Open();
     GameContent.Register(window.Runtime);
-    window.Runtime.Scenes.LoadScene(GameContent.StartupScene);
+    window.Runtime.Scenes.LoadScene(FirstScene(window.Runtime, options.Scene));
     window.Run();
 }
 return 0;
@@ -50,4 +50,12 @@ static void StartLog(Runtime runtime)
 {
     runtime.Log.OpenFile(Path.Combine(runtime.Platform.DataFolder, "torvane.log"));
     runtime.Log.Info("TORVANE " + runtime.Platform.Version + " on " + runtime.Platform.PlatformName + ", data folder '" + runtime.Platform.DataFolder + "'.");
+}
+
+static string FirstScene(Runtime runtime, string? requested)
+{
+    if (requested is null) return GameContent.StartupScene;
+    if (runtime.Scenes.Catalog.Contains(requested)) return requested;
+    runtime.Log.Error("No scene named '" + requested + "'; opening '" + GameContent.StartupScene + "' instead.");
+    return GameContent.StartupScene;
 }
