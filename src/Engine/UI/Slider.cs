@@ -62,9 +62,9 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     private float Clamp(float v)
     {
         if (!float.IsFinite(v)) v = _min;
-        var lo = MathF.Min(_min, _max);
-        var hi = MathF.Max(_min, _max);
-        v = Math.Clamp(v, lo, hi);
+        // A minimum above the maximum wins, so a range set in either order never leaves the value outside the minimum.
+        if (v < _min) v = _min;
+        else if (v > _max) v = _max;
         return _wholeNumbers ? MathF.Round(v) : v;
     }
 
