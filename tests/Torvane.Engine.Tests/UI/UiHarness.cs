@@ -44,7 +44,7 @@ internal sealed class UiHarness : IDisposable
     public void MouseTo(Vector2 p, bool down)
     {
         Game.Runtime.Input.MousePosition = p;
-        Game.Runtime.Input.SetMouseButton(Input.MouseButton.Left, down);
+        Game.Runtime.Input.SetMouseButton(Engine.Input.MouseButton.Left, down);
         Game.Step();
     }
 
