@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Torvane.App;
 
-/// <summary>The command line: --data-dir DIR, --frames N, --screenshot FILE, --windowed WxH, --scene NAME, --headless, --help.</summary>
+/// <summary>The command line: --data-dir DIR, --frames N, --screenshot FILE, --windowed WxH, --headless, --scene NAME, --help.</summary>
 public sealed class AppOptions
 {
     public string? DataDir { get; private set; }
@@ -12,10 +12,10 @@ public sealed class AppOptions
     public int Height { get; private set; } = 720;
     public bool Windowed { get; private set; }
     public bool Headless { get; private set; }
+    public bool Help { get; private set; }
 
     /// <summary>The scene to open instead of the start-up scene.</summary>
     public string? Scene { get; private set; }
-    public bool Help { get; private set; }
 
     public const string Usage = """
         Usage: Torvane.App [options]
@@ -23,8 +23,8 @@ public sealed class AppOptions
           --frames N         quit after N frames
           --screenshot FILE  write the last frame as PNG before quitting
           --windowed WxH     open a window of W by H pixels (default 1280x720)
-          --scene NAME       open the scene NAME instead of the start-up scene
           --headless         run without a window or sound, 60 simulated frames per second
+          --scene NAME       open the scene NAME instead of the start-up scene
           --help             show this text
         """;
 
@@ -64,12 +64,12 @@ public sealed class AppOptions
                         o.Windowed = true;
                     }
                     break;
-                case "--scene":
-                    o.Scene = Next();
-                    if (string.IsNullOrWhiteSpace(o.Scene) || o.Scene.Length > 128) error = "--scene needs a scene name";
-                    break;
                 case "--headless":
                     o.Headless = true;
+                    break;
+                case "--scene":
+                    o.Scene = Next();
+                    if (string.IsNullOrWhiteSpace(o.Scene) || o.Scene.Length > 100) error = "--scene needs a scene name";
                     break;
                 case "--help" or "-h":
                     o.Help = true;

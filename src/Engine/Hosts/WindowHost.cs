@@ -51,6 +51,7 @@ public sealed class WindowHost : IDisposable
         Backend = new RaylibBackend();
         Runtime.AddSystem(Backend);
         Runtime.AddSystem(new RaylibUiRenderer());
+        Runtime.GetSystem<Audio.AudioMixer>().AttachDevice(RaylibAudioDevice.TryOpen(Runtime.Log));
     }
 
     /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>
