@@ -12,6 +12,7 @@ public static class GameContent
     {
         runtime.Scenes.Catalog.Register(StartupScene, () => new Scenes.PlaceholderScene());
         runtime.Scenes.Catalog.Register(Scenes.CityPreviewScene.SceneName, () => new Scenes.CityPreviewScene());
+        runtime.Scenes.Catalog.Register(Scenes.UiSampleScene.SceneName, () => new Scenes.UiSampleScene());
         runtime.Scenes.Catalog.Register(Scenes.CameraTestScene.SceneName, () => new Scenes.CameraTestScene());
         runtime.Scenes.Catalog.Register(Scenes.CarPreviewScene.SceneName, () => new Scenes.CarPreviewScene());
     }
