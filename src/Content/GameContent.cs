@@ -8,8 +8,12 @@ public static class GameContent
     /// <summary>The scene the App opens first.</summary>
     public const string StartupScene = "Startup";
 
+    /// <summary>The game scene: the framework root and the game root.</summary>
+    public const string GameScene = Scenes.GameScene.SceneName;
+
     public static void Register(Runtime runtime)
     {
         runtime.Scenes.Catalog.Register(StartupScene, () => new Scenes.PlaceholderScene());
+        runtime.Scenes.Catalog.Register(GameScene, () => new Scenes.GameScene());
     }
 }
