@@ -23,7 +23,7 @@ public static partial class KZ
     /// <summary>The environment variable that overrides the save key (exactly 32 ASCII characters).</summary>
     public const string KEY_VARIABLE = "TORVANE_SAVE_KEY";
 
-    private const string DEFAULT_KEY = "TorvaneSaveKey-7d41c09a5e3b28f6";
+    private const string DEFAULT_KEY = "TorvaneSaveKey-7d41c09a5e3b28f6a";
 
     private static readonly byte[] s_iv = new byte[16];
     private static string? s_key;
@@ -85,7 +85,16 @@ public static partial class KZ
     }
 
     /// <summary>Writes the encoded record as the whole file, atomically; false (with an error line) when it could not.</summary>
-    public static bool SaveToFile<T>(T record, string path) where T : class => AtomicFile.Write(path, ToByteArrayBinary(record), Log.Current);
+    public static bool SaveToFile<T>(T record, string path) where T : class
+    {
+        var bytes = ToByteArrayBinary(record);
+        if (bytes.Length == 0)
+        {
+            Log.Error("File '" + path + "' was not written: the record could not be encoded.");
+            return false;
+        }
+        return AtomicFile.Write(path, bytes, Log.Current);
+    }
 
     /// <summary>The record in a file; null when it is missing, and null with the file kept aside when it does not decode.</summary>
     public static T? LoadFromFile<T>(string path) where T : class

@@ -68,14 +68,14 @@ public sealed partial class kz : Behaviour
         Init("logic", logic, static l => l.load_metadata());
         yield return WaitEndOfFrame.Instance;
         if (logic.IsAlive()) StartRoutine(logic.BOOT());
-        else Log.Info("kz: no logic root; the game boot is skipped.");
+        else Log.Info("kz: logic is not set; the game boot is skipped.");
     }
 
     private static void Init<T>(string name, T? service, Action<T> load) where T : Component
     {
         if (!service.IsAlive())
         {
-            Log.Info("kz: no " + name + " service; its initialiser is skipped.");
+            Log.Info("kz: " + name + " is not set; its initialiser is skipped.");
             return;
         }
         try

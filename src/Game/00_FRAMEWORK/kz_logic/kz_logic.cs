@@ -31,11 +31,11 @@ public class kz_logic : KZ_GO
         }
         ref_SNAPSHOT = [];
         if (CAMERA.IsAlive()) CAMERA.load_metadata();
-        else Log.Info("kz_logic: no camera root; its initialiser is skipped.");
+        else Log.Info("kz_logic: CAMERA is not set; its initialiser is skipped.");
         if (TOD.IsAlive()) TOD.load_metadata();
-        else Log.Info("kz_logic: no time of day; its initialiser is skipped.");
+        else Log.Info("kz_logic: TOD is not set; its initialiser is skipped.");
         if (GUI.IsAlive()) GUI.load_metadata();
-        else Log.Info("kz_logic: no GUI root; its initialiser is skipped.");
+        else Log.Info("kz_logic: GUI is not set; its initialiser is skipped.");
     }
 
     /// <summary>The game's start-up routine; the base waits one frame.</summary>

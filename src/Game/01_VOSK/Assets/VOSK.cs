@@ -28,40 +28,40 @@ public class VOSK : kz_logic
 
     public override IEnumerator BOOT()
     {
-        STEP("the parts catalogue", DB, static db => db.load_metadata());
-        STEP("the camera root", CAMERA, static c => c.STATE_SWAP("OFF"));
-        STEP("the drone", DRONE, static d =>
+        STEP("DB", DB, static db => db.load_metadata());
+        STEP("CAMERA", CAMERA, static c => c.STATE_SWAP("OFF"));
+        STEP("DRONE", DRONE, static d =>
         {
             d.load_metadata();
             d.UNLOAD();
         });
-        STEP("the settings", SETTINGS(), static s => s.LOAD());
-        STEP("the player records", this, static v =>
+        STEP("kz.core.settings", SETTINGS(), static s => s.LOAD());
+        STEP("VOSK", this, static v =>
         {
             v.LOAD_USER_DATA();
             v.LOAD_CORE_DATA();
         });
-        STEP("the GUI root", GUI, static g => g.COMMAND("HEADER_REFRESH"));
-        STEP("the context", CONTEXT, static c => c.load_metadata());
-        STEP("the car audio", VP_AUDIO, static a => a.load_metadata());
-        STEP("the soundtrack", SOUNDTRACK, PLAY_SOUNDTRACK);
-        STEP("the BGM player", AUDIO()?.GET("BGM"), static p =>
+        STEP("GUI", GUI, static g => g.COMMAND("HEADER_REFRESH"));
+        STEP("CONTEXT", CONTEXT, static c => c.load_metadata());
+        STEP("VP_AUDIO", VP_AUDIO, static a => a.load_metadata());
+        STEP("SOUNDTRACK", SOUNDTRACK, PLAY_SOUNDTRACK);
+        STEP("the \"BGM\" player", AUDIO()?.GET("BGM"), static p =>
         {
             p.SET_SPATIAL(1f);
             p.SET_LOWPASS(true, 22000f);
         });
-        STEP("the settings", SETTINGS(), static s => s.UPDATE_ALL());
-        if (DATA_core.ASSET.Count == 0) STEP("the starter car", CONTEXT, BUY_STARTER_CAR);
+        STEP("kz.core.settings", SETTINGS(), static s => s.UPDATE_ALL());
+        if (DATA_core.ASSET.Count == 0) STEP("CONTEXT", CONTEXT, BUY_STARTER_CAR);
         yield return WaitEndOfFrame.Instance;
 
-        STEP("the camera root", CAMERA, static c => c.ON("MAIN"));
-        STEP("the environment", CONTEXT.IsAlive() ? CONTEXT.ENVIRONMENT : null, static e => e.STATE_SWAP("WORLD"));
-        STEP("the GUI root", GUI, static g => g.STATE_SWAP(VOSK_MESSAGE.GP_VEHICLE));
-        STEP("free roam", CONTEXT.IsAlive() ? CONTEXT.GAMEPLAY : null, static g => g.COMMAND("INITIALIZE"));
-        STEP("the settings", SETTINGS(), static s => s.UPDATE_reflection());
+        STEP("CAMERA", CAMERA, static c => c.ON("MAIN"));
+        STEP("CONTEXT.ENVIRONMENT", CONTEXT.IsAlive() ? CONTEXT.ENVIRONMENT : null, static e => e.STATE_SWAP("WORLD"));
+        STEP("GUI", GUI, static g => g.STATE_SWAP(VOSK_MESSAGE.GP_VEHICLE));
+        STEP("CONTEXT.GAMEPLAY", CONTEXT.IsAlive() ? CONTEXT.GAMEPLAY : null, static g => g.COMMAND("INITIALIZE"));
+        STEP("kz.core.settings", SETTINGS(), static s => s.UPDATE_reflection());
         yield return new WaitSeconds(1f);
 
-        STEP("the box", GUI.IsAlive() ? GUI.BOX : null, static b => b.OPEN("INTRO"));
+        STEP("GUI.BOX", GUI.IsAlive() ? GUI.BOX : null, static b => b.OPEN("INTRO"));
     }
 
     public override void SEND_MESSAGE(string message)
@@ -178,7 +178,7 @@ public class VOSK : kz_logic
     {
         if (!service.IsAlive())
         {
-            Log.Info("VOSK: no " + what + "; boot step skipped.");
+            Log.Info("VOSK: " + what + " is not set; boot step skipped.");
             return;
         }
         try
@@ -188,7 +188,7 @@ public class VOSK : kz_logic
         catch (Exception e)
         {
             // A failing step must not leave the rest of the game unbooted.
-            Log.Error("VOSK: boot step for " + what + " failed: " + e.GetType().Name + ": " + e.Message + "\n" + e.StackTrace);
+            Log.Error("VOSK: boot step on " + what + " failed: " + e.GetType().Name + ": " + e.Message + "\n" + e.StackTrace);
         }
     }
 }
