@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 using System.Text;
@@ -39,19 +40,18 @@ public static class JsonFields
     }
 
     /// <summary>A new record filled from JSON text; throws <see cref="JsonException"/> on malformed or mistyped input.</summary>
-    public static T Read<T>(string json) => (T)Read(json, typeof(T));
+    public static T Read<T>(string json) => (T)Read(Encoding.UTF8.GetBytes(json), typeof(T));
 
-    public static object Read(string json, Type type)
-    {
-        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = MaxDepth + 2 });
-        return ReadRecord(doc.RootElement, type, 0);
-    }
+    public static object Read(string json, Type type) => Read(Encoding.UTF8.GetBytes(json), type);
 
-    /// <summary>A new record filled from UTF-8 JSON; throws <see cref="JsonException"/> on malformed or mistyped input.</summary>
-    public static object Read(ReadOnlyMemory<byte> utf8, Type type)
+    /// <summary>A new record filled from UTF-8 JSON; throws <see cref="JsonException"/> on malformed, mistyped or too deep input.</summary>
+    public static object Read(ReadOnlySpan<byte> utf8, Type type)
     {
-        using var doc = JsonDocument.Parse(utf8, new JsonDocumentOptions { MaxDepth = MaxDepth + 2 });
-        return ReadRecord(doc.RootElement, type, 0);
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = MaxDepth + 2 });
+        if (!reader.Read()) throw new JsonException("No JSON value.");
+        var record = ReadRecord(ref reader, type, 0);
+        if (reader.Read()) throw new JsonException("Text after the record.");
+        return record;
     }
 
     /// <summary>Whether fields of this type are written at all.</summary>
@@ -78,11 +78,40 @@ public static class JsonFields
         Record,
     }
 
-    private sealed class Plan(FieldInfo[] fields, Kind[] kinds, byte[][] names)
+    private sealed class Plan
     {
-        public readonly FieldInfo[] Fields = fields;
-        public readonly Kind[] Kinds = kinds;
-        public readonly byte[][] Names = names;
+        public Plan(FieldInfo[] fields)
+        {
+            Fields = fields;
+            Kinds = [.. fields.Select(f => Classify(f.FieldType))];
+            Names = [.. fields.Select(f => Encoding.UTF8.GetBytes(f.Name))];
+            Get = [.. fields.Select(Getter)];
+            Set = [.. fields.Select(Setter)];
+            for (var i = 0; i < fields.Length; i++) Index[fields[i].Name] = i;
+        }
+
+        public readonly FieldInfo[] Fields;
+        public readonly Kind[] Kinds;
+        public readonly byte[][] Names;
+        public readonly Func<object, object?>[] Get;
+        public readonly Action<object, object?>[] Set;
+        public readonly Dictionary<string, int> Index = new(StringComparer.Ordinal);
+
+        private static Func<object, object?> Getter(FieldInfo f)
+        {
+            var obj = Expression.Parameter(typeof(object));
+            var body = Expression.Convert(Expression.Field(Expression.Convert(obj, f.DeclaringType!), f), typeof(object));
+            return Expression.Lambda<Func<object, object?>>(body, obj).Compile();
+        }
+
+        private static Action<object, object?> Setter(FieldInfo f)
+        {
+            if (f.DeclaringType!.IsValueType) return f.SetValue;
+            var obj = Expression.Parameter(typeof(object));
+            var value = Expression.Parameter(typeof(object));
+            var body = Expression.Assign(Expression.Field(Expression.Convert(obj, f.DeclaringType), f), Expression.Convert(value, f.FieldType));
+            return Expression.Lambda<Action<object, object?>>(body, obj, value).Compile();
+        }
     }
 
     private static Plan PlanFor(Type type)
@@ -103,7 +132,7 @@ public static class JsonFields
                     fields.Add(f);
                 }
             }
-            plan = new Plan([.. fields], [.. fields.Select(f => Classify(f.FieldType))], [.. fields.Select(f => Encoding.UTF8.GetBytes(f.Name))]);
+            plan = new Plan([.. fields]);
             s_plans[type] = plan;
             return plan;
         }
@@ -142,7 +171,7 @@ public static class JsonFields
         for (var i = 0; i < plan.Fields.Length; i++)
         {
             w.WritePropertyName(plan.Names[i]);
-            WriteValue(w, plan.Fields[i].GetValue(record), plan.Kinds[i], plan.Fields[i].FieldType, depth);
+            WriteValue(w, plan.Get[i](record), plan.Kinds[i], plan.Fields[i].FieldType, depth);
         }
         w.WriteEndObject();
     }
@@ -252,97 +281,135 @@ public static class JsonFields
         else w.WriteStringValue(f.ToString(CultureInfo.InvariantCulture));
     }
 
-    private static object ReadRecord(JsonElement e, Type type, int depth)
+    private static object ReadRecord(ref Utf8JsonReader r, Type type, int depth)
     {
         if (depth > MaxDepth) throw new JsonException("Record nesting deeper than " + MaxDepth + ".");
-        if (e.ValueKind != JsonValueKind.Object) throw new JsonException($"Expected an object for {type.Name}, found {e.ValueKind}.");
+        if (r.TokenType != JsonTokenType.StartObject) throw new JsonException($"Expected an object for {type.Name}, found {r.TokenType}.");
         var record = Activator.CreateInstance(type, true)!;
         var plan = PlanFor(type);
-        for (var i = 0; i < plan.Fields.Length; i++)
+        var next = 0;
+        while (Next(ref r) != JsonTokenType.EndObject)
         {
-            if (!e.TryGetProperty(plan.Fields[i].Name, out var value)) continue;
-            if (plan.Kinds[i] == Kind.EngineRef) continue;
-            plan.Fields[i].SetValue(record, ReadValue(value, plan.Kinds[i], plan.Fields[i].FieldType, depth));
+            var i = -1;
+            // Files keep declaration order, so the next field is almost always the one expected.
+            if (next < plan.Names.Length && r.ValueTextEquals(plan.Names[next])) i = next;
+            else if (!plan.Index.TryGetValue(r.GetString()!, out i)) i = -1;
+            Next(ref r);
+            if (i < 0 || plan.Kinds[i] == Kind.EngineRef)
+            {
+                r.Skip();
+                continue;
+            }
+            next = i + 1;
+            plan.Set[i](record, ReadValue(ref r, plan.Kinds[i], plan.Fields[i].FieldType, depth));
         }
         return record;
     }
 
-    private static object? ReadValue(JsonElement e, Kind kind, Type type, int depth)
+    private static JsonTokenType Next(ref Utf8JsonReader r)
+    {
+        if (!r.Read()) throw new JsonException("Unexpected end of the text.");
+        return r.TokenType;
+    }
+
+    private static object? ReadValue(ref Utf8JsonReader r, Kind kind, Type type, int depth)
     {
         switch (kind)
         {
             case Kind.Bool:
-                return e.ValueKind switch
+                return r.TokenType switch
                 {
-                    JsonValueKind.True => true,
-                    JsonValueKind.False => false,
+                    JsonTokenType.True => true,
+                    JsonTokenType.False => false,
                     _ => throw new JsonException("Expected a boolean."),
                 };
             case Kind.Int:
-                return Convert.ChangeType(Number(e).GetInt32(), type, CultureInfo.InvariantCulture);
+                var n = Number(ref r).GetInt32();
+                return type == typeof(int) ? n : Convert.ChangeType(n, type, CultureInfo.InvariantCulture);
             case Kind.Long:
-                return Convert.ChangeType(Number(e).GetInt64(), type, CultureInfo.InvariantCulture);
+                return Convert.ChangeType(Number(ref r).GetInt64(), type, CultureInfo.InvariantCulture);
             case Kind.Float:
-                return ReadFloat(e);
+                return ReadFloat(ref r);
             case Kind.Double:
-                if (e.ValueKind == JsonValueKind.String && double.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var ds)) return ds;
-                return Number(e).GetDouble();
+                if (r.TokenType == JsonTokenType.String && double.TryParse(r.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var ds)) return ds;
+                return Number(ref r).GetDouble();
             case Kind.String:
-                if (e.ValueKind == JsonValueKind.Null) return "";
-                if (e.ValueKind != JsonValueKind.String) throw new JsonException("Expected a text.");
-                return e.GetString();
+                if (r.TokenType == JsonTokenType.Null) return "";
+                if (r.TokenType != JsonTokenType.String) throw new JsonException("Expected a text.");
+                return r.GetString();
             case Kind.Enum:
-                return Enum.ToObject(type, Number(e).GetInt64());
+                return Enum.ToObject(type, Number(ref r).GetInt64());
             case Kind.Vector2:
-                return new Vector2(Component(e, "x"), Component(e, "y"));
+                {
+                    var c = ReadComponents(ref r, "xy");
+                    return new Vector2(c.X, c.Y);
+                }
             case Kind.Vector3:
-                return new Vector3(Component(e, "x"), Component(e, "y"), Component(e, "z"));
+                {
+                    var c = ReadComponents(ref r, "xyz");
+                    return new Vector3(c.X, c.Y, c.Z);
+                }
             case Kind.Vector4:
-                return new Vector4(Component(e, "x"), Component(e, "y"), Component(e, "z"), Component(e, "w"));
+                return ReadComponents(ref r, "xyzw");
             case Kind.Quaternion:
-                return new Quaternion(Component(e, "x"), Component(e, "y"), Component(e, "z"), Component(e, "w"));
+                {
+                    var c = ReadComponents(ref r, "xyzw");
+                    return new Quaternion(c.X, c.Y, c.Z, c.W);
+                }
             case Kind.Color:
-                return new Color(Component(e, "r"), Component(e, "g"), Component(e, "b"), Component(e, "a"));
+                {
+                    var c = ReadComponents(ref r, "rgba");
+                    return new Color(c.X, c.Y, c.Z, c.W);
+                }
             case Kind.List:
             case Kind.Array:
                 {
                     if (depth + 1 > MaxDepth) throw new JsonException("Nesting too deep.");
-                    if (e.ValueKind != JsonValueKind.Array) throw new JsonException("Expected an array.");
+                    if (r.TokenType != JsonTokenType.StartArray) throw new JsonException("Expected an array.");
                     var element = kind == Kind.Array ? type.GetElementType()! : type.GetGenericArguments()[0];
                     var elementKind = Classify(element);
-                    var n = e.GetArrayLength();
-                    if (kind == Kind.Array)
-                    {
-                        var arr = Array.CreateInstance(element, n);
-                        var i = 0;
-                        foreach (var item in e.EnumerateArray()) arr.SetValue(ReadValue(item, elementKind, element, depth + 1), i++);
-                        return arr;
-                    }
-                    var list = (IList)Activator.CreateInstance(type, n)!;
-                    foreach (var item in e.EnumerateArray()) list.Add(ReadValue(item, elementKind, element, depth + 1));
-                    return list;
+                    var list = kind == Kind.Array ? new List<object?>() : (IList)Activator.CreateInstance(type)!;
+                    while (Next(ref r) != JsonTokenType.EndArray) list.Add(ReadValue(ref r, elementKind, element, depth + 1));
+                    if (kind == Kind.List) return list;
+                    var arr = Array.CreateInstance(element, list.Count);
+                    for (var i = 0; i < list.Count; i++) arr.SetValue(list[i], i);
+                    return arr;
                 }
             case Kind.Record:
-                return ReadRecord(e, type, depth + 1);
+                return ReadRecord(ref r, type, depth + 1);
             case Kind.EngineRef:
             case Kind.Skip:
             default:
+                r.Skip();
                 return null;
         }
     }
 
-    private static JsonElement Number(JsonElement e) =>
-        e.ValueKind == JsonValueKind.Number ? e : throw new JsonException("Expected a number, found " + e.ValueKind + ".");
-
-    private static float ReadFloat(JsonElement e)
+    private static ref Utf8JsonReader Number(ref Utf8JsonReader r)
     {
-        if (e.ValueKind == JsonValueKind.String && float.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var fs)) return fs;
-        return Number(e).GetSingle();
+        if (r.TokenType != JsonTokenType.Number) throw new JsonException("Expected a number, found " + r.TokenType + ".");
+        return ref r;
     }
 
-    private static float Component(JsonElement e, string name)
+    private static float ReadFloat(ref Utf8JsonReader r)
     {
-        if (e.ValueKind != JsonValueKind.Object) throw new JsonException("Expected a vector object.");
-        return e.TryGetProperty(name, out var c) ? ReadFloat(c) : 0f;
+        if (r.TokenType == JsonTokenType.String && float.TryParse(r.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var fs)) return fs;
+        return Number(ref r).GetSingle();
+    }
+
+    /// <summary>Reads {"x":..,"y":..} style objects; missing components are 0, unknown ones ignored.</summary>
+    private static Vector4 ReadComponents(ref Utf8JsonReader r, string names)
+    {
+        if (r.TokenType != JsonTokenType.StartObject) throw new JsonException("Expected a vector object.");
+        Span<float> c = stackalloc float[4];
+        while (Next(ref r) != JsonTokenType.EndObject)
+        {
+            var name = r.GetString();
+            Next(ref r);
+            var i = name is { Length: 1 } ? names.IndexOf(name[0], StringComparison.Ordinal) : -1;
+            if (i < 0) r.Skip();
+            else c[i] = ReadFloat(ref r);
+        }
+        return new Vector4(c[0], c[1], c[2], c[3]);
     }
 }

@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
-using Torvane.Engine;
 using Torvane.Engine.Serialization;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;

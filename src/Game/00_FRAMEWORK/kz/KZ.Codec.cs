@@ -2,6 +2,7 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 using Torvane.Engine;
 using Torvane.Engine.Platform;
 using Torvane.Engine.Serialization;
@@ -45,9 +46,9 @@ public static partial class KZ
 
     public static byte[] ToByteArrayBinary<T>(T record) where T : class
     {
-        using var json = new MemoryStream();
-        JsonFields.WriteUtf8(record, json);
-        return Encrypt(Compress(json.ToArray()), encryptionKey) ?? [];
+        using var packed = new MemoryStream();
+        using (var gzip = new GZipStream(packed, CompressionLevel.Optimal, true)) JsonFields.WriteUtf8(record, gzip);
+        return Encrypt(ZeroTimeStamp(packed.ToArray()), encryptionKey) ?? [];
     }
 
     /// <summary>The record in the bytes, or null (with an error line) when they do not decode.</summary>
@@ -72,12 +73,16 @@ public static partial class KZ
             Log.Error("Record from " + source + " could not be inflated (damaged or over " + maxInflated + " bytes).");
             return null;
         }
+        if (!Utf8.IsValid(json))
+        {
+            Log.Error("Record from " + source + " is not UTF-8 text.");
+            return null;
+        }
         try
         {
-            var utf8 = new UTF8Encoding(false, true);
-            return (T)JsonFields.Read(utf8.GetString(json), typeof(T));
+            return (T)JsonFields.Read(json, typeof(T));
         }
-        catch (Exception e) when (e is JsonException or DecoderFallbackException or FormatException or InvalidOperationException or OverflowException or ArgumentException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException or ArgumentException)
         {
             Log.Error("Record from " + source + " could not be read as " + typeof(T).Name + ": " + e.Message);
             return null;
@@ -154,10 +159,14 @@ public static partial class KZ
     {
         using var output = new MemoryStream();
         using (var gzip = new GZipStream(output, CompressionLevel.Optimal, true)) gzip.Write(data);
-        var bytes = output.ToArray();
+        return ZeroTimeStamp(output.ToArray());
+    }
+
+    private static byte[] ZeroTimeStamp(byte[] gzip)
+    {
         // MTIME lives in bytes 4..7 of the header; no header CRC is written, so clearing it keeps the stream valid.
-        if (bytes.Length >= 10 && (bytes[3] & 0x02) == 0) bytes.AsSpan(4, 4).Clear();
-        return bytes;
+        if (gzip.Length >= 10 && (gzip[3] & 0x02) == 0) gzip.AsSpan(4, 4).Clear();
+        return gzip;
     }
 
     /// <summary>Inflates a whole gzip stream; null when it is damaged or inflates past <paramref name="maxBytes"/>.</summary>
