@@ -15,5 +15,8 @@ public static class GameContent
     {
         runtime.Scenes.Catalog.Register(StartupScene, () => new Scenes.PlaceholderScene());
         runtime.Scenes.Catalog.Register(GameScene, () => new Scenes.GameScene());
+        runtime.Scenes.Catalog.Register(Scenes.CityPreviewScene.SceneName, () => new Scenes.CityPreviewScene());
+        runtime.Scenes.Catalog.Register(Scenes.CameraTestScene.SceneName, () => new Scenes.CameraTestScene());
+        runtime.Scenes.Catalog.Register(Scenes.CarPreviewScene.SceneName, () => new Scenes.CarPreviewScene());
     }
 }
