@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Torvane.App;
 
-/// <summary>The command line: --data-dir DIR, --frames N, --screenshot FILE, --windowed WxH, --headless, --help.</summary>
+/// <summary>The command line: --data-dir DIR, --frames N, --screenshot FILE, --windowed WxH, --headless, --scene NAME, --help.</summary>
 public sealed class AppOptions
 {
     public string? DataDir { get; private set; }
@@ -14,6 +14,9 @@ public sealed class AppOptions
     public bool Headless { get; private set; }
     public bool Help { get; private set; }
 
+    /// <summary>The scene to open instead of the start-up scene.</summary>
+    public string? Scene { get; private set; }
+
     public const string Usage = """
         Usage: Torvane.App [options]
           --data-dir DIR     keep saves, preferences and the log in DIR
@@ -21,6 +24,7 @@ public sealed class AppOptions
           --screenshot FILE  write the last frame as PNG before quitting
           --windowed WxH     open a window of W by H pixels (default 1280x720)
           --headless         run without a window or sound, 60 simulated frames per second
+          --scene NAME       open the scene NAME instead of the start-up scene
           --help             show this text
         """;
 
@@ -62,6 +66,10 @@ public sealed class AppOptions
                     break;
                 case "--headless":
                     o.Headless = true;
+                    break;
+                case "--scene":
+                    o.Scene = Next();
+                    if (string.IsNullOrWhiteSpace(o.Scene) || o.Scene.Length > 100) error = "--scene needs a scene name";
                     break;
                 case "--help" or "-h":
                     o.Help = true;

@@ -22,7 +22,7 @@ if (options.Headless)
     using var host = new HeadlessHost(runtimeOptions);
     StartLog(host.Runtime);
     GameContent.Register(host.Runtime);
-    host.Runtime.Scenes.LoadScene(GameContent.StartupScene);
+    host.Runtime.Scenes.LoadScene(FirstScene(host.Runtime));
     if (options.Screenshot is not null) host.Runtime.Log.Warning("--screenshot needs a window; ignored with --headless.");
     var frames = options.Frames > 0 ? options.Frames : int.MaxValue;
     host.Step(frames);
@@ -41,10 +41,18 @@ using (var window = new WindowHost(runtimeOptions, new WindowHostOptions
     StartLog(window.Runtime);
     window.Open();
     GameContent.Register(window.Runtime);
-    window.Runtime.Scenes.LoadScene(GameContent.StartupScene);
+    window.Runtime.Scenes.LoadScene(FirstScene(window.Runtime));
     window.Run();
 }
 return 0;
+
+string FirstScene(Runtime runtime)
+{
+    if (options.Scene is null) return GameContent.StartupScene;
+    if (runtime.Scenes.Catalog.Contains(options.Scene)) return options.Scene;
+    runtime.Log.Error("Unknown scene '" + options.Scene + "'; opening '" + GameContent.StartupScene + "'. Scenes: " + string.Join(", ", runtime.Scenes.Catalog.Names) + ".");
+    return GameContent.StartupScene;
+}
 
 static void StartLog(Runtime runtime)
 {

@@ -206,7 +206,13 @@ public sealed class RaylibBackend : EngineSystem
             gpu.Colors[(i * 4) + 2] = b;
             gpu.Colors[(i * 4) + 3] = a;
         }
-        for (var i = 0; i < mesh.Triangles.Length; i++) gpu.Indices[i] = (ushort)mesh.Triangles[i];
+        // The Z mirror turns our clockwise front faces into clockwise ones on screen; GL culls those, so flip each triangle.
+        for (var i = 0; i + 2 < mesh.Triangles.Length; i += 3)
+        {
+            gpu.Indices[i] = (ushort)mesh.Triangles[i];
+            gpu.Indices[i + 1] = (ushort)mesh.Triangles[i + 2];
+            gpu.Indices[i + 2] = (ushort)mesh.Triangles[i + 1];
+        }
         Raylib.UploadMesh(ref gpu, false);
         _meshes[mesh] = (gpu, mesh.Version);
         return gpu;

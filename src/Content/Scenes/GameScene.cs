@@ -1,0 +1,36 @@
+using Torvane.Engine;
+using Torvane.Game.Framework;
+using Torvane.Game.Vosk;
+
+namespace Torvane.Content.Scenes;
+
+/// <summary>
+/// The game scene: the framework root "kz" and, under it, the game root "VOSK" it boots. Services, places and
+/// screens hang here as their parts land; until then the boot skips what is missing.
+/// </summary>
+public sealed class GameScene : SceneDefinition
+{
+    public const string SceneName = "Game";
+
+    public override string Name => SceneName;
+
+    public override IEnumerable<float> Build()
+    {
+        var root = new GameObject("kz");
+        var framework = root.AddComponent<kz>();
+
+        var logicObject = new GameObject("VOSK", root.Transform);
+        var game = logicObject.AddComponent<VOSK>();
+        game.ID = "VOSK";
+        game.STATE_list =
+        [
+            new GO_STATE { ID = "GAMEPLAY" },
+            new GO_STATE { ID = "PHONE" },
+            new GO_STATE { ID = "PHONE_MAP" },
+            new GO_STATE { ID = "PHONE_WORLD" },
+        ];
+        game.CONFIG_STATE_always_on = true;
+        framework.logic = game;
+        yield return 1f;
+    }
+}
