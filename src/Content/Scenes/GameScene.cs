@@ -1,3 +1,4 @@
+using Torvane.Content.Materials;
 using Torvane.Engine;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
@@ -19,6 +20,11 @@ public sealed class GameScene : SceneDefinition
     {
         var root = new GameObject("kz");
         var framework = root.AddComponent<kz>();
+
+        var library = new GameObject("material", root.Transform).AddComponent<kz_material>();
+        library.MATERIAL_LIST = PaintMaterials.Create();
+        library.ref_SPRITE = InterfaceSprites.Create();
+        framework.material = library;
 
         var logicObject = new GameObject("VOSK", root.Transform);
         var game = logicObject.AddComponent<VOSK>();
