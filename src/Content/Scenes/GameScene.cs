@@ -7,7 +7,8 @@ using Torvane.Game.Vosk;
 namespace Torvane.Content.Scenes;
 
 /// <summary>
-/// The game scene: the framework root "kz" and, under it, the game root "VOSK" it boots. Services, places and
+/// The game scene: the framework root "kz" and, under it, the game root "VOSK" it boots, and the camera
+/// root "CAMERA" with its rig "MAIN". Services, places and
 /// screens hang here as their parts land; until then the boot skips what is missing.
 /// </summary>
 public sealed class GameScene : SceneDefinition
@@ -40,6 +41,7 @@ public sealed class GameScene : SceneDefinition
         ];
         game.CONFIG_STATE_always_on = true;
         framework.logic = game;
+        game.CAMERA = Cameras.CameraRootContent.Build(root.Transform);
         yield return 1f;
     }
 }

@@ -74,7 +74,7 @@ public class VOSK : kz_logic
                 if (CAMERA.IsAlive())
                 {
                     CAMERA.COMMAND("BLEND_CUT");
-                    AUDIO()?.GET("BGM")?.FOLLOW(CAMERA.ref_PROBE);
+                    AUDIO()?.GET("BGM")?.FOLLOW(CAMERA.ref_PROBE.IsAlive() ? CAMERA.ref_PROBE.Transform : null);
                 }
                 break;
             case "PHONE_STORE" or "PHONE_APPS" or "PHONE_IAP" or "PHONE_HOME":
