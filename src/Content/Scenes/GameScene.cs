@@ -1,3 +1,4 @@
+using Torvane.Content.Audio;
 using Torvane.Content.Materials;
 using Torvane.Engine;
 using Torvane.Game.Framework;
@@ -25,10 +26,12 @@ public sealed class GameScene : SceneDefinition
         library.MATERIAL_LIST = PaintMaterials.Create();
         library.ref_SPRITE = InterfaceSprites.Create();
         framework.material = library;
+        framework.audio = GameAudio.Build(root.Transform, out var soundtrack);
 
         var logicObject = new GameObject("VOSK", root.Transform);
         var game = logicObject.AddComponent<VOSK>();
         game.ID = "VOSK";
+        game.SOUNDTRACK = soundtrack;
         game.STATE_list =
         [
             new GO_STATE { ID = "GAMEPLAY" },
