@@ -150,7 +150,7 @@ public sealed class PaintGroupTests : IDisposable
         var group = Build();
         _car.GROUP_MESSAGE("LOAD_P3D");
         var cameraObject = new GameObject("camera");
-        cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<Torvane.Engine.Rendering.Camera>();
         cameraObject.Transform.Position = new Vector3(0f, 0f, -3f);
         _hood.Transform.Position = Vector3.Zero;
         _door.Transform.Position = new Vector3(10f, 0f, 0f);
