@@ -117,6 +117,17 @@ public sealed class AxleHydraulicsTests : IDisposable
         Assert.Equal(0.458985f, c.DIST_R, 4);
     }
 
+    [Fact]
+    public void A_record_with_a_stale_span_still_lifts_by_its_heights()
+    {
+        var c = Span75();
+        c.VAR_delta = 0f;
+        c.DIST_L_normalized = 1f;
+        Settle(c);
+        Assert.Equal(0.75f, c.VAR_delta, 5);
+        Assert.Equal(1f, c.DIST_L, 3);
+    }
+
     [Theory]
     [InlineData(0.75f, 0.625f, 0.5f)]
     [InlineData(0.75f, 0.25f, 0f)]

@@ -6,9 +6,12 @@ namespace Torvane.Game.Vosk;
 /// <summary>The hydraulics of one axle: lift targets per side, their smoothing into suspension distances, and the verbs.</summary>
 public partial class VP_AXLE_CONFIG
 {
-    /// <summary>One smoothing step of both sides toward their targets over the frame time; writes <c>DIST_L</c>, <c>DIST_R</c>.</summary>
+    /// <summary>One smoothing step of both sides toward their targets over the frame time (span recomputed from the
+    /// heights first); writes <c>DIST_L</c>, <c>DIST_R</c>.</summary>
     public void UPDATE()
     {
+        // A record read from a save or a peer may carry a stale span; the span always follows the heights.
+        load_metadata();
         var dt = kz.dt;
         var baseline = CONFIG_travel_clearance + DIST_ride;
         var smooth = HYDRAULIC_SMOOTHING * dt;
