@@ -1,4 +1,3 @@
-using Torvane.Engine;
 namespace Torvane.Game.Framework;
 
 /// <summary>A named pair of effect profiles: one to cover, an optional one to uncover (else the cover plays inverted).</summary>

@@ -1,4 +1,3 @@
-using Torvane.Engine;
 namespace Torvane.Game.Framework;
 
 /// <summary>One play of the screen-transition effect: its length in unscaled seconds and whether it uncovers.</summary>

@@ -1,4 +1,3 @@
-using Torvane.Engine;
 namespace Torvane.Game.Framework;
 
 /// <summary>An element and the state of its own that a UI state puts it in.</summary>

@@ -1,4 +1,3 @@
-using Torvane.Engine;
 namespace Torvane.Game.Framework;
 
 /// <summary>The verbs of the UI command grammar; each equals its name.</summary>

@@ -1,4 +1,3 @@
-using Torvane.Engine;
 namespace Torvane.Game.Framework;
 
 /// <summary>The music player. Stand-in: only what the boot calls, until its own part lands.</summary>

@@ -1,4 +1,3 @@
-using Torvane.Engine;
 namespace Torvane.Game.Framework;
 
 /// <summary>The tap burst. Stand-in: the element base only, until its own part lands.</summary>

@@ -1,4 +1,3 @@
-using Torvane.Engine;
 using Torvane.Game.Framework;
 
 namespace Torvane.Game.Vosk;
