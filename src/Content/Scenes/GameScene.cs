@@ -1,3 +1,5 @@
+using Torvane.Content.Audio;
+using Torvane.Content.Materials;
 using Torvane.Engine;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
@@ -5,7 +7,8 @@ using Torvane.Game.Vosk;
 namespace Torvane.Content.Scenes;
 
 /// <summary>
-/// The game scene: the framework root "kz" and, under it, the game root "VOSK" it boots. Services, places and
+/// The game scene: the framework root "kz" and, under it, the game root "VOSK" it boots, and the camera
+/// root "CAMERA" with its rig "MAIN". Services, places and
 /// screens hang here as their parts land; until then the boot skips what is missing.
 /// </summary>
 public sealed class GameScene : SceneDefinition
@@ -19,9 +22,16 @@ public sealed class GameScene : SceneDefinition
         var root = new GameObject("kz");
         var framework = root.AddComponent<kz>();
 
+        var library = new GameObject("material", root.Transform).AddComponent<kz_material>();
+        library.MATERIAL_LIST = PaintMaterials.Create();
+        library.ref_SPRITE = InterfaceSprites.Create();
+        framework.material = library;
+        framework.audio = GameAudio.Build(root.Transform, out var soundtrack);
+
         var logicObject = new GameObject("VOSK", root.Transform);
         var game = logicObject.AddComponent<VOSK>();
         game.ID = "VOSK";
+        game.SOUNDTRACK = soundtrack;
         game.STATE_list =
         [
             new GO_STATE { ID = "GAMEPLAY" },
@@ -31,6 +41,7 @@ public sealed class GameScene : SceneDefinition
         ];
         game.CONFIG_STATE_always_on = true;
         framework.logic = game;
+        game.CAMERA = Cameras.CameraRootContent.Build(root.Transform);
         yield return 0.5f;
 
         game.GUI = Gui.GameGui.Build();

@@ -82,7 +82,8 @@ public sealed class BootTests
         Assert.Equal(1f / 60f, kz.dt, 5);
         Assert.Equal(0.02f, kz.fixed_dt);
         Assert.False(string.IsNullOrEmpty(kz.platform));
-        Assert.Contains(fixture.Log, l => l.Text == "kz: material is not set; its initialiser is skipped.");
+        Assert.NotNull(kz.core.material?.MATERIAL);
+        Assert.Contains(fixture.Log, l => l.Text == "kz: input is not set; its initialiser is skipped.");
     }
 
     [Theory]

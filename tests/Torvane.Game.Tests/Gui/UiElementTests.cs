@@ -303,7 +303,11 @@ public sealed class UiElementTests : IDisposable
     {
         public List<string> Log = [];
 
-        public override void PLAY(string ID, float volume = 1f, float pitch = 1f, float volume_variance = 0f, float pitch_variance = 0f) => Log.Add(ID);
+        public override KZ_AUDIO_PLAYER? PLAY(string ID, float volume = 1f, float pitch = 1f, float volume_variance = 0f, float pitch_variance = 0f)
+        {
+            Log.Add(ID);
+            return null;
+        }
     }
 
     [Fact]
