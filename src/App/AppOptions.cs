@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Torvane.App;
 
-/// <summary>The command line: --data-dir DIR, --frames N, --screenshot FILE, --windowed WxH, --headless, --help.</summary>
+/// <summary>The command line: --data-dir DIR, --frames N, --screenshot FILE, --windowed WxH, --headless, --scene NAME, --render-sweep DIR, --help.</summary>
 public sealed class AppOptions
 {
     public string? DataDir { get; private set; }
@@ -14,6 +14,12 @@ public sealed class AppOptions
     public bool Headless { get; private set; }
     public bool Help { get; private set; }
 
+    /// <summary>The scene to open instead of the start-up scene.</summary>
+    public string? Scene { get; private set; }
+
+    /// <summary>Where the render test's sweep writes its screenshots (runs the sweep when set).</summary>
+    public string? RenderSweep { get; private set; }
+
     public const string Usage = """
         Usage: Torvane.App [options]
           --data-dir DIR     keep saves, preferences and the log in DIR
@@ -21,6 +27,8 @@ public sealed class AppOptions
           --screenshot FILE  write the last frame as PNG before quitting
           --windowed WxH     open a window of W by H pixels (default 1280x720)
           --headless         run without a window or sound, 60 simulated frames per second
+          --scene NAME       open the scene NAME instead of the start-up scene
+          --render-sweep DIR step the render test through its pictures, write them to DIR, then quit
           --help             show this text
         """;
 
@@ -59,6 +67,14 @@ public sealed class AppOptions
                         o.Height = h;
                         o.Windowed = true;
                     }
+                    break;
+                case "--scene":
+                    o.Scene = Next();
+                    if (string.IsNullOrWhiteSpace(o.Scene)) error = "--scene needs a scene name";
+                    break;
+                case "--render-sweep":
+                    o.RenderSweep = Next();
+                    if (string.IsNullOrWhiteSpace(o.RenderSweep)) error = "--render-sweep needs a folder";
                     break;
                 case "--headless":
                     o.Headless = true;

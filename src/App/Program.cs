@@ -22,7 +22,7 @@ if (options.Headless)
     using var host = new HeadlessHost(runtimeOptions);
     StartLog(host.Runtime);
     GameContent.Register(host.Runtime);
-    host.Runtime.Scenes.LoadScene(GameContent.StartupScene);
+    OpenScene(host.Runtime, options);
     if (options.Screenshot is not null) host.Runtime.Log.Warning("--screenshot needs a window; ignored with --headless.");
     var frames = options.Frames > 0 ? options.Frames : int.MaxValue;
     host.Step(frames);
@@ -41,10 +41,25 @@ using (var window = new WindowHost(runtimeOptions, new WindowHostOptions
     StartLog(window.Runtime);
     window.Open();
     GameContent.Register(window.Runtime);
-    window.Runtime.Scenes.LoadScene(GameContent.StartupScene);
+    OpenScene(window.Runtime, options);
     window.Run();
 }
 return 0;
+
+static void OpenScene(Runtime runtime, AppOptions options)
+{
+    var name = options.Scene ?? (options.RenderSweep is null ? GameContent.StartupScene : Torvane.Content.Scenes.RenderTestScene.SceneName);
+    if (!runtime.Scenes.Catalog.Contains(name))
+    {
+        runtime.Log.Warning("No scene named '" + name + "'; opening '" + GameContent.StartupScene + "'.");
+        name = GameContent.StartupScene;
+    }
+    runtime.Scenes.LoadScene(name);
+    if (options.RenderSweep is not null)
+    {
+        new GameObject("Render Sweep").AddComponent<Torvane.Content.Scenes.RenderTest.RenderSweep>().Folder = Path.GetFullPath(options.RenderSweep);
+    }
+}
 
 static void StartLog(Runtime runtime)
 {

@@ -11,5 +11,6 @@ public static class GameContent
     public static void Register(Runtime runtime)
     {
         runtime.Scenes.Catalog.Register(StartupScene, () => new Scenes.PlaceholderScene());
+        runtime.Scenes.Catalog.Register(Scenes.RenderTestScene.SceneName, () => new Scenes.RenderTestScene());
     }
 }
