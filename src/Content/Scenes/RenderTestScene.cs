@@ -20,6 +20,9 @@ public sealed class RenderTestScene : SceneDefinition
     /// <summary>Number of city buildings (the benchmark counts on 2,000).</summary>
     public int Buildings { get; init; } = 2000;
 
+    /// <summary>Merge the city by static batching (off shows the cost of one draw per building).</summary>
+    public bool Batch { get; init; } = true;
+
     public override string Name => SceneName;
 
     public override IEnumerable<float> Build()
@@ -139,7 +142,7 @@ public sealed class RenderTestScene : SceneDefinition
             var r = Place("Building " + i, box, new Material(material) { Color = palette[rnd.Range(0, palette.Length)] }, new Vector3(-20f + (x * 11f), height * 0.5f, 50f + (z * 11f)), parent: city.Transform);
             r.Transform.LocalScale = new Vector3(w, height, w);
         }
-        StaticBatching.Combine(city);
+        if (Batch) StaticBatching.Combine(city);
     }
 
     private static void BuildShowcase(RenderTestDriver driver)

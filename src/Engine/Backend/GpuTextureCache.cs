@@ -65,14 +65,15 @@ internal sealed class GpuTextureCache
         var key = text.Text + "\u0001" + text.Color.ToHex() + text.Background.ToHex();
         if (_texts.TryGetValue(text, out var cached) && cached.Key == key) return cached.Gpu;
         if (cached.Gpu.Id != 0) Raylib.UnloadTexture(cached.Gpu);
+        // The default font scales spacing with its size when drawing into an image, not when measuring.
         const int fontSize = 40;
         var font = Raylib.GetFontDefault();
         var lines = text.Text.Split('\n');
         var width = 8;
-        foreach (var line in lines) width = Math.Max(width, (int)(Raylib.MeasureTextEx(font, line, fontSize, 4).X * 1.25f) + 16);
+        foreach (var line in lines) width = Math.Max(width, (int)Raylib.MeasureTextEx(font, line, fontSize, 4).X + 16);
         var height = (lines.Length * fontSize) + 8;
         var image = Raylib.GenImageColor(width, height, ToRaylib(text.Background));
-        for (var i = 0; i < lines.Length; i++) Raylib.ImageDrawTextEx(ref image, font, lines[i], new System.Numerics.Vector2(8, 4 + (i * fontSize)), fontSize, 4, ToRaylib(text.Color));
+        for (var i = 0; i < lines.Length; i++) Raylib.ImageDrawTextEx(ref image, font, lines[i], new System.Numerics.Vector2(8, 4 + (i * fontSize)), fontSize, 1, ToRaylib(text.Color));
         var gpu = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref gpu);

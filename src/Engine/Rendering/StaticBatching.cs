@@ -11,14 +11,25 @@ public static class StaticBatching
 {
     private const int MaxVertices = 65535;
 
+    private static bool ActiveSelfUpTo(Transform t, Transform root)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            if (!p.GameObject.ActiveSelf) return false;
+            if (p == root) return true;
+        }
+        return true;
+    }
+
     /// <summary>Merges the drawable opaque renderers under <paramref name="root"/>; returns the merged renderers made.</summary>
     public static List<MeshRenderer> Combine(GameObject root, float cellSize = 80f)
     {
         cellSize = MathF.Max(1f, cellSize);
         var groups = new Dictionary<string, List<MeshRenderer>>(StringComparer.Ordinal);
-        foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
+        // Scenes batch while they are still being built, before their objects count as active.
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            if (!r.IsDrawable || r.Mesh is null || r.Mesh.Dynamic || r.LodGroup is not null) continue;
+            if (!r.Enabled || r.Mesh is not { Triangles.Length: > 0 } || r.Mesh.Dynamic || r.LodGroup is not null || r.BatchedInto is not null || !ActiveSelfUpTo(r.Transform, root.Transform)) continue;
             var m = r.SharedMaterial ?? new Material();
             if (m.IsTransparent || m.MainTexture is RenderTexture) continue;
             var b = r.WorldBounds;

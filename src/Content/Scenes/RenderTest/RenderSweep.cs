@@ -33,7 +33,11 @@ public sealed class RenderSweep : Behaviour
         _sky = GameObject.FindFirstObjectByType<SkyRenderer>();
         _driver = GameObject.FindFirstObjectByType<RenderTestDriver>();
         _pivot = _driver?.CameraPivot;
-        if (_driver is not null) _driver.Orbit = false;
+        if (_driver is not null)
+        {
+            _driver.Orbit = false;
+            _driver.Paused = true;
+        }
         _baseYaw = _pivot?.LocalEulerAngles.Y ?? 0f;
         Time.TimeScale = 0f;
         var post = RenderSettings.Current.PostProcess;
@@ -97,7 +101,7 @@ public sealed class RenderSweep : Behaviour
         _steps.Add(("strip", () =>
         {
             Only(null);
-            if (_pivot is not null) _pivot.LocalEulerAngles = new Vector3(0f, _baseYaw, 0f);
+            if (_driver is not null) _driver.Paused = false;
         }, null, 3));
     }
 

@@ -19,10 +19,16 @@ public sealed class RenderTestDriver : Behaviour
     /// <summary>Degrees per second of the camera orbit.</summary>
     public float OrbitSpeed = 4f;
 
+    /// <summary>Holds the car and its marks still (the strip is still rebuilt every frame).</summary>
+    public bool Paused;
+
+    private int _frame;
+
     protected override void LateUpdate()
     {
         var t = Time.CurrentTime;
-        var frame = Time.FrameCount;
+        if (!Paused) _frame++;
+        var frame = _frame;
         if (MorphMesh is { BlendShapeCount: > 0 }) MorphMesh.SetBlendShapeWeight(0, 50f + (50f * MathF.Sin(t * 1.5f)));
         if (Neon is not null) Neon.EmissionColor = new Color(2.2f, 0.9f, 0.2f) * (0.75f + (0.25f * MathF.Sin(t * 6f)));
         if (Marks is not null)
