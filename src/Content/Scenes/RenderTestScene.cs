@@ -108,7 +108,7 @@ public sealed class RenderTestScene : SceneDefinition
         water.SetFloat("_WaveHeight", 0.35f);
         water.SetColor("_BaseColor", new Color(0.03f, 0.16f, 0.24f, 0.92f));
         water.SetColor("_ShallowColor", new Color(0.16f, 0.45f, 0.5f));
-        Place("Sea", MeshBuilder.Plane(600f, 1400f, 150, 200), water, new Vector3(-330f, -0.25f, 400f)).CastShadows = false;
+        Place("Sea", MeshBuilder.Plane(600f, 1400f, 60, 140), water, new Vector3(-330f, -0.25f, 400f)).CastShadows = false;
         var path = new List<Vector3>();
         for (var i = 0; i <= 40; i++)
         {

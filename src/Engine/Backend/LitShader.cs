@@ -9,6 +9,9 @@ internal static class LitShader
 {
     public const int MaxLights = 8;
 
+    /// <summary>The cut-out variant of a fragment shader: only it may discard, so solid surfaces keep early depth testing.</summary>
+    public static string Cutout(string fragment) => fragment.Replace("#version 330\n", "#version 330\n#define CUTOUT\n", StringComparison.Ordinal);
+
     public const string Vertex = ShaderChunks.SceneVertex;
 
     public const string Fragment = """
@@ -73,7 +76,9 @@ internal static class LitShader
         void main()
         {
             vec4 base = colDiffuse * texture(texture0, fragTexCoord) * fragColor;
+        #ifdef CUTOUT
             if (base.a < cutoff) discard;
+        #endif
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 v = normalize(cameraPos - fragPosition);
@@ -128,7 +133,9 @@ internal static class LitShader
         void main()
         {
             vec4 base = colDiffuse * texture(texture0, fragTexCoord) * fragColor;
+        #ifdef CUTOUT
             if (base.a < cutoff) discard;
+        #endif
             float fog = fogAmount(length(cameraPos - fragPosition));
             finalColor = vec4(mix(base.rgb + emission, fogColor, fog), opaque > 0.5 ? 1.0 : base.a);
         }

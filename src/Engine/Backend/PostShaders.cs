@@ -182,9 +182,13 @@ internal static class PostShaders
             {
                 vec3 n = texture(texture0, uv + vec2(texel.x, 0.0)).rgb + texture(texture0, uv - vec2(texel.x, 0.0)).rgb
                     + texture(texture0, uv + vec2(0.0, texel.y)).rgb + texture(texture0, uv - vec2(0.0, texel.y)).rgb;
-                vec3 soft = (c + n) * 0.2;
-                c = mix(c, soft, clamp(sharpBlur.y, 0.0, 1.0));
-                c += (c - n * 0.25) * sharpBlur.x * 1.5;
+                if (sharpBlur.y > 0.0)
+                {
+                    vec3 wide = texture(texture0, uv + texel * vec2(1.5, 1.5)).rgb + texture(texture0, uv + texel * vec2(-1.5, 1.5)).rgb
+                        + texture(texture0, uv + texel * vec2(1.5, -1.5)).rgb + texture(texture0, uv + texel * vec2(-1.5, -1.5)).rgb;
+                    c = mix(c, (c + n + wide * 2.0) / 13.0, clamp(sharpBlur.y, 0.0, 1.0));
+                }
+                c += (c - n * 0.25) * sharpBlur.x * 2.5;
             }
             if (toggles.x > 0.5) c += texture(bloomTex, uv).rgb * bloomParams.rgb * bloomParams.a * 2.0;
             if (toggles.z > 0.5)

@@ -19,8 +19,8 @@ public sealed partial class RaylibBackend
     }
 
     private static readonly EMaterial s_defaultMaterial = new();
-    private GpuShader _lit = null!, _unlit = null!, _water = null!, _particles = null!, _shadow = null!, _sky = null!;
-    private RMaterial _litMat, _unlitMat, _waterMat, _particleMat, _shadowMat;
+    private GpuShader _lit = null!, _litCutout = null!, _unlit = null!, _unlitCutout = null!, _water = null!, _particles = null!, _shadow = null!, _sky = null!;
+    private RMaterial _litMat, _litCutoutMat, _unlitMat, _unlitCutoutMat, _waterMat, _particleMat, _shadowMat;
     private RenderTexture2D _shadowMap;
     private int _shadowMapSize;
     private bool _shadowsActive;
@@ -40,19 +40,24 @@ public sealed partial class RaylibBackend
     private void CreateShaders()
     {
         _lit = Compile(LitShader.Vertex, LitShader.Fragment, "lit");
+        _litCutout = Compile(LitShader.Vertex, LitShader.Cutout(LitShader.Fragment), "lit cut-out");
         _unlit = Compile(LitShader.Vertex, LitShader.UnlitFragment, "unlit");
+        _unlitCutout = Compile(LitShader.Vertex, LitShader.Cutout(LitShader.UnlitFragment), "unlit cut-out");
         _water = Compile(WaterShader.Vertex, WaterShader.Fragment, "water");
         _particles = Compile(LitShader.Vertex, LitShader.ParticleFragment, "particles");
         _shadow = Compile(LitShader.Vertex, LitShader.ShadowFragment, "shadow");
         _sky = Compile(null, SkyShader.Fragment, "sky");
         CreatePostShaders();
         _litMat = MakeMaterial(_lit);
+        _litCutoutMat = MakeMaterial(_litCutout);
         unsafe
         {
             // The shadow map rides in the second material map; point that map at the shader's sampler.
             _lit.Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = _lit.Loc("shadowMap");
+            _litCutout.Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = _litCutout.Loc("shadowMap");
         }
         _unlitMat = MakeMaterial(_unlit);
+        _unlitCutoutMat = MakeMaterial(_unlitCutout);
         _waterMat = MakeMaterial(_water);
         _particleMat = MakeMaterial(_particles);
         _shadowMat = MakeMaterial(_shadow);
@@ -74,7 +79,7 @@ public sealed partial class RaylibBackend
 
     private void UnloadShaders()
     {
-        foreach (var s in new[] { _lit, _unlit, _water, _particles, _shadow, _sky }) s.Unload();
+        foreach (var s in new[] { _lit, _litCutout, _unlit, _unlitCutout, _water, _particles, _shadow, _sky }) s.Unload();
         UnloadPostShaders();
     }
 
@@ -86,8 +91,10 @@ public sealed partial class RaylibBackend
         _ => ShaderKind.Lit,
     };
 
-    private (GpuShader Shader, RMaterial Material) Pick(ShaderKind kind) => kind switch
+    private (GpuShader Shader, RMaterial Material) Pick(ShaderKind kind, bool cutout = false) => kind switch
     {
+        ShaderKind.Unlit when cutout => (_unlitCutout, _unlitCutoutMat),
+        ShaderKind.Lit when cutout => (_litCutout, _litCutoutMat),
         ShaderKind.Unlit => (_unlit, _unlitMat),
         ShaderKind.Water => (_water, _waterMat),
         ShaderKind.Particles => (_particles, _particleMat),
@@ -312,7 +319,7 @@ public sealed partial class RaylibBackend
             _lightDir[i] = new Vector4(l.Transform.Forward, l.Type == LightType.Spot ? MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * QuaternionEx.Deg2Rad) : -2f);
         }
         var q = _system.Quality;
-        foreach (var s in new[] { _lit, _unlit, _water, _particles })
+        foreach (var s in new[] { _lit, _litCutout, _unlit, _unlitCutout, _water, _particles })
         {
             s.Set("cameraPos", eye);
             s.Set("sunDir", sunDir);
@@ -321,30 +328,34 @@ public sealed partial class RaylibBackend
             s.Set("groundAmbient", Rgb(rs.AmbientGround) * amb);
             SetSkyAndFog(s);
         }
-        _lit.Set("reflection", Math.Clamp(rs.ReflectionIntensity, 0f, 1f));
-        _lit.Set("lightCount", lights.Count);
-        _lit.SetArray("lightPosRange", _lightPos, LitShader.MaxLights);
-        _lit.SetArray("lightColor", _lightColor, LitShader.MaxLights);
-        _lit.SetArray("lightDirCos", _lightDir, LitShader.MaxLights);
+        foreach (var lit in new[] { _lit, _litCutout })
+        {
+            lit.Set("reflection", Math.Clamp(rs.ReflectionIntensity, 0f, 1f));
+            lit.Set("lightCount", lights.Count);
+            lit.SetArray("lightPosRange", _lightPos, LitShader.MaxLights);
+            lit.SetArray("lightColor", _lightColor, LitShader.MaxLights);
+            lit.SetArray("lightDirCos", _lightDir, LitShader.MaxLights);
+            if (_shadowsActive)
+            {
+                var radius = q.ShadowDistance * 0.55f;
+                var texelWorld = radius * 2f / _shadowMapSize;
+                var depthRange = radius + 150f + radius;
+                lit.SetMatrix("lightVP", _lightViewProj);
+                lit.Set("shadowParams", new Vector4(1f, 1f / _shadowMapSize, (int)q.ShadowSoftness, texelWorld * 1.5f));
+                lit.Set("shadowCenter", _shadowCenter);
+                lit.Set("shadowDistance", q.ShadowDistance);
+                lit.Set("shadowBias", (texelWorld * 1.5f) / depthRange);
+            }
+            else
+            {
+                lit.Set("shadowParams", Vector4.Zero);
+            }
+        }
         _water.Set("time", _time);
-        if (_shadowsActive)
-        {
-            var radius = q.ShadowDistance * 0.55f;
-            var texelWorld = radius * 2f / _shadowMapSize;
-            var depthRange = radius + 150f + radius;
-            _lit.SetMatrix("lightVP", _lightViewProj);
-            _lit.Set("shadowParams", new Vector4(1f, 1f / _shadowMapSize, (int)q.ShadowSoftness, texelWorld * 1.5f));
-            _lit.Set("shadowCenter", _shadowCenter);
-            _lit.Set("shadowDistance", q.ShadowDistance);
-            _lit.Set("shadowBias", (texelWorld * 1.5f) / depthRange);
-        }
-        else
-        {
-            _lit.Set("shadowParams", Vector4.Zero);
-        }
         unsafe
         {
             _litMat.Maps[1].Texture = _shadowsActive ? _shadowMap.Depth : GpuTextureCache.White;
+            _litCutoutMat.Maps[1].Texture = _litMat.Maps[1].Texture;
         }
     }
 
@@ -353,7 +364,7 @@ public sealed partial class RaylibBackend
         var m = r.SharedMaterial ?? s_defaultMaterial;
         var gpu = _meshes.Get(r.Mesh!);
         if (gpu.Chunks.Count == 0) return;
-        var (shader, material) = Pick(KindOf(m));
+        var (shader, material) = Pick(KindOf(m), m.Mode == RenderMode.Cutout);
         if (_lastMaterial != m || _lastShader != shader)
         {
             ApplyMaterial(shader, m);
@@ -361,16 +372,15 @@ public sealed partial class RaylibBackend
             _lastShader = shader;
         }
         var receive = r.ReceiveShadows ? 1f : 0f;
-        if (shader == _lit && receive != _lastReceive)
+        if ((shader == _lit || shader == _litCutout) && (receive != _lastReceive || shader != _lastShader))
         {
-            _lit.Set("receiveShadows", receive);
+            shader.Set("receiveShadows", receive);
             _lastReceive = receive;
         }
         unsafe
         {
             material.Maps[0].Color = GpuTextureCache.ToRaylib(m.Color);
             material.Maps[0].Texture = _textures.Get(m.MainTexture);
-            if (shader == _lit) material.Maps[1].Texture = _litMat.Maps[1].Texture;
         }
         if (m.DoubleSided || KindOf(m) == ShaderKind.Water) Rlgl.DisableBackfaceCulling();
         var world = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);

@@ -12,6 +12,7 @@ public sealed class RenderSystem : EngineSystem
 {
     private readonly PostProcessProfile _evaluated = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> _sortScratch = [];
+    private readonly List<(MeshRenderer Renderer, float Distance)> _opaqueScratch = [];
 
     public override int Order => 900;
 
@@ -67,6 +68,7 @@ public sealed class RenderSystem : EngineSystem
         var distances = new float[32];
         for (var i = 0; i < 32; i++) distances[i] = camera.CullDistance(i, Quality.CullDistance);
         _sortScratch.Clear();
+        _opaqueScratch.Clear();
         foreach (var r in Renderers)
         {
             if (!r.IsDrawable) continue;
@@ -90,22 +92,16 @@ public sealed class RenderSystem : EngineSystem
             }
             var material = r.SharedMaterial;
             if (material is not null && material.IsTransparent) _sortScratch.Add((r, Vector3.DistanceSquared(b.Center, eye)));
-            else set.Opaque.Add(r);
+            else _opaqueScratch.Add((r, d2));
         }
-        // Grouping by material keeps shader and texture switches down.
-        set.Opaque.Sort(static (a, b) =>
+        // Nearest first, so hidden surfaces fail the depth test before shading (fill rate is what software GL lacks).
+        _opaqueScratch.Sort(static (a, b) =>
         {
-            var ma = a.SharedMaterial;
-            var mb = b.SharedMaterial;
-            var qa = ma?.RenderQueueOffset ?? 0;
-            var qb = mb?.RenderQueueOffset ?? 0;
-            if (qa != qb) return qa.CompareTo(qb);
-            var sa = ma?.Shader ?? "";
-            var sb = mb?.Shader ?? "";
-            var c = string.CompareOrdinal(sa, sb);
-            if (c != 0) return c;
-            return (ma is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(ma)).CompareTo(mb is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mb));
+            var qa = a.Renderer.SharedMaterial?.RenderQueueOffset ?? 0;
+            var qb = b.Renderer.SharedMaterial?.RenderQueueOffset ?? 0;
+            return qa != qb ? qa.CompareTo(qb) : a.Distance.CompareTo(b.Distance);
         });
+        foreach (var (r, _) in _opaqueScratch) set.Opaque.Add(r);
         _sortScratch.Sort(static (a, b) =>
         {
             var qa = a.Renderer.SharedMaterial?.RenderQueueOffset ?? 0;

@@ -3,7 +3,7 @@ namespace Torvane.Engine.Rendering;
 /// <summary>The renderers one camera draws this frame, split by pass (filled by <see cref="RenderSystem.Cull"/>).</summary>
 public sealed class VisibleSet
 {
-    /// <summary>Opaque and cut-out renderers, grouped by material.</summary>
+    /// <summary>Opaque and cut-out renderers, nearest first.</summary>
     public List<MeshRenderer> Opaque { get; } = [];
 
     /// <summary>Transparent and additive renderers, farthest first.</summary>

@@ -9,7 +9,7 @@ namespace Torvane.Content.Scenes.RenderTest;
 /// <summary>
 /// Steps the render test scene through fixed pictures and writes a screenshot of each into <see cref="Folder"/>:
 /// noon and night, a baseline twice, each post effect on alone, motion blur off and on while the camera turns, and
-/// three consecutive frames of the tire-mark strip; then quits. Simulation time is frozen so only the setting changes.
+/// three consecutive frames of the tire-mark strip (rebuilt every frame) and one without it; then quits. Simulation time is frozen so only the setting changes.
 /// </summary>
 public sealed class RenderSweep : Behaviour
 {
@@ -98,16 +98,19 @@ public sealed class RenderSweep : Behaviour
             Only(post.MotionBlur);
             (post.MotionBlur.Intensity, post.MotionBlur.Samples) = (1f, 12);
         }, Turn, 1));
-        _steps.Add(("strip", () =>
-        {
-            Only(null);
-            if (_driver is not null) _driver.Paused = false;
-        }, null, 3));
+        _steps.Add(("strip", () => Only(null), null, 3));
+        _steps.Add(("strip-hidden", () => SetMarks(false), null, 1));
     }
 
     private void Turn(int frame)
     {
         if (_pivot is not null) _pivot.LocalEulerAngles = new Vector3(0f, _baseYaw + (frame * 2.5f), 0f);
+    }
+
+    private static void SetMarks(bool on)
+    {
+        var marks = GameObject.Find("Tire Marks")?.GetComponent<MeshRenderer>();
+        if (marks is not null) marks.Enabled = on;
     }
 
     private void SetHour(float hour)

@@ -19,7 +19,7 @@ public sealed class RenderTestDriver : Behaviour
     /// <summary>Degrees per second of the camera orbit.</summary>
     public float OrbitSpeed = 4f;
 
-    /// <summary>Holds the car and its marks still (the strip is still rebuilt every frame).</summary>
+    /// <summary>Holds the car still; the strip is still rebuilt every frame with a changing length.</summary>
     public bool Paused;
 
     private int _frame;
@@ -35,7 +35,7 @@ public sealed class RenderTestDriver : Behaviour
         {
             // The strip is rebuilt every frame with a length that changes every frame.
             Marks.Clear();
-            var count = 70 + (int)(40f * MathF.Sin(frame * 0.13f));
+            var count = 70 + (int)(40f * MathF.Sin(Time.FrameCount * 0.13f));
             var head = frame * 0.02f;
             for (var i = 0; i < count; i++)
             {
