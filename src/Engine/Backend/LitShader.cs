@@ -40,6 +40,7 @@ internal static class LitShader
         uniform float shadowDistance;
         uniform float shadowBias;
         uniform int lightCount;
+        uniform int lightMask;
         uniform vec4 lightPosRange[8];
         uniform vec4 lightColor[8];
         uniform vec4 lightDirCos[8]; // direction, cos of half angle (−2: point light)
@@ -92,6 +93,7 @@ internal static class LitShader
             for (int i = 0; i < 8; i++)
             {
                 if (i >= lightCount) break;
+                if ((lightMask & (1 << i)) == 0) continue;
                 vec3 l = lightPosRange[i].xyz - fragPosition;
                 float dist = length(l);
                 l /= max(dist, 0.0001);

@@ -30,6 +30,8 @@ public sealed partial class RaylibBackend
     private EMaterial? _lastMaterial;
     private GpuShader? _lastShader;
     private float _lastReceive = -1f;
+    private int _lastLightMask = -1;
+    private readonly List<Light> _frameLights = [];
     private readonly Dictionary<ParticleSystem, EMesh> _particleMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EMaterial, EMesh> _billboardMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly Vector4[] _lightPos = new Vector4[LitShader.MaxLights];
@@ -310,6 +312,9 @@ public sealed partial class RaylibBackend
         var amb = rs.AmbientIntensity;
         var eye = camera.Transform.Position;
         var lights = _system.NearestLights(camera, LitShader.MaxLights);
+        _frameLights.Clear();
+        _frameLights.AddRange(lights);
+        _lastLightMask = -1;
         for (var i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
@@ -372,10 +377,28 @@ public sealed partial class RaylibBackend
             _lastShader = shader;
         }
         var receive = r.ReceiveShadows ? 1f : 0f;
-        if ((shader == _lit || shader == _litCutout) && (receive != _lastReceive || shader != _lastShader))
+        if (shader == _lit || shader == _litCutout)
         {
-            shader.Set("receiveShadows", receive);
-            _lastReceive = receive;
+            if (receive != _lastReceive)
+            {
+                _lit.Set("receiveShadows", receive);
+                _litCutout.Set("receiveShadows", receive);
+                _lastReceive = receive;
+            }
+            // Only lights whose reach touches this renderer are evaluated for its pixels.
+            var bounds = r.WorldBounds;
+            var mask = 0;
+            for (var i = 0; i < _frameLights.Count; i++)
+            {
+                var l = _frameLights[i];
+                if (bounds.SqrDistance(l.Transform.Position) <= l.Range * l.Range) mask |= 1 << i;
+            }
+            if (mask != _lastLightMask)
+            {
+                _lit.Set("lightMask", mask);
+                _litCutout.Set("lightMask", mask);
+                _lastLightMask = mask;
+            }
         }
         unsafe
         {
