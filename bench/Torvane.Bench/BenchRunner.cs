@@ -27,6 +27,7 @@ public static class BenchRunner
                 var sw = Stopwatch.StartNew();
                 bench.RunOnce();
                 samples[i] = sw.Elapsed.TotalMilliseconds;
+                bench.AfterRun();
             }
             Array.Sort(samples);
             var median = samples[samples.Length / 2];
@@ -44,5 +45,8 @@ public interface IBenchmark : IDisposable
     int Runs => 200;
     void Setup();
     void RunOnce();
+
+    /// <summary>Untimed clean-up after each timed run.</summary>
+    void AfterRun() { }
     string Extra() => "";
 }

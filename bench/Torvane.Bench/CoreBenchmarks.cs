@@ -100,14 +100,12 @@ public static partial class Benchmarks
             _template.SetActive(false);
         }
 
-        public void RunOnce()
+        public void RunOnce() => _copies.Add(EngineObject.Instantiate(_template));
+
+        public void AfterRun()
         {
-            _copies.Add(EngineObject.Instantiate(_template));
-            if (_copies.Count >= 20)
-            {
-                foreach (var c in _copies) _host.Runtime.DestroyImmediate(c);
-                _copies.Clear();
-            }
+            foreach (var c in _copies) _host.Runtime.DestroyImmediate(c);
+            _copies.Clear();
         }
 
         public void Dispose() => _host.Dispose();

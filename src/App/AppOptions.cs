@@ -68,16 +68,16 @@ public sealed class AppOptions
                         o.Windowed = true;
                     }
                     break;
-                case "--scene":
-                    o.Scene = Next();
-                    if (string.IsNullOrWhiteSpace(o.Scene)) error = "--scene needs a scene name";
-                    break;
                 case "--render-sweep":
                     o.RenderSweep = Next();
                     if (string.IsNullOrWhiteSpace(o.RenderSweep)) error = "--render-sweep needs a folder";
                     break;
                 case "--headless":
                     o.Headless = true;
+                    break;
+                case "--scene":
+                    o.Scene = Next();
+                    if (string.IsNullOrWhiteSpace(o.Scene) || o.Scene.Length > 100) error = "--scene needs a scene name";
                     break;
                 case "--help" or "-h":
                     o.Help = true;

@@ -46,19 +46,22 @@ using (var window = new WindowHost(runtimeOptions, new WindowHostOptions
 }
 return 0;
 
-static void OpenScene(Runtime runtime, AppOptions options)
+void OpenScene(Runtime runtime, AppOptions options)
 {
-    var name = options.Scene ?? (options.RenderSweep is null ? GameContent.StartupScene : Torvane.Content.Scenes.RenderTestScene.SceneName);
-    if (!runtime.Scenes.Catalog.Contains(name))
-    {
-        runtime.Log.Warning("No scene named '" + name + "'; opening '" + GameContent.StartupScene + "'.");
-        name = GameContent.StartupScene;
-    }
-    runtime.Scenes.LoadScene(name);
+    runtime.Scenes.LoadScene(FirstScene(runtime));
     if (options.RenderSweep is not null)
     {
         new GameObject("Render Sweep").AddComponent<Torvane.Content.Scenes.RenderTest.RenderSweep>().Folder = Path.GetFullPath(options.RenderSweep);
     }
+}
+
+string FirstScene(Runtime runtime)
+{
+    var scene = options.Scene ?? (options.RenderSweep is null ? null : Torvane.Content.Scenes.RenderTestScene.SceneName);
+    if (scene is null) return GameContent.StartupScene;
+    if (runtime.Scenes.Catalog.Contains(scene)) return scene;
+    runtime.Log.Error("Unknown scene '" + scene + "'; opening '" + GameContent.StartupScene + "'. Scenes: " + string.Join(", ", runtime.Scenes.Catalog.Names) + ".");
+    return GameContent.StartupScene;
 }
 
 static void StartLog(Runtime runtime)

@@ -1,5 +1,5 @@
 namespace Torvane.Engine.Tests;
 
-/// <summary>Tests that boot a runtime share static roots, so they run one at a time.</summary>
+/// <summary>Tests that run a runtime share static roots, so they run one at a time.</summary>
 [CollectionDefinition("Runtime", DisableParallelization = true)]
 public sealed class RuntimeCollection;

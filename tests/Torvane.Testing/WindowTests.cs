@@ -14,6 +14,13 @@ public static class WindowTests
         return File.Exists(socket) || Directory.Exists("/tmp/.X11-unix") ? null : "display " + display + " has no X socket";
     }
 
+    /// <summary>Skips the calling [SkippableFact] with the reason when no display can be had.</summary>
+    public static void SkipWithoutDisplay()
+    {
+        var why = WhyNoDisplay();
+        Xunit.Skip.If(why is not null, "Window test skipped: " + why + ". The README's test command runs it under Xvfb.");
+    }
+
     /// <summary>The built App next to the test assembly's output (same configuration).</summary>
     public static string AppPath()
     {

@@ -48,7 +48,7 @@ public sealed class InvokeScheduler
         for (var i = 0; i < count; i++)
         {
             var e = _entries[i];
-            if (e.Cancelled || e.Due > now) continue;
+            if (e.Cancelled || e.Due > now + 1e-5f) continue;
             if (e.Target.Destroyed)
             {
                 e.Cancelled = true;

@@ -68,6 +68,9 @@ public sealed class RoutineScheduler
     private readonly List<RoutineHandle> _active = [];
     private readonly List<RoutineHandle> _snapshot = [];
 
+    // Summed float frame times drift by a few ulps; a wait of 5 frames' worth must end on the fifth frame.
+    private const float TimeTolerance = 1e-5f;
+
     internal RoutineScheduler(Runtime runtime) => _runtime = runtime;
 
     public int Count => _active.Count;
@@ -122,8 +125,8 @@ public sealed class RoutineScheduler
             var ready = h.Kind switch
             {
                 RoutineHandle.WaitKind.NextFrame => h.ScheduledFrame < time.FrameCount,
-                RoutineHandle.WaitKind.Seconds => time.Time >= h.Until,
-                RoutineHandle.WaitKind.Realtime => time.UnscaledTime >= h.Until,
+                RoutineHandle.WaitKind.Seconds => time.Time >= h.Until - TimeTolerance,
+                RoutineHandle.WaitKind.Realtime => time.UnscaledTime >= h.Until - TimeTolerance,
                 RoutineHandle.WaitKind.Until => Check(h),
                 RoutineHandle.WaitKind.Routine => h.Awaited is null || !h.Awaited.IsRunning,
                 _ => false,

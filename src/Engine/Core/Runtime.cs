@@ -258,9 +258,9 @@ public sealed partial class Runtime : IDisposable
         if (stopped is not null) Routines.StopHostedBy(stopped);
     }
 
-    private void Propagate(GameObject go, bool parentNow, HashSet<GameObject>? stopped)
+    // Children derive their state from the parent's, so deep trees cost one walk, not one per level.
+    private void Propagate(GameObject go, bool now, HashSet<GameObject>? stopped)
     {
-        var now = parentNow && go.ActiveInHierarchy;
         if (go.WasActiveInHierarchy == now) return;
         go.WasActiveInHierarchy = now;
         stopped?.Add(go);
@@ -274,7 +274,11 @@ public sealed partial class Runtime : IDisposable
                 else Deactivate(b);
             }
         }
-        foreach (var child in go.Transform.Children.ToArray()) Propagate(child.GameObject, now, stopped);
+        foreach (var child in go.Transform.Children.ToArray())
+        {
+            var childGo = child.GameObject;
+            Propagate(childGo, now && childGo.ActiveSelf && !childGo.Constructing && !childGo.Destroyed, stopped);
+        }
     }
 
     /// <summary>Queues an object (a game object and its tree, or one component) for destruction at the end of the frame.</summary>
@@ -351,6 +355,7 @@ public sealed partial class Runtime : IDisposable
         private readonly List<Behaviour> _items = [];
         private Behaviour[] _snapshot = [];
         private bool _dirty;
+        private bool _compact;
 
         public void Add(Behaviour b)
         {
@@ -360,13 +365,20 @@ public sealed partial class Runtime : IDisposable
             _dirty = true;
         }
 
+        // Removal is lazy: destroyed behaviours are dropped at the next snapshot, so tearing down a big tree stays linear.
         public void Remove(Behaviour b)
         {
-            if (_items.Remove(b)) _dirty = true;
+            _compact = true;
+            _dirty = true;
         }
 
         public Behaviour[] Snapshot()
         {
+            if (_compact)
+            {
+                _items.RemoveAll(static b => b.Destroyed);
+                _compact = false;
+            }
             if (_dirty)
             {
                 _snapshot = [.. _items];

@@ -50,6 +50,8 @@ public sealed class WindowHost : IDisposable
         if (_options.Fullscreen) Raylib.ToggleFullscreen();
         Backend = new RaylibBackend();
         Runtime.AddSystem(Backend);
+        Runtime.AddSystem(new RaylibUiRenderer());
+        Runtime.GetSystem<Audio.AudioMixer>().AttachDevice(RaylibAudioDevice.TryOpen(Runtime.Log));
     }
 
     /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Raylib_cs;
+using Torvane.Engine.UI;
+using EColor = Torvane.Engine.Color;
+
+namespace Torvane.Engine.Backend;
+
+/// <summary>
+/// Draws the UI system's draw list after the 3D pass (through the backend's overlay hook) with a TrueType font found
+/// on the system (Raylib's built-in font when none is), and gives the UI layout the same font's metrics.
+/// </summary>
+public sealed class RaylibUiRenderer : EngineSystem
+{
+    private static readonly string[] s_fontDirs = ["/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/TTF", "/usr/share/fonts/dejavu", "/usr/local/share/fonts"];
+    private const int AtlasSize = 64;
+
+    private readonly Dictionary<UiTexture, (Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Font[] _fonts = new Font[4];
+    private readonly bool[] _ownFont = new bool[4];
+    private FontMeasurer? _measurer;
+    private bool _ready;
+
+    /// <summary>Draws after the backend's own work (it only hooks into the backend's overlay list).</summary>
+    public override int Order => 1001;
+
+    /// <summary>Texture objects other than <see cref="UiTexture"/> (render targets) resolved to a GPU texture by other backends.</summary>
+    public List<Func<object, Texture2D?>> TextureResolvers { get; } = [];
+
+    protected internal override void OnCreated()
+    {
+        LoadFonts();
+        _measurer = new FontMeasurer(_fonts);
+        Runtime.GetSystem<UiSystem>().Measurer = _measurer;
+        Runtime.FindSystem<RaylibBackend>()?.OverlayDrawers.Add(Draw);
+        _ready = true;
+    }
+
+    private void LoadFonts()
+    {
+        string[] files = ["DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DejaVuSans-Oblique.ttf", "DejaVuSans-BoldOblique.ttf"];
+        var codepoints = new List<int>();
+        for (var c = 32; c < 256; c++) codepoints.Add(c);
+        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x25B2, 0x25BC]);
+        var cp = codepoints.ToArray();
+        for (var i = 0; i < 4; i++)
+        {
+            var path = s_fontDirs.Select(d => Path.Combine(d, files[i])).FirstOrDefault(File.Exists);
+            if (path is not null)
+            {
+                var f = Raylib.LoadFontEx(path, AtlasSize, cp, cp.Length);
+                if (f.Texture.Id != 0 && f.GlyphCount > 0)
+                {
+                    Raylib.GenTextureMipmaps(ref f.Texture);
+                    Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+                    _fonts[i] = f;
+                    _ownFont[i] = true;
+                    continue;
+                }
+            }
+            // A missing style falls back to the regular face, and a missing regular face to the built-in font.
+            _fonts[i] = i > 0 && _ownFont[0] ? _fonts[0] : Raylib.GetFontDefault();
+            if (i == 0) Runtime.Log.Warning("No TrueType UI font found; using the built-in font.");
+        }
+    }
+
+    private void Draw()
+    {
+        if (!_ready || Runtime.FindSystem<UiSystem>() is not { } ui) return;
+        var list = ui.DrawList.Commands;
+        if (list.Count == 0) return;
+        var h = Raylib.GetScreenHeight();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        var clipped = false;
+        var clip = default(UiRect);
+        foreach (var c in list)
+        {
+            if (c.Clipped != clipped || (c.Clipped && c.Clip != clip))
+            {
+                if (clipped) Raylib.EndScissorMode();
+                clipped = c.Clipped;
+                clip = c.Clip;
+                if (clipped)
+                {
+                    Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(h - clip.YMax), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+                }
+            }
+            if (c.Kind == UiDrawKind.Text) DrawText(c, h);
+            else DrawQuad(c, h);
+        }
+        if (clipped) Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawText(in UiDrawCommand c, int screenHeight)
+    {
+        if (c.Text is null || c.FontSize < 1f) return;
+        var font = _fonts[(int)c.Style & 3];
+        Raylib.DrawTextPro(font, c.Text, new Vector2(c.P0.X, screenHeight - c.P0.Y), Vector2.Zero, -c.Rotation, c.FontSize, 0f, ToRaylib(c.Color));
+    }
+
+    private void DrawQuad(in UiDrawCommand c, int screenHeight)
+    {
+        var id = Rlgl.GetTextureIdDefault();
+        if (c.Texture is UiTexture t) id = Upload(t).Id;
+        else if (c.Texture is not null)
+        {
+            foreach (var r in TextureResolvers)
+            {
+                if (r(c.Texture) is { } gpu)
+                {
+                    id = gpu.Id;
+                    break;
+                }
+            }
+        }
+        var (cr, cg, cb, ca) = c.Color.ToBytes();
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(cr, cg, cb, ca);
+        Vertex(c.P1, c.Uv1, screenHeight);
+        Vertex(c.P0, c.Uv0, screenHeight);
+        Vertex(c.P3, c.Uv3, screenHeight);
+        Vertex(c.P2, c.Uv2, screenHeight);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 p, Vector2 uv, int screenHeight)
+    {
+        // UI v runs from the bottom; texture rows run from the top.
+        Rlgl.TexCoord2f(uv.X, 1f - uv.Y);
+        Rlgl.Vertex2f(p.X, screenHeight - p.Y);
+    }
+
+    private unsafe Texture2D Upload(UiTexture t)
+    {
+        if (_textures.TryGetValue(t, out var cached) && cached.Version == t.Version) return cached.Gpu;
+        if (_textures.Remove(t, out var old)) Raylib.UnloadTexture(old.Gpu);
+        Texture2D gpu;
+        fixed (byte* p = t.Pixels)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(gpu, t.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        _textures[t] = (gpu, t.Version);
+        return gpu;
+    }
+
+    private static Raylib_cs.Color ToRaylib(EColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Raylib_cs.Color(r, g, b, a);
+    }
+
+    protected internal override void OnShutdown()
+    {
+        if (!_ready) return;
+        _ready = false;
+        foreach (var (_, (gpu, _)) in _textures) Raylib.UnloadTexture(gpu);
+        _textures.Clear();
+        var unloaded = new HashSet<uint>();
+        for (var i = 0; i < 4; i++)
+        {
+            if (_ownFont[i] && unloaded.Add(_fonts[i].Texture.Id)) Raylib.UnloadFont(_fonts[i]);
+        }
+    }
+
+    /// <summary>Text widths from the loaded faces, so layout matches what is drawn.</summary>
+    private sealed class FontMeasurer(Font[] fonts) : ITextMeasurer
+    {
+        public int Version => 1;
+
+        public float Width(ReadOnlySpan<char> text, float size, FontStyle style)
+        {
+            if (text.Length == 0 || size <= 0f) return 0f;
+            return Raylib.MeasureTextEx(fonts[(int)style & 3], text.ToString(), size, 0f).X;
+        }
+    }
+}

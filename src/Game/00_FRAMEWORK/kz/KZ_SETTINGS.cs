@@ -1,0 +1,14 @@
+using Torvane.Engine;
+
+namespace Torvane.Game.Framework;
+
+/// <summary>The settings component. Stand-in: only what the boot calls, until its own part lands.</summary>
+public class KZ_SETTINGS : Behaviour
+{
+    /// <summary>Reads "settings.dat" when present and applies every setting.</summary>
+    public virtual void LOAD() { }
+
+    public virtual void UPDATE_ALL() { }
+
+    public virtual void UPDATE_reflection() { }
+}

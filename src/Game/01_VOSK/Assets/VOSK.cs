@@ -1,0 +1,201 @@
+using System.Collections;
+using Torvane.Engine;
+using Torvane.Game.Framework;
+
+namespace Torvane.Game.Vosk;
+
+/// <summary>
+/// The game root on top of the logic root: the start-up routine, the routing of every screen message to its own
+/// state, the GUI root and the context, and the wallet and owned-car files ("user.dat", "core.dat").
+/// A boot step whose service is not there logs one line and the boot goes on.
+/// </summary>
+public class VOSK : kz_logic
+{
+    public const string USER_FILE = "user.dat";
+    public const string CORE_FILE = "core.dat";
+
+    public string TEXT_intro = "";
+    public KZ_AUDIO_BUNDLE? SOUNDTRACK;
+    public KZ_DRONE? DRONE;
+    public VP_AUDIO_MANAGER? VP_AUDIO;
+    public VOSK_DB? DB;
+    public VOSK_CONTEXT? CONTEXT;
+
+    private bool _userLoaded;
+
+    /// <summary>True once <see cref="LOAD_USER_DATA"/> has run since the game started; saves wait for it.</summary>
+    public bool VAR_user_loaded => _userLoaded;
+
+    public override IEnumerator BOOT()
+    {
+        STEP("DB", DB, static db => db.load_metadata());
+        STEP("CAMERA", CAMERA, static c => c.STATE_SWAP("OFF"));
+        STEP("DRONE", DRONE, static d =>
+        {
+            d.load_metadata();
+            d.UNLOAD();
+        });
+        STEP("kz.core.settings", SETTINGS(), static s => s.LOAD());
+        STEP("VOSK", this, static v =>
+        {
+            v.LOAD_USER_DATA();
+            v.LOAD_CORE_DATA();
+        });
+        STEP("GUI", GUI, static g => g.COMMAND("HEADER_REFRESH"));
+        STEP("CONTEXT", CONTEXT, static c => c.load_metadata());
+        STEP("VP_AUDIO", VP_AUDIO, static a => a.load_metadata());
+        STEP("SOUNDTRACK", SOUNDTRACK, PLAY_SOUNDTRACK);
+        STEP("the \"BGM\" player", AUDIO()?.GET("BGM"), static p =>
+        {
+            p.SET_SPATIAL(1f);
+            p.SET_LOWPASS(true, 22000f);
+        });
+        STEP("kz.core.settings", SETTINGS(), static s => s.UPDATE_ALL());
+        if (DATA_core.ASSET.Count == 0) STEP("CONTEXT", CONTEXT, BUY_STARTER_CAR);
+        yield return WaitEndOfFrame.Instance;
+
+        STEP("CAMERA", CAMERA, static c => c.ON("MAIN"));
+        STEP("CONTEXT.ENVIRONMENT", CONTEXT.IsAlive() ? CONTEXT.ENVIRONMENT : null, static e => e.STATE_SWAP("WORLD"));
+        STEP("GUI", GUI, static g => g.STATE_SWAP(VOSK_MESSAGE.GP_VEHICLE));
+        STEP("CONTEXT.GAMEPLAY", CONTEXT.IsAlive() ? CONTEXT.GAMEPLAY : null, static g => g.COMMAND("INITIALIZE"));
+        STEP("kz.core.settings", SETTINGS(), static s => s.UPDATE_reflection());
+        yield return new WaitSeconds(1f);
+
+        STEP("GUI.BOX", GUI.IsAlive() ? GUI.BOX : null, static b => b.OPEN("INTRO"));
+    }
+
+    public override void SEND_MESSAGE(string message)
+    {
+        base.SEND_MESSAGE(message);
+        switch (message)
+        {
+            case "GARAGE" or "DEALERSHIP" or "SHOWROOM" or "MODIFY" or "STORAGE":
+                STATE_SWAP("GAMEPLAY");
+                if (CAMERA.IsAlive())
+                {
+                    CAMERA.COMMAND("BLEND_CUT");
+                    AUDIO()?.GET("BGM")?.FOLLOW(CAMERA.ref_PROBE.IsAlive() ? CAMERA.ref_PROBE.Transform : null);
+                }
+                break;
+            case "PHONE_STORE" or "PHONE_APPS" or "PHONE_IAP" or "PHONE_HOME":
+                STATE_SWAP("PHONE");
+                break;
+            case "PHONE_MAP":
+                STATE_SWAP("PHONE_MAP");
+                break;
+            case "PHONE_WORLD":
+                STATE_SWAP("PHONE_WORLD");
+                break;
+        }
+        if (GUI.IsAlive()) GUI.SEND_MESSAGE(message);
+        if (CONTEXT.IsAlive()) CONTEXT.SEND_MESSAGE(message);
+    }
+
+    public override void COMMAND(string command) => base.COMMAND(command);
+
+    public override void EVENT_purchase_post(IAP? product) => base.EVENT_purchase_post(product);
+
+    public override void EVENT_purchase_fail(string reason) => base.EVENT_purchase_fail(reason);
+
+    /// <summary>Writes the wallet to "user.dat"; nothing before the stored wallet has been loaded, so defaults never replace it.</summary>
+    public override void SAVE_USER_DATA()
+    {
+        if (!_userLoaded) return;
+        KZ.SaveToFile(DATA_user, DATA_PATH(USER_FILE));
+    }
+
+    public override void LOAD_USER_DATA()
+    {
+        _userLoaded = true;
+        var path = DATA_PATH(USER_FILE);
+        if (!File.Exists(path)) return;
+        var record = KZ.LoadFromFile<KZ_USER_DATA>(path);
+        if (record is not null) DATA_user = record;
+    }
+
+    public override void SAVE_CORE_DATA() => KZ.SaveToFile(DATA_core, DATA_PATH(CORE_FILE));
+
+    public override void LOAD_CORE_DATA()
+    {
+        var path = DATA_PATH(CORE_FILE);
+        if (File.Exists(path))
+        {
+            var record = KZ.LoadFromFile<KZ_CORE_DATA>(path);
+            if (record is not null) DATA_core = record;
+        }
+        DATA_core.load_metadata();
+    }
+
+    /// <summary>The cloud copy sent to the backend: key "data", the Base64 of the encoded owned cars.</summary>
+    public Dictionary<string, string> CLOUD_DATA() => new() { ["data"] = KZ.SaveToString(DATA_core) };
+
+    public override void SAVE_TO_CLOUD()
+    {
+        CLOUD_DATA();
+        Log.Info("VOSK: no backend client; the cloud save is skipped.");
+    }
+
+    public override void LOAD_FROM_CLOUD() => Log.Info("VOSK: no backend client; nothing to load from the cloud.");
+
+    /// <summary>Takes the owned cars from the backend's player data when it holds the key "data"; the files are not written.</summary>
+    public void LOAD_FROM_CLOUD(IReadOnlyDictionary<string, string>? data)
+    {
+        if (data is null || !data.TryGetValue("data", out var text)) return;
+        var record = KZ.LoadFromString<KZ_CORE_DATA>(text);
+        if (record is null) return;
+        DATA_core = record;
+        DATA_core.load_metadata();
+        if (CONTEXT.IsAlive()) CONTEXT.COMMAND("LOAD");
+    }
+
+    private static string DATA_PATH(string file) => Runtime.Current.Platform.DataPath(file);
+
+    private static KZ_SETTINGS? SETTINGS() => kz.core.IsAlive() ? kz.core.settings : null;
+
+    private static kz_audio? AUDIO() => kz.core.IsAlive() && kz.core.audio.IsAlive() ? kz.core.audio : null;
+
+    private void PLAY_SOUNDTRACK(KZ_AUDIO_BUNDLE bundle)
+    {
+        if (bundle.ref_CLIP.Count == 0)
+        {
+            Log.Info("VOSK: the soundtrack has no clips; no music is started.");
+            return;
+        }
+        var clip = bundle.ref_CLIP[Rand.Range(0, bundle.ref_CLIP.Count)];
+        if (clip is null) return;
+        var music = GUI.IsAlive() ? GUI.MUSIC : null;
+        if (music.IsAlive()) music.PLAY(clip.GET_ID());
+        else if (AUDIO() is { } audio)
+        {
+            // Without the music player the soundtrack still runs as the "BGM" loop.
+            Log.Info("VOSK: no music player; the soundtrack plays as the \"BGM\" loop.");
+            audio.LOOP(clip.GET_ID(), "BGM");
+        }
+        else Log.Info("VOSK: no music player; the soundtrack is not started.");
+    }
+
+    private static void BUY_STARTER_CAR(VOSK_CONTEXT context)
+    {
+        var starter = context.ref_DEALERSHIP.Count > 0 ? context.ref_DEALERSHIP[0] : null;
+        if (starter.IsAlive()) context.CAR_PURCHASED(starter);
+        else Log.Info("VOSK: the dealership has no cars; no starter car is given.");
+    }
+
+    private static void STEP<T>(string what, T? service, Action<T> run) where T : Component
+    {
+        if (!service.IsAlive())
+        {
+            Log.Info("VOSK: " + what + " is not set; boot step skipped.");
+            return;
+        }
+        try
+        {
+            run(service);
+        }
+        catch (Exception e)
+        {
+            // A failing step must not leave the rest of the game unbooted.
+            Log.Error("VOSK: boot step on " + what + " failed: " + e.GetType().Name + ": " + e.Message + "\n" + e.StackTrace);
+        }
+    }
+}

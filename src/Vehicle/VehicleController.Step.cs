@@ -1,0 +1,468 @@
+using System.Numerics;
+using Torvane.Engine.Physics;
+
+namespace Torvane.Vehicle;
+
+// The kit's physics step: inputs, gearbox, ground and suspension, engine, clutch, differentials, brakes and tires.
+public sealed partial class VehicleController
+{
+    private const int Substeps = 10;
+    private const float RayLift = 0.5f;
+    private const float RadPerSecToRpm = 60f / (2f * MathF.PI);
+
+    private float _engineSpeed;
+    private bool _engineRunning;
+    private bool _engineStalled;
+    private int _gear;
+    private int _targetGear;
+    private int _pendingGear;
+    private int _selector = 3;
+    private int _lastManualGear;
+    private bool _wasAutomatic = true;
+    private float _shiftTimer;
+    private float _autoShiftWait;
+    private float _steer;
+    private float _throttle;
+    private float _brake;
+    private float _handbrake;
+    private float _clutchPedal;
+    private readonly WheelCalc[] _calc = new WheelCalc[4];
+
+    private struct WheelCalc
+    {
+        public bool Grounded;
+        public bool HadLength;
+        public float LastLength;
+        public Vector3 Point;
+        public Vector3 Forward;
+        public Vector3 Side;
+        public float VLong;
+        public float VLat;
+        public float Load;
+        public float Mu;
+        public float BrakeTorque;
+        public float FxSum;
+        public float FySum;
+        public float Sx;
+    }
+
+    private void KitStep(float dt)
+    {
+        if (dt <= 0f) return;
+        Data[BusChannel.Input][InputEntry.AutomaticGear] = Math.Clamp(Data[BusChannel.Input][InputEntry.AutomaticGear], 2, 5);
+        ReadInputs();
+        UpdateKey();
+        UpdateGearbox(dt);
+        var rb = Body!;
+        var rot = rb.Rotation;
+        var up = rot.Up();
+        var forward = rot.Forward();
+        var world = _world ??= PhysicsWorld.Current;
+        var source = GroundMaterials ?? DefaultGroundMaterials;
+        var share = MathF.Max(1f, rb.Mass * MathF.Abs(world.Gravity.Y) / 4f);
+        for (var i = 0; i < 4; i++)
+        {
+            var w = Wheels[i];
+            w.SteerAngle = i < 2 ? _steer * Steering.MaxSteerAngle : 0f;
+            Suspension(i, w, rb, world, source, up, forward, share, dt);
+        }
+        SolveDrivetrain(dt);
+        for (var i = 0; i < 4; i++) ApplyTireForces(i, rb, dt);
+        var v = rb.Velocity;
+        var speed = v.Length();
+        if (speed > 0.01f) rb.AddForce(-0.5f * Aero.AirDensity * Aero.DragArea * speed * v);
+    }
+
+    private void ReadInputs()
+    {
+        var input = Data[BusChannel.Input];
+        _steer = Math.Clamp(input[InputEntry.Steer] / InputEntry.Scale, -1f, 1f);
+        _throttle = Math.Clamp(input[InputEntry.Throttle] / InputEntry.Scale, 0f, 1f);
+        _brake = Math.Clamp(input[InputEntry.Brake] / InputEntry.Scale, 0f, 1f);
+        _handbrake = Math.Clamp(input[InputEntry.Handbrake] / InputEntry.Scale, 0f, 1f);
+        _clutchPedal = Math.Clamp(input[InputEntry.Clutch] / InputEntry.Scale, 0f, 1f);
+    }
+
+    private void UpdateKey()
+    {
+        var keyOn = Data[BusChannel.Input][InputEntry.Key] >= 0;
+        if (!keyOn)
+        {
+            _engineRunning = false;
+            _engineStalled = false;
+            return;
+        }
+        if (_engineRunning) return;
+        var free = !_engineStalled || _gear == 0 || _clutchPedal > 0.5f || Clutch.Automatic;
+        if (!free) return;
+        _engineStalled = false;
+        _engineRunning = true;
+        _engineSpeed = MathF.Max(_engineSpeed, Engine.IdleRpm / RadPerSecToRpm);
+    }
+
+    private void UpdateGearbox(float dt)
+    {
+        var input = Data[BusChannel.Input];
+        var forwardGears = Gearbox.ForwardRatios.Length;
+        var request = input[InputEntry.GearShift];
+        input[InputEntry.GearShift] = 0;
+        _autoShiftWait = MathF.Max(0f, _autoShiftWait - dt);
+        if (Gearbox.Automatic != _wasAutomatic)
+        {
+            // Entering manual mode takes input 5 as it stands.
+            _wasAutomatic = Gearbox.Automatic;
+            _lastManualGear = int.MinValue;
+        }
+        if (Gearbox.Automatic)
+        {
+            _selector = input[InputEntry.AutomaticGear];
+            _targetGear = _selector switch
+            {
+                2 => -1,
+                3 => 0,
+                5 => 1,
+                _ => AutomaticForwardGear(forwardGears),
+            };
+        }
+        else
+        {
+            var manual = Math.Sign(input[InputEntry.ManualGear]);
+            if (manual != _lastManualGear)
+            {
+                _lastManualGear = manual;
+                _targetGear = manual > 0 ? Math.Max(1, _targetGear) : manual;
+            }
+            if (request > 0) _targetGear = _targetGear < 0 ? 0 : Math.Min(forwardGears, _targetGear + 1);
+            else if (request < 0) _targetGear = _targetGear > 1 ? _targetGear - 1 : _targetGear == 1 ? 0 : -1;
+        }
+        _targetGear = Math.Clamp(_targetGear, -1, forwardGears);
+        _gear = Math.Min(_gear, forwardGears);
+        if (_shiftTimer > 0f)
+        {
+            _shiftTimer -= dt;
+            if (_shiftTimer <= 0f)
+            {
+                _shiftTimer = 0f;
+                _gear = Math.Min(_pendingGear, forwardGears);
+                _autoShiftWait = 0.8f;
+            }
+            return;
+        }
+        if (_targetGear == _gear) return;
+        _pendingGear = _targetGear;
+        if (Gearbox.ShiftTime <= 0f)
+        {
+            _gear = _pendingGear;
+            return;
+        }
+        _shiftTimer = Gearbox.ShiftTime;
+    }
+
+    private int AutomaticForwardGear(int forwardGears)
+    {
+        if (_gear <= 0) return 1;
+        if (_shiftTimer > 0f || _autoShiftWait > 0f) return _gear;
+        var rpm = MathF.Abs(DrivenWheelSpeed()) * Gearbox.TotalRatio(_gear) * RadPerSecToRpm;
+        if (rpm > Gearbox.UpShiftRpm && _gear < forwardGears && _throttle > 0.05f) return _gear + 1;
+        if (_gear > 1 && rpm < Gearbox.DownShiftRpm)
+        {
+            var lower = rpm * Gearbox.TotalRatio(_gear - 1) / Gearbox.TotalRatio(_gear);
+            if (lower < Gearbox.UpShiftRpm * 0.9f) return _gear - 1;
+        }
+        return _gear;
+    }
+
+    private float DrivenWheelSpeed()
+    {
+        float sum = 0f;
+        var n = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            if (!Driveline.IsDriven(i / 2)) continue;
+            sum += Wheels[i].AngularVelocity;
+            n++;
+        }
+        return n == 0 ? 0f : sum / n;
+    }
+
+    private void Suspension(int i, WheelCollider w, Rigidbody rb, PhysicsWorld world, IGroundMaterialSource? source, Vector3 up, Vector3 forward, float share, float dt)
+    {
+        ref var c = ref _calc[i];
+        var st = w.State;
+        var mount = w.Transform.Position;
+        var distance = w.SuspensionDistance;
+        var r = w.Radius;
+        w.ExtraSuspensionForce = 0f;
+        var grounded = world.Raycast(mount + (up * RayLift), -up, out var hit, RayLift + distance + r, GroundLayerMask, false, rb);
+        float suspension = 0f;
+        var normal = up;
+        if (grounded)
+        {
+            var length = hit.Distance - RayLift - r;
+            if (hit.Normal.LengthSquared() > 0.5f) normal = Vector3.Normalize(hit.Normal);
+            st.GroundMaterial = source?.Resolve(hit.Collider);
+            var compression = distance - length;
+            var speed = c.HadLength ? (c.LastLength - length) / dt : 0f;
+            var spring = w.SpringRate * compression;
+            if (length < 0f) spring += 10f * w.SpringRate * -length;
+            var damper = (w.DamperRate * speed) + Dampers[Math.Min(i / 2, Dampers.Length - 1)].Force(speed);
+            suspension = MathF.Max(0f, spring + damper);
+            c.LastLength = length;
+            c.HadLength = true;
+            st.SuspensionLength = Math.Clamp(length, 0f, distance);
+            st.Compression = Math.Clamp(compression, 0f, distance);
+        }
+        else
+        {
+            c.HadLength = false;
+            st.SuspensionLength = distance;
+            st.Compression = 0f;
+        }
+        st.Grounded = grounded;
+        st.GroundMaterial?.ApplyEffect(w);
+        var load = grounded ? MathF.Max(0f, suspension + w.ExtraSuspensionForce) : 0f;
+        st.Load = load;
+        st.SuspensionLoad = suspension;
+        st.NormalizedLoad = load / share;
+        st.Grip = st.GroundMaterial?.Grip ?? 1f;
+        c.Grounded = grounded;
+        c.Load = load;
+        c.FxSum = c.FySum = 0f;
+        if (!grounded) return;
+        st.Hit = new WheelHit(hit.Point, normal, load, hit.Collider, hit.Distance - RayLift);
+        var push = up * suspension;
+        rb.AddForceAtPosition(push, hit.Point);
+        var ground = hit.Rigidbody;
+        if (ground is not null && !ground.IsKinematic) ground.AddForceAtPosition(-push, hit.Point);
+
+        var steer = Quaternion.CreateFromAxisAngle(up, w.SteerAngle * MathF.PI / 180f);
+        var wheelForward = Vector3.Transform(forward, steer);
+        var f = wheelForward - (normal * Vector3.Dot(wheelForward, normal));
+        f = f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : wheelForward;
+        var side = Vector3.Cross(normal, f);
+        var velocity = rb.GetPointVelocity(hit.Point) - (ground?.GetPointVelocity(hit.Point) ?? Vector3.Zero);
+        c.Point = hit.Point;
+        c.Forward = f;
+        c.Side = side;
+        c.VLong = Vector3.Dot(velocity, f);
+        c.VLat = Vector3.Dot(velocity, side);
+        c.Mu = Tires.Friction * st.Grip * w.FrictionMultiplier;
+        st.Velocity = velocity;
+        st.LocalVelocity = new Vector2(c.VLat, c.VLong);
+    }
+
+    private void SolveDrivetrain(float dt)
+    {
+        var h = dt / Substeps;
+        var ratio = _shiftTimer > 0f ? 0f : Gearbox.TotalRatio(_gear);
+        var ie = Engine.Inertia;
+        var handbrakeAxle = Brakes.HandbrakeAxle == 1 ? 0 : 1;
+        Span<bool> driven = stackalloc bool[4];
+        var drivenCount = 0;
+        float drivenInertia = 0f;
+        for (var i = 0; i < 4; i++)
+        {
+            var axle = i / 2;
+            driven[i] = ratio != 0f && Driveline.IsDriven(axle);
+            if (driven[i])
+            {
+                drivenCount++;
+                drivenInertia += Wheels[i].Inertia;
+            }
+            var brake = _brake * Brakes.MaxBrakeTorque * (axle == 0 ? 1f : Brakes.RearBalance);
+            if (axle == handbrakeAxle) brake += _handbrake * Brakes.HandbrakeTorque;
+            _calc[i].BrakeTorque = brake;
+        }
+        for (var s = 0; s < Substeps; s++)
+        {
+            for (var i = 0; i < 4; i++) TireSubstep(i, h, dt);
+            var rpm = _engineSpeed * RadPerSecToRpm;
+            _engineSpeed = MathF.Max(0f, _engineSpeed + (EngineTorque(rpm) / ie * h));
+            var clutchTorque = 0f;
+            if (drivenCount > 0)
+            {
+                var engage = ClutchEngagement(_engineSpeed * RadPerSecToRpm);
+                if (engage > 0f)
+                {
+                    float input = 0f;
+                    for (var i = 0; i < 4; i++)
+                    {
+                        if (driven[i]) input += Wheels[i].AngularVelocity;
+                    }
+                    input /= drivenCount;
+                    var reflected = drivenInertia / (ratio * ratio);
+                    var j = (_engineSpeed - (ratio * input)) / ((1f / ie) + (1f / reflected));
+                    var cap = engage * Clutch.MaxTorque * h;
+                    j = Math.Clamp(j, -cap, cap);
+                    _engineSpeed = MathF.Max(0f, _engineSpeed - (j / ie));
+                    var perWheel = j * ratio / drivenCount;
+                    for (var i = 0; i < 4; i++)
+                    {
+                        if (driven[i]) Wheels[i].AngularVelocity += perWheel / Wheels[i].Inertia;
+                    }
+                    clutchTorque = j * ratio / h;
+                }
+                var axles = Driveline.DrivenAxles == DrivenAxles.Two ? 2 : 1;
+                for (var axle = 0; axle < 2; axle++)
+                {
+                    if (!driven[axle * 2]) continue;
+                    var cap = DifferentialCapacity(Driveline.EffectiveType(axle), clutchTorque / axles);
+                    CoupleWheels(Wheels[axle * 2], Wheels[(axle * 2) + 1], cap * h);
+                }
+                if (axles == 2 && driven[0] && driven[2])
+                {
+                    var cap = DifferentialCapacity(Driveline.InterAxleDifferential, clutchTorque);
+                    CoupleAxles(cap * h);
+                }
+            }
+            for (var i = 0; i < 4; i++)
+            {
+                var w = Wheels[i];
+                var impulse = _calc[i].BrakeTorque * h;
+                if (impulse <= 0f) continue;
+                var momentum = w.AngularVelocity * w.Inertia;
+                w.AngularVelocity = MathF.Abs(momentum) <= impulse ? 0f : w.AngularVelocity - (MathF.Sign(momentum) * impulse / w.Inertia);
+            }
+        }
+        if (_engineRunning && _engineSpeed * RadPerSecToRpm < Engine.StallRpm)
+        {
+            _engineRunning = false;
+            _engineStalled = true;
+        }
+        for (var i = 0; i < 4; i++)
+        {
+            var w = Wheels[i];
+            w.SpinAngle = ((w.SpinAngle + (w.AngularVelocity * dt * 180f / MathF.PI)) % 360f + 360f) % 360f;
+        }
+    }
+
+    private float EngineTorque(float rpm)
+    {
+        var friction = rpm <= 0f ? 0f : Engine.FrictionTorque * (0.25f + (0.75f * rpm / Engine.MaxRpm));
+        if (!_engineRunning) return -friction;
+        var throttle = _throttle;
+        if (rpm < Engine.IdleRpm) throttle = MathF.Max(throttle, Math.Clamp((Engine.IdleRpm - rpm) / 300f, 0f, 1f));
+        if (rpm >= Engine.MaxRpm) throttle = 0f;
+        return (throttle * Engine.TorqueAt(rpm)) - ((1f - throttle) * friction);
+    }
+
+    private float ClutchEngagement(float rpm)
+    {
+        var pedal = 1f - _clutchPedal;
+        if (!Clutch.Automatic) return pedal;
+        var start = Engine.IdleRpm * 1.1f;
+        var full = MathF.Max(start + 1f, Clutch.EngageRpm);
+        return Math.Clamp((rpm - start) / (full - start), 0f, 1f) * pedal;
+    }
+
+    private float DifferentialCapacity(DifferentialType type, float inputTorque) => type switch
+    {
+        DifferentialType.Locked => float.PositiveInfinity,
+        DifferentialType.LimitedSlip => Driveline.LsdPreload + ((inputTorque >= 0f ? Driveline.LsdPowerRatio : Driveline.LsdCoastRatio) * MathF.Abs(inputTorque)),
+        _ => 0f,
+    };
+
+    private static void CoupleWheels(WheelCollider a, WheelCollider b, float cap)
+    {
+        if (cap <= 0f) return;
+        var j = (a.AngularVelocity - b.AngularVelocity) / ((1f / a.Inertia) + (1f / b.Inertia));
+        j = Math.Clamp(j, -cap, cap);
+        a.AngularVelocity -= j / a.Inertia;
+        b.AngularVelocity += j / b.Inertia;
+    }
+
+    private void CoupleAxles(float cap)
+    {
+        if (cap <= 0f) return;
+        var fi = Wheels[0].Inertia + Wheels[1].Inertia;
+        var ri = Wheels[2].Inertia + Wheels[3].Inertia;
+        var front = ((Wheels[0].AngularVelocity * Wheels[0].Inertia) + (Wheels[1].AngularVelocity * Wheels[1].Inertia)) / fi;
+        var rear = ((Wheels[2].AngularVelocity * Wheels[2].Inertia) + (Wheels[3].AngularVelocity * Wheels[3].Inertia)) / ri;
+        var j = (front - rear) / ((1f / fi) + (1f / ri));
+        j = Math.Clamp(j, -cap, cap);
+        Wheels[0].AngularVelocity -= j / fi;
+        Wheels[1].AngularVelocity -= j / fi;
+        Wheels[2].AngularVelocity += j / ri;
+        Wheels[3].AngularVelocity += j / ri;
+    }
+
+    /// <summary>One sub-step of a tire: its force from the current spin, and the spin change that force causes,
+    /// never carried past zero slip (this keeps stiff tires stable at large steps).</summary>
+    private void TireSubstep(int i, float h, float dt)
+    {
+        ref var c = ref _calc[i];
+        var w = Wheels[i];
+        if (!c.Grounded || c.Load <= 0f) return;
+        var r = w.Radius;
+        var sx = (w.AngularVelocity * r) - c.VLong;
+        var (fx, fy) = TireForce(sx, c.VLong, c.VLat, c.Load * c.Mu);
+        var omega = w.AngularVelocity - (fx * r / w.Inertia * h);
+        var sxAfter = (omega * r) - c.VLong;
+        if (sx != 0f && MathF.Sign(sxAfter) != MathF.Sign(sx))
+        {
+            omega = c.VLong / r;
+            fx = (w.AngularVelocity - omega) * w.Inertia / (r * h);
+        }
+        w.AngularVelocity = omega;
+        // A lateral force beyond what stops the sideways slide within the step would overshoot.
+        var stick = c.Load / 9.81f * MathF.Abs(c.VLat) / dt;
+        fy = Math.Clamp(fy, -stick, stick);
+        c.FxSum += fx;
+        c.FySum += fy;
+        c.Sx = sx;
+    }
+
+    private (float Fx, float Fy) TireForce(float sx, float vLong, float vLat, float maxForce)
+    {
+        var speed = MathF.Abs(vLong);
+        var denomX = MathF.Max(speed * Tires.PeakSlipRatio, Tires.MinSlipSpeed);
+        var denomY = MathF.Max(speed * MathF.Tan(Tires.PeakSlipAngle * MathF.PI / 180f), Tires.MinSlipSpeed);
+        var ax = sx / denomX;
+        var ay = vLat / denomY;
+        var a = MathF.Sqrt((ax * ax) + (ay * ay));
+        if (a < 1e-6f) return (0f, 0f);
+        var shape = a <= 1f ? a * (2f - a) : 1f - ((1f - Tires.SlideRatio) * MathF.Min((a - 1f) / 2f, 1f));
+        var f = maxForce * shape;
+        return (f * ax / a, -f * ay / a);
+    }
+
+    private void ApplyTireForces(int i, Rigidbody rb, float dt)
+    {
+        ref var c = ref _calc[i];
+        var st = Wheels[i].State;
+        if (!c.Grounded)
+        {
+            st.TireForce = Vector2.Zero;
+            st.LongitudinalSlipVelocity = 0f;
+            st.LateralSlipVelocity = 0f;
+            st.CombinedSlip = 0f;
+            st.LongitudinalSlip = 0f;
+            st.SlipAngle = 0f;
+            return;
+        }
+        var fx = c.FxSum / Substeps;
+        var fy = c.FySum / Substeps;
+        var roll = Tires.RollingResistance * c.Load * MathF.Tanh(c.VLong * 2f);
+        fx -= roll;
+        var drag = st.GroundMaterial?.Drag ?? 0f;
+        if (drag != 0f)
+        {
+            var speed = MathF.Sqrt((c.VLong * c.VLong) + (c.VLat * c.VLat));
+            var k = -0.001f * drag * c.Load * speed;
+            fx += k * c.VLong;
+            fy += k * c.VLat;
+        }
+        var force = (c.Forward * fx) + (c.Side * fy);
+        rb.AddForceAtPosition(force, c.Point);
+        var ground = st.Hit.Rigidbody;
+        if (ground is not null && !ground.IsKinematic) ground.AddForceAtPosition(-force, c.Point);
+        var w = Wheels[i];
+        var sx = (w.AngularVelocity * w.Radius) - c.VLong;
+        st.TireForce = new Vector2(fy, fx);
+        st.LongitudinalSlipVelocity = sx;
+        st.LateralSlipVelocity = c.VLat;
+        st.CombinedSlip = MathF.Sqrt((sx * sx) + (c.VLat * c.VLat));
+        st.LongitudinalSlip = sx / MathF.Max(MathF.Abs(c.VLong), 1f);
+        st.SlipAngle = MathF.Atan2(c.VLat, MathF.Max(MathF.Abs(c.VLong), 0.5f)) * 180f / MathF.PI;
+    }
+}

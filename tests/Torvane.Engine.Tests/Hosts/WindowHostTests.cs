@@ -1,0 +1,29 @@
+using Torvane.Testing;
+using Xunit.Abstractions;
+
+namespace Torvane.Engine.Tests.Hosts;
+
+[Collection("Window")]
+public sealed class WindowHostTests(ITestOutputHelper output)
+{
+    [SkippableFact]
+    public void The_app_renders_a_frame_and_writes_a_screenshot()
+    {
+        WindowTests.SkipWithoutDisplay();
+        var dir = Path.Combine(Path.GetTempPath(), "torvane-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var shot = Path.Combine(dir, "x.png");
+        var (code, log) = WindowTests.RunApp($"--data-dir \"{dir}\" --frames 30 --screenshot \"{shot}\"");
+        output.WriteLine(log);
+        Assert.Equal(0, code);
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        var stats = ImageStats.Read(shot);
+        Assert.Equal((1280, 720), (stats.Width, stats.Height));
+        Assert.True(stats.DistinctColors > 20, $"the frame is nearly one colour ({stats.DistinctColors} colours)");
+        Assert.True(stats.LumaStdDev > 5, $"the frame is flat (luma deviation {stats.LumaStdDev:F1})");
+    }
+}
+
+/// <summary>Window tests start real processes; one at a time.</summary>
+[CollectionDefinition("Window", DisableParallelization = true)]
+public sealed class WindowCollection;
