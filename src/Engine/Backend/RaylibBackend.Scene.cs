@@ -308,7 +308,7 @@ public sealed partial class RaylibBackend
         var rs = Settings;
         var sun = _system.Sun;
         var sunDir = sun is null ? Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f)) : -sun.Transform.Forward;
-        var sunColor = sun is null ? Color.Black : sun.Color * sun.Intensity;
+        var sunColor = sun is null ? Color.White : sun.Color * sun.Intensity;
         var amb = rs.AmbientIntensity;
         var eye = camera.Transform.Position;
         var lights = _system.NearestLights(camera, LitShader.MaxLights);
