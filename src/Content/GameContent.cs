@@ -22,5 +22,6 @@ public static class GameContent
         runtime.Scenes.Catalog.Register(Scenes.CarPreviewScene.SceneName, () => new Scenes.CarPreviewScene());
         foreach (var (name, make) in Scenes.CarShowcaseScene.All()) runtime.Scenes.Catalog.Register(name, make);
         runtime.Scenes.Catalog.Register(Scenes.CameraRigTestScene.SceneName, () => new Scenes.CameraRigTestScene());
+        runtime.Scenes.Catalog.Register(Scenes.RenderTestScene.SceneName, () => new Scenes.RenderTestScene());
     }
 }
