@@ -373,3 +373,25 @@ public sealed class DriverLayerTests
         Assert.Equal(0f, rig.Driver.VAR_steer);
     }
 }
+
+[Collection("Runtime")]
+public sealed class DriverToastTests
+{
+    [Fact]
+    public void A_toggle_shows_its_text_on_the_gui_roots_toast_for_2_6_seconds()
+    {
+        using var rig = new DriverRig();
+        var root = new Torvane.Engine.GameObject("kz");
+        var core = root.AddComponent<Torvane.Game.Framework.kz>();
+        var logic = new Torvane.Engine.GameObject("logic", root.Transform).AddComponent<Torvane.Game.Framework.kz_logic>();
+        logic.GUI = new Torvane.Engine.GameObject("GUI", root.Transform).AddComponent<Torvane.Game.Framework.KZ_GUI>();
+        var popUp = new Torvane.Engine.GameObject("POP_UP", logic.GUI.Transform).AddComponent<Torvane.Game.Framework.KZ_UI_WIDGET_POP_UP>();
+        logic.GUI.POP_UP = popUp;
+        popUp.GameObject.SetActive(false);
+        core.logic = logic;
+        rig.Driver.COMMAND("TOGGLE_GEAR");
+        Assert.True(popUp.GameObject.ActiveSelf);
+        Assert.Equal(2.6f, popUp.VAR_pop_up_time, 3);
+        Assert.Empty(rig.Toasts());
+    }
+}

@@ -14,6 +14,8 @@ internal sealed class DriverRig : IDisposable
         Fixture = new GameFixture(frameTime: 0.02f);
         Fixture.Boot("driver-" + Guid.NewGuid().ToString("N"), () =>
         {
+            // A framework root without a logic root: no toast, so the texts go to the log.
+            new Torvane.Engine.GameObject("kz").AddComponent<Torvane.Game.Framework.kz>();
             VehicleBuilder.FlatGround();
             Car = VehicleBuilder.TestCar(start ?? new Vector3(0f, 0.1f, 0f));
             var parent = Car.GameObject.AddComponent<VOSK_CAR>();

@@ -14,7 +14,8 @@ public partial class VP_AXLE
     public void HYDRAULIC_UPDATE()
     {
         var config = CONFIG_axle;
-        if (config is null) return;
+        // Without a frame time (no framework root, or paused) nothing moves, and the kit keeps its distances.
+        if (config is null || kz.dt <= 0f) return;
         config.UPDATE();
         for (var h = 0; h < ref_HUB.Count; h++)
         {
