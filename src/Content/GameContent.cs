@@ -6,14 +6,15 @@ namespace Torvane.Content;
 public static class GameContent
 {
     /// <summary>The scene the App opens first.</summary>
-    public const string StartupScene = "Startup";
+    public const string StartupScene = Scenes.StartupScene.SceneName;
 
     /// <summary>The game scene: the framework root and the game root.</summary>
     public const string GameScene = Scenes.GameScene.SceneName;
 
     public static void Register(Runtime runtime)
     {
-        runtime.Scenes.Catalog.Register(StartupScene, () => new Scenes.PlaceholderScene());
+        runtime.Scenes.Catalog.Register(StartupScene, () => new Scenes.StartupScene());
+        runtime.Scenes.Catalog.Register(Scenes.PlaceholderScene.SceneName, () => new Scenes.PlaceholderScene());
         runtime.Scenes.Catalog.Register(GameScene, () => new Scenes.GameScene());
         runtime.Scenes.Catalog.Register(Scenes.CityPreviewScene.SceneName, () => new Scenes.CityPreviewScene());
         runtime.Scenes.Catalog.Register(Scenes.UiSampleScene.SceneName, () => new Scenes.UiSampleScene());

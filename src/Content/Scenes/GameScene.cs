@@ -33,6 +33,13 @@ public sealed class GameScene : SceneDefinition
         game.CONFIG_STATE_always_on = true;
         framework.logic = game;
         game.CAMERA = Cameras.CameraRootContent.Build(root.Transform);
+        yield return 0.5f;
+
+        game.GUI = Gui.GameGui.Build();
+        game.TOD = new GameObject("TOD", root.Transform).AddComponent<KZ_TOD>();
+        var debug = Gui.TransitionBuilder.Build("DEBUG_TRANSITION", covered: false);
+        debug.GameObject.SetActive(false);
+        framework.DEBUG_transition = debug;
         yield return 1f;
     }
 }
