@@ -3,6 +3,6 @@ using Torvane.Game.Framework;
 namespace Torvane.Game.Vosk;
 
 /// <summary>One axle variant of a row. Stand-in until the suspension rig lands.</summary>
-public class VP_AXLE : KZ_GO
+public partial class VP_AXLE : KZ_GO
 {
 }

@@ -4,7 +4,7 @@ namespace Torvane.Game.Vosk;
 
 /// <summary>Setup and hydraulic state of one axle variant, persisted in the car record in this field order.</summary>
 [Serializable]
-public class VP_AXLE_CONFIG
+public partial class VP_AXLE_CONFIG
 {
     public VP_AXLE? ref_AXLE;
     public Vector2 ID_index;
