@@ -20,6 +20,7 @@ public static class GameContent
         runtime.Scenes.Catalog.Register(Scenes.UiSampleScene.SceneName, () => new Scenes.UiSampleScene());
         runtime.Scenes.Catalog.Register(Scenes.CameraTestScene.SceneName, () => new Scenes.CameraTestScene());
         runtime.Scenes.Catalog.Register(Scenes.CarPreviewScene.SceneName, () => new Scenes.CarPreviewScene());
+        foreach (var (name, make) in Scenes.CarShowcaseScene.All()) runtime.Scenes.Catalog.Register(name, make);
         runtime.Scenes.Catalog.Register(Scenes.CameraRigTestScene.SceneName, () => new Scenes.CameraRigTestScene());
     }
 }

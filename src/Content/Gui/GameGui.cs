@@ -48,6 +48,7 @@ public static class GameGui
         gui.TOOLBAR = Toolbar(elementGo.Transform, gui);
         gui.POP_UP = Toast(elementGo.Transform);
         gui.FPS = Fps(elementGo.Transform);
+        gui.MUSIC = new GameObject("MUSIC", canvas.Transform).AddComponent<KZ_UI_MUSIC>();
 
         foreach (var (id, _, back) in Screens)
         {

@@ -1,3 +1,5 @@
+using Torvane.Content.Audio;
+using Torvane.Content.Materials;
 using Torvane.Engine;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
@@ -20,9 +22,16 @@ public sealed class GameScene : SceneDefinition
         var root = new GameObject("kz");
         var framework = root.AddComponent<kz>();
 
+        var library = new GameObject("material", root.Transform).AddComponent<kz_material>();
+        library.MATERIAL_LIST = PaintMaterials.Create();
+        library.ref_SPRITE = InterfaceSprites.Create();
+        framework.material = library;
+        framework.audio = GameAudio.Build(root.Transform, out var soundtrack);
+
         var logicObject = new GameObject("VOSK", root.Transform);
         var game = logicObject.AddComponent<VOSK>();
         game.ID = "VOSK";
+        game.SOUNDTRACK = soundtrack;
         game.STATE_list =
         [
             new GO_STATE { ID = "GAMEPLAY" },

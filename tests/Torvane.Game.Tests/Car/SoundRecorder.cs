@@ -9,6 +9,9 @@ public sealed class SoundRecorder : kz_audio
 
     public IEnumerable<string> IDs => Played.Select(p => p.ID);
 
-    public override void PLAY(string ID, float volume = 1f, float pitch = 1f, float volume_variance = 0f, float pitch_variance = 0f) =>
+    public override KZ_AUDIO_PLAYER? PLAY(string ID, float volume = 1f, float pitch = 1f, float volume_variance = 0f, float pitch_variance = 0f)
+    {
         Played.Add((ID, volume, pitch, volume_variance, pitch_variance));
+        return null;
+    }
 }

@@ -82,7 +82,9 @@ public sealed class BootTests
         Assert.Equal(1f / 60f, kz.dt, 5);
         Assert.Equal(0.02f, kz.fixed_dt);
         Assert.False(string.IsNullOrEmpty(kz.platform));
-        Assert.Contains(fixture.Log, l => l.Text == "kz: material is not set; its initialiser is skipped.");
+        Assert.NotNull(kz.core.material?.MATERIAL);
+        Assert.True(kz.core.input.IsAlive() && kz.core.input.GameObject.ActiveInHierarchy, "the boot activates the input object");
+        Assert.Equal(new System.Numerics.Vector2(1280f, 720f), kz.core.input.VAR_SCREEN);
     }
 
     [Theory]

@@ -60,8 +60,8 @@ internal sealed class ControlRig : IDisposable
     public RecordingSuspension Suspension { get; private set; } = null!;
     public VP_CONTROLLER Driver => Car.ref_CONTROLLER!;
     public VOSK_UI_CONTROL_VEHICLE_TOOLBAR Toolbar => Panel.ref_TOOLBAR!;
-    public VP_AXLE_CONFIG Front => Suspension.VAR_axle[0].CONFIG_axle;
-    public VP_AXLE_CONFIG Rear => Suspension.VAR_axle[1].CONFIG_axle;
+    public VP_AXLE_CONFIG Front => Suspension.VAR_axle[0]!.CONFIG_axle;
+    public VP_AXLE_CONFIG Rear => Suspension.VAR_axle[1]!.CONFIG_axle;
 
     public void Key(Key key, bool down, int frames = 1)
     {

@@ -49,7 +49,11 @@ public class KZ_GUI : KZ_UI, KZ_SUBSYSTEM
     /// <summary>Swaps to the UI state of that name; any other message changes nothing.</summary>
     public override void SEND_MESSAGE(string message) => STATE_SWAP(message);
 
-    public override void STATE_SWAP(string ID) => base.STATE_SWAP(ID);
+    public override void STATE_SWAP(string ID)
+    {
+        if (STATE(ID) is not null) Log.Info("GUI: screen " + ID);
+        base.STATE_SWAP(ID);
+    }
 
     public override void COMMAND(string COMMAND = "")
     {

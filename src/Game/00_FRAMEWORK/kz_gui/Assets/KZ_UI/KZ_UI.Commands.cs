@@ -1,5 +1,5 @@
-using Torvane.Engine;
 using System.Globalization;
+using Torvane.Engine;
 
 namespace Torvane.Game.Framework;
 

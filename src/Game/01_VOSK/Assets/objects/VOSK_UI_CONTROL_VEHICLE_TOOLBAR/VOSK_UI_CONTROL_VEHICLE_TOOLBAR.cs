@@ -119,10 +119,10 @@ public class VOSK_UI_CONTROL_VEHICLE_TOOLBAR : KZ_UI
         APPLY(axle);
     }
 
-    // The record's span: lock-up less the baseline; with lock-up at the ride height and no clearance the lift words move nothing.
+    // The record recomputes its span; with lock-up at the ride height and no clearance the lift words move nothing.
     private static void APPLY(VP_AXLE_CONFIG axle)
     {
-        axle.VAR_delta = axle.DIST_max - (axle.DIST_ride + axle.CONFIG_travel_clearance);
+        axle.load_metadata();
         axle.UPDATE();
     }
 
