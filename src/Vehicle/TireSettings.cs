@@ -10,6 +10,7 @@ public sealed class TireSettings
     private float _peakSlipAngle = 8f;
     private float _minSlipSpeed = 1f;
     private float _rollingResistance = 0.012f;
+    private float _stictionSpeed = 0.25f;
 
     /// <summary>Peak friction coefficient on a grip-1 surface.</summary>
     public float Friction { get => _friction; set => _friction = KitValues.Positive(value, _friction, "Tires.Friction"); }
@@ -28,4 +29,8 @@ public sealed class TireSettings
 
     /// <summary>Rolling-resistance coefficient (force per unit of load).</summary>
     public float RollingResistance { get => _rollingResistance; set => _rollingResistance = KitValues.Positive(value, _rollingResistance, "Tires.RollingResistance"); }
+
+    /// <summary>Below this speed of the wheel and of its contact patch (m/s) the patch sticks to the ground, within
+    /// the friction circle; 0 turns static friction off.</summary>
+    public float StictionSpeed { get => _stictionSpeed; set => _stictionSpeed = MathF.Max(0f, KitValues.Finite(value, _stictionSpeed, "Tires.StictionSpeed")); }
 }

@@ -9,6 +9,8 @@ public sealed partial class VehicleController
     private const int Substeps = 10;
     private const float RayLift = 0.5f;
     private const float RadPerSecToRpm = 60f / (2f * MathF.PI);
+    private const float StictionGain = 0.4f;
+    private const float StictionDrift = 0.2f;
 
     private float _engineSpeed;
     private bool _engineRunning;
@@ -44,6 +46,20 @@ public sealed partial class VehicleController
         public float FxSum;
         public float FySum;
         public float Sx;
+        public bool Anchored;
+        public Vector3 PlaneVelocity;
+        public Vector3 Anchor;
+        public Rigidbody? AnchorBody;
+    }
+
+    /// <summary>Forgets every wheel's stiction anchor (after a teleport the old patches mean nothing).</summary>
+    private void ClearAnchors()
+    {
+        for (var i = 0; i < _calc.Length; i++)
+        {
+            _calc[i].Anchored = false;
+            _calc[i].AnchorBody = null;
+        }
     }
 
     private void KitStep(float dt)
@@ -228,9 +244,14 @@ public sealed partial class VehicleController
         c.Grounded = grounded;
         c.Load = load;
         c.FxSum = c.FySum = 0f;
-        if (!grounded) return;
+        if (!grounded)
+        {
+            c.Anchored = false;
+            return;
+        }
         st.Hit = new WheelHit(hit.Point, normal, load, hit.Collider, hit.Distance - RayLift);
-        var push = up * suspension;
+        // Along the contact normal: a tilted body pushing along its own axis would shove the car sideways.
+        var push = normal * suspension;
         rb.AddForceAtPosition(push, hit.Point);
         var ground = hit.Rigidbody;
         if (ground is not null && !ground.IsKinematic) ground.AddForceAtPosition(-push, hit.Point);
@@ -242,6 +263,8 @@ public sealed partial class VehicleController
         var side = Vector3.Cross(normal, f);
         var velocity = rb.GetPointVelocity(hit.Point) - (ground?.GetPointVelocity(hit.Point) ?? Vector3.Zero);
         c.Point = hit.Point;
+        var yaw = normal * Vector3.Dot(rb.AngularVelocity, normal);
+        c.PlaneVelocity = rb.Velocity + Vector3.Cross(yaw, hit.Point - rb.WorldCenterOfMass) - (ground?.GetPointVelocity(hit.Point) ?? Vector3.Zero);
         c.Forward = f;
         c.Side = side;
         c.VLong = Vector3.Dot(velocity, f);
@@ -452,12 +475,13 @@ public sealed partial class VehicleController
             fx += k * c.VLong;
             fy += k * c.VLat;
         }
+        var ground = st.Hit.Rigidbody;
+        Stiction(i, ref fx, ref fy, ground, dt);
         var force = (c.Forward * fx) + (c.Side * fy);
         rb.AddForceAtPosition(force, c.Point);
-        var ground = st.Hit.Rigidbody;
         if (ground is not null && !ground.IsKinematic) ground.AddForceAtPosition(-force, c.Point);
-        var w = Wheels[i];
-        var sx = (w.AngularVelocity * w.Radius) - c.VLong;
+        var wheel = Wheels[i];
+        var sx = (wheel.AngularVelocity * wheel.Radius) - c.VLong;
         st.TireForce = new Vector2(fy, fx);
         st.LongitudinalSlipVelocity = sx;
         st.LateralSlipVelocity = c.VLat;
@@ -465,4 +489,65 @@ public sealed partial class VehicleController
         st.LongitudinalSlip = sx / MathF.Max(MathF.Abs(c.VLong), 1f);
         st.SlipAngle = MathF.Atan2(c.VLat, MathF.Max(MathF.Abs(c.VLong), 0.5f)) * 180f / MathF.PI;
     }
+
+    /// <summary>Static friction of a nearly still contact patch: a spring-damper to where the patch first stuck,
+    /// within the friction circle. Sideways it always holds; along the wheel only while the brake holds the wheel,
+    /// and no harder than the brake torque allows. A slip-speed tire model alone needs some sliding to make any
+    /// force, so a parked car on a slope would creep.</summary>
+    private void Stiction(int i, ref float fx, ref float fy, Rigidbody? ground, float dt)
+    {
+        ref var c = ref _calc[i];
+        var w = Wheels[i];
+        // The patch's speed from the body's travel and yaw only: as a body point it would also swing with roll and
+        // pitch, and damping that would feed the body's rocking back into the force.
+        var vLong = Vector3.Dot(c.PlaneVelocity, c.Forward);
+        var vLat = Vector3.Dot(c.PlaneVelocity, c.Side);
+        var slipLong = vLong - (w.AngularVelocity * w.Radius);
+        var still = Tires.StictionSpeed;
+        if (c.Load <= 0f || MathF.Abs(vLong) > still || MathF.Sqrt((slipLong * slipLong) + (vLat * vLat)) > still)
+        {
+            c.Anchored = false;
+            return;
+        }
+        var moving = ground is not null && !ground.IsKinematic ? ground : null;
+        if (!c.Anchored || c.AnchorBody != moving)
+        {
+            c.Anchored = true;
+            c.AnchorBody = moving;
+            c.Anchor = ToAnchorSpace(moving, c.Point);
+        }
+        var held = c.BrakeTorque > 0f;
+        var d = c.Point - FromAnchorSpace(moving, c.Anchor);
+        var dLong = held ? Vector3.Dot(d, c.Forward) : 0f;
+        var dLat = Vector3.Dot(d, c.Side);
+        // The force that would take out part of the wheel's speed and drift within this step, for its share of the
+        // mass; only part, as the body's rotation makes a wheel's point lighter than that share.
+        var mass = c.Load / 9.81f;
+        var damping = StictionGain * mass / dt;
+        var k = damping * StictionDrift / dt;
+        var springLong = -k * dLong;
+        var springLat = -k * dLat;
+        var sLong = held ? springLong - (damping * slipLong) : fx;
+        var sLat = springLat - (damping * vLat);
+        var limit = c.Load * c.Mu;
+        var total = MathF.Sqrt((sLong * sLong) + (sLat * sLat));
+        if (total > limit)
+        {
+            sLong *= limit / total;
+            sLat *= limit / total;
+        }
+        if (held) sLong = Math.Clamp(sLong, -c.BrakeTorque / w.Radius, c.BrakeTorque / w.Radius);
+        // Where the force had to be cut the patch slips: the anchor is dragged so the spring alone gives that force.
+        var keepLong = MathF.Abs(springLong) > MathF.Abs(sLong) ? dLong * MathF.Abs(sLong) / MathF.Abs(springLong) : dLong;
+        var keepLat = MathF.Abs(springLat) > MathF.Abs(sLat) ? dLat * MathF.Abs(sLat) / MathF.Abs(springLat) : dLat;
+        c.Anchor = ToAnchorSpace(moving, c.Point - (c.Forward * keepLong) - (c.Side * keepLat));
+        fx = sLong;
+        fy = sLat;
+    }
+
+    private static Vector3 ToAnchorSpace(Rigidbody? body, Vector3 world) =>
+        body is null ? world : Vector3.Transform(world - body.Position, Quaternion.Inverse(body.Rotation));
+
+    private static Vector3 FromAnchorSpace(Rigidbody? body, Vector3 local) =>
+        body is null ? local : body.Position + Vector3.Transform(local, body.Rotation);
 }

@@ -126,6 +126,7 @@ public sealed partial class VehicleController : Behaviour
     public void Reposition(Vector3 position, Quaternion rotation)
     {
         Body?.Teleport(position, rotation, clearMotion: true);
+        ClearAnchors();
         foreach (var w in Wheels)
         {
             w.AngularVelocity = 0f;

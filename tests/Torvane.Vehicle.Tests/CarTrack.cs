@@ -11,13 +11,18 @@ internal sealed class CarTrack : IDisposable
     public GameFixture Fixture { get; }
     public VehicleController Car { get; private set; } = null!;
 
-    public CarTrack(Action? extra = null, float frameTime = 0.02f, Vector3? start = null, float groundSize = 3000f)
+    /// <param name="tilt">Turns the ground and the car's start about the origin (a slope); identity is flat.</param>
+    /// <param name="heading">The car's yaw on the ground (degrees).</param>
+    public CarTrack(Action? extra = null, float frameTime = 0.02f, Vector3? start = null, float groundSize = 3000f, Quaternion? tilt = null, float heading = 0f)
     {
         Fixture = new GameFixture(frameTime: frameTime);
         Fixture.Boot("track-" + Guid.NewGuid().ToString("N"), () =>
         {
-            VehicleBuilder.FlatGround(groundSize);
-            Car = VehicleBuilder.TestCar(start ?? new Vector3(0f, 0.1f, 0f));
+            var q = tilt ?? Quaternion.Identity;
+            var ground = VehicleBuilder.FlatGround(groundSize);
+            ground.Transform.SetPositionAndRotation(Vector3.Transform(ground.Transform.Position, q), q);
+            var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f);
+            Car = VehicleBuilder.TestCar(Vector3.Transform(start ?? new Vector3(0f, 0.1f, 0f), q), q * yaw);
             extra?.Invoke();
         });
         Fixture.Step(Fixture.Frames(1f));

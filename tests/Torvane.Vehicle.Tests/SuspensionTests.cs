@@ -51,6 +51,29 @@ public sealed class SuspensionTests
     }
 
     [Theory]
+    [InlineData(20000f)]
+    [InlineData(35000f)]
+    [InlineData(60000f)]
+    public void Settled_compression_is_the_axle_weight_over_the_spring_rate(float rate)
+    {
+        using var t = new CarTrack();
+        foreach (var w in t.Car.Wheels) w.SpringRate = rate;
+        t.Fixture.Step(t.Fixture.Frames(2f));
+        // Static balance about the centre of mass: front mounts 1.35 m ahead, rear 1.3 m behind.
+        var weight = VehicleBuilder.TestCarMass * 9.81f;
+        var frontAxle = weight * 1.3f / 2.65f;
+        for (var i = 0; i < 4; i++)
+        {
+            var share = (i < 2 ? frontAxle : weight - frontAxle) / 2f;
+            var expected = share / rate;
+            var got = t.Car.Wheels[i].State.Compression;
+            Assert.True(MathF.Abs(got - expected) < 0.05f * expected + 0.001f, $"rate {rate} N/m, wheel {i}: compression {got * 1000f:F1} mm, weight share / rate {expected * 1000f:F1} mm");
+        }
+        var vertical = t.Body.Velocity.Y;
+        Assert.True(MathF.Abs(vertical) < 0.01f, $"rate {rate} N/m: still moving {vertical:F3} m/s up or down");
+    }
+
+    [Theory]
     [InlineData(-1f, 0f)]
     [InlineData(5f, 2f)]
     [InlineData(0.4f, 0.4f)]

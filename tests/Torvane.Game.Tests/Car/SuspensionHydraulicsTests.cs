@@ -123,6 +123,22 @@ public sealed class SuspensionHydraulicsTests
         }
     }
 
+    [Theory]
+    [InlineData("LIFT_FR_UP")]
+    [InlineData("LIFT_RL_UP")]
+    public void A_parked_car_in_a_three_wheel_pose_stays_where_it_stands(string word)
+    {
+        using var rig = new LiftRig();
+        for (var i = 0; i < 4; i++) rig.Suspension.COMMAND(word);
+        rig.Fixture.Step(rig.Fixture.Frames(3f));
+        var start = rig.Body.Position;
+        rig.Fixture.Step(rig.Fixture.Frames(3f));
+        var p = rig.Body.Position;
+        var slid = new Vector2(p.X - start.X, p.Z - start.Z).Length();
+        Assert.True(rig.Tilt > 3f, $"the car leans only {rig.Tilt:F1}°");
+        Assert.True(slid < 0.03f, $"after {word} the parked car slid {slid * 100f:F1} cm in 3 s (now at {rig.Body.Velocity.Length():F3} m/s)");
+    }
+
     [Fact]
     public void The_four_corner_stick_leans_the_lift_toward_where_it_points()
     {
