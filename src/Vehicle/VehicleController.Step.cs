@@ -9,7 +9,7 @@ public sealed partial class VehicleController
     private const int Substeps = 10;
     private const float RayLift = 0.5f;
     private const float RadPerSecToRpm = 60f / (2f * MathF.PI);
-    private const float StictionGain = 0.4f;
+    private const float StictionGain = 0.25f;
     private const float StictionDrift = 0.2f;
 
     private float _engineSpeed;

@@ -64,7 +64,7 @@ public sealed class DeterminismTests
         Assert.True(GoldenHash == hash, $"golden drive hash 0x{hash:X16}, pinned 0x{GoldenHash:X16}; final position {t.Body.Position}");
     }
 
-    private const ulong GoldenHash = 0x64B1C13E01A22D06UL;
+    private const ulong GoldenHash = 0xE50568F6F8E2A0D2UL;
 
     [Theory]
     [InlineData(1f / 120f)]

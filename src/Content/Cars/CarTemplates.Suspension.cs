@@ -108,6 +108,11 @@ public static partial class CarTemplates
             CONFIG_travel_limit = 1f,
             CONFIG_spring_type = SpringType(variant.Springs[0].Type),
         };
+        // The lift starts where it rests, at ride height, so a new car does not sag on empty distances at spawn.
+        var config = a.CONFIG_axle;
+        config.load_metadata();
+        config.VAR_DIST_L = config.VAR_DIST_R = config.CONFIG_travel_clearance + config.DIST_ride;
+        config.DIST_L = config.DIST_R = config.CONFIG_travel_buffer + config.VAR_DIST_L;
         var front = row == 0;
         Transform left, right, hubLeftParent, hubRightParent;
         var leftEnd = new GameObject("AXLE_LEFT", height.Transform);

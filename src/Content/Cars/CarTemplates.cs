@@ -69,6 +69,11 @@ public static partial class CarTemplates
         kit.Wheels = [.. suspension.ref_WHEEL.Select(w => w.ref_VP_COLLIDER!)];
         tune.Apply(kit);
         kit.Data[BusChannel.Input][InputEntry.Key] = 1;
+        var driver = root.AddComponent<VP_CONTROLLER>();
+        driver.ref_PARENT = car;
+        driver.ref_VP = kit;
+        driver.ref_RB = rb;
+        car.ref_CONTROLLER = driver;
 
         var group = new KZ_MESH_GROUP { ID = "PAINT", TITLE = "Body", TAG = "PAINT", CONFIG_material_id = "PAINT", VAR_color = model.Paint };
         foreach (var r in paint)

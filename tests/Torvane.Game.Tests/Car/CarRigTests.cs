@@ -97,6 +97,65 @@ public class CarRigTests
         return (f, templates);
     }
 
+    public static TheoryData<string> TemplateIds => [.. Torvane.Content.Cars.Models.CarModels.Ids];
+
+    [Theory]
+    [MemberData(nameof(TemplateIds))]
+    public void EveryTemplateAndItsCopiesCarryOneWiredDriverLayer(string id)
+    {
+        var (f, templates) = World(false);
+        using var fixture = f;
+        var template = templates[id];
+        var driver = template.ref_CONTROLLER;
+        Assert.True(driver is not null, $"template {id} has no driver layer in ref_CONTROLLER");
+        Assert.Same(template, driver.ref_PARENT);
+        Assert.Same(template.GetComponent<VehicleController>(), driver.ref_VP);
+        Assert.Same(template.GetComponent<Rigidbody>(), driver.ref_RB);
+        var car = template.ref_DATA.EXPORT().INSTANTIATE(false, templates)!;
+        var drivers = car.GameObject.GetComponentsInChildren<VP_CONTROLLER>(true);
+        Assert.Single(drivers);
+        Assert.Same(drivers[0], car.ref_CONTROLLER);
+        Assert.Same(car, drivers[0].ref_PARENT);
+        Assert.Same(car.GetComponent<VehicleController>(), drivers[0].ref_VP);
+        Assert.Same(car.GetComponent<Rigidbody>(), drivers[0].ref_RB);
+    }
+
+    [Theory]
+    [MemberData(nameof(TemplateIds))]
+    public void ANewCarStartsAtRideHeightAndDoesNotDropAtSpawn(string id)
+    {
+        var (f, templates) = World(false);
+        using var fixture = f;
+        foreach (var c in templates[id].ref_DATA.DATA_AXLE)
+        {
+            var ride = c.CONFIG_travel_clearance + c.DIST_ride;
+            Assert.True(MathF.Abs(c.VAR_DIST_L - ride) < 1e-5f && MathF.Abs(c.VAR_DIST_R - ride) < 1e-5f, $"{id} axle {c.ID_index}: lift starts at {c.VAR_DIST_L:F3}/{c.VAR_DIST_R:F3} m, ride height {ride:F3} m");
+            Assert.Equal(c.CONFIG_travel_buffer + ride, c.DIST_L, 5);
+            Assert.Equal(c.CONFIG_travel_buffer + ride, c.DIST_R, 5);
+        }
+
+        // Park a settled copy, note its height, then spawn a fresh one at that pose and watch its first second.
+        var settled = templates[id].ref_DATA.EXPORT().INSTANTIATE(false, templates)!;
+        settled.GameObject.SetActive(true);
+        settled.Transform.SetParent(null, false);
+        settled.Transform.Position = new Vector3(0f, 0.02f, 0f);
+        f.Step(150);
+        var rest = settled.Transform.Position.Y;
+        EngineObject.Destroy(settled.GameObject);
+        f.Step();
+        var car = templates[id].ref_DATA.EXPORT().INSTANTIATE(false, templates)!;
+        car.GameObject.SetActive(true);
+        car.Transform.SetParent(null, false);
+        car.Transform.Position = new Vector3(0f, rest, 0f);
+        var lowest = rest;
+        for (var i = 0; i < 50; i++)
+        {
+            f.Step();
+            lowest = MathF.Min(lowest, car.Transform.Position.Y);
+        }
+        Assert.True(rest - lowest < 0.03f, $"{id} dropped {(rest - lowest) * 100f:F1} cm below its resting height in the first second after spawn");
+    }
+
     [Fact]
     public void HubsSitAtKitWheelsOnBumpyGround()
     {

@@ -31,9 +31,7 @@ internal sealed class LiftRig : IDisposable
         Car.Transform.SetParent(null, false);
         Car.Transform.Position = new Vector3(0f, height, 0f);
         Kit = Car.GetComponent<VehicleController>()!;
-        Driver = Car.GameObject.AddComponent<VP_CONTROLLER>();
-        Driver.ref_VP = Kit;
-        Kit.RefreshBehaviours();
+        Driver = Car.ref_CONTROLLER!;
         Driver.LOCK_HANDBRAKE();
         if (settle) Fixture.Step(Fixture.Frames(2f));
         Sound.Played.Clear();
