@@ -19,5 +19,6 @@ public static class GameContent
         runtime.Scenes.Catalog.Register(Scenes.UiSampleScene.SceneName, () => new Scenes.UiSampleScene());
         runtime.Scenes.Catalog.Register(Scenes.CameraTestScene.SceneName, () => new Scenes.CameraTestScene());
         runtime.Scenes.Catalog.Register(Scenes.CarPreviewScene.SceneName, () => new Scenes.CarPreviewScene());
+        runtime.Scenes.Catalog.Register(Scenes.CameraRigTestScene.SceneName, () => new Scenes.CameraRigTestScene());
     }
 }

@@ -1,9 +1,8 @@
-using System.Numerics;
+using Torvane.Content.Audio;
 using Torvane.Content.Cars;
+using Torvane.Content.Materials;
 using Torvane.Content.World;
 using Torvane.Engine;
-using Torvane.Engine.Cameras;
-using Torvane.Engine.Rendering;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
 
@@ -11,7 +10,8 @@ namespace Torvane.Content.Scenes;
 
 /// <summary>
 /// The game scene: the framework root "kz" and, under it, the game root "VOSK" with its context: free roam, the
-/// places with their pads, the environment with the city world, and the dealership's template cars.
+/// places with their pads, the environment with the city world, and the dealership's template cars; and the camera
+/// root "CAMERA" with its rig "MAIN".
 /// </summary>
 public sealed class GameScene : SceneDefinition
 {
@@ -27,9 +27,16 @@ public sealed class GameScene : SceneDefinition
         var root = new GameObject("kz");
         var framework = root.AddComponent<kz>();
 
+        var library = new GameObject("material", root.Transform).AddComponent<kz_material>();
+        library.MATERIAL_LIST = PaintMaterials.Create();
+        library.ref_SPRITE = InterfaceSprites.Create();
+        framework.material = library;
+        framework.audio = GameAudio.Build(root.Transform, out var soundtrack);
+
         var logicObject = new GameObject("VOSK", root.Transform);
         var game = logicObject.AddComponent<VOSK>();
         game.ID = "VOSK";
+        game.SOUNDTRACK = soundtrack;
         game.STATE_list =
         [
             new GO_STATE { ID = "GAMEPLAY" },
@@ -39,6 +46,7 @@ public sealed class GameScene : SceneDefinition
         ];
         game.CONFIG_STATE_always_on = true;
         framework.logic = game;
+        game.CAMERA = Cameras.CameraRootContent.Build(root.Transform);
 
         // Stands in for the start-up scene's transition when the game scene runs alone; the framework switches it on.
         var transitionObject = new GameObject("DEBUG_TRANSITION", root.Transform);
@@ -47,7 +55,6 @@ public sealed class GameScene : SceneDefinition
         var link = root.AddComponent<TransitionLink>();
 
         game.TOD = new GameObject("TOD", root.Transform).AddComponent<KZ_TOD>();
-        MainCamera(root.Transform);
         yield return 0.1f;
 
         var city = CityGenerator.Generate();
@@ -114,16 +121,5 @@ public sealed class GameScene : SceneDefinition
         var templates = new GameObject("TEMPLATES", go.Transform);
         context.ref_DEALERSHIP = [StandInCars.Build(templates.Transform)];
         return context;
-    }
-
-    private static void MainCamera(Transform parent)
-    {
-        var go = new GameObject("Main Camera", parent) { Tag = "MainCamera" };
-        go.Transform.Position = new Vector3(0f, 30f, -60f);
-        var camera = go.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
-        camera.NearClip = 0.3f;
-        camera.FarClip = 3000f;
-        go.AddComponent<CameraBrain>().BlendTime = 1f;
     }
 }

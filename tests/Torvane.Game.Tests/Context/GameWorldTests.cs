@@ -3,7 +3,6 @@ using Torvane.Content;
 using Torvane.Content.World;
 using Torvane.Engine;
 using Torvane.Engine.Physics;
-using Torvane.Engine.Rendering;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
 using Torvane.Testing;

@@ -130,8 +130,11 @@ public sealed class FrameworkHarness : IDisposable
 
         public override void load_metadata() => Harness.Record("audio.load_metadata");
 
-        public override void PLAY(string ID, float volume = 1f, float pitch = 1f, float volume_variance = 0f, float pitch_variance = 0f) =>
+        public override KZ_AUDIO_PLAYER? PLAY(string ID, float volume = 1f, float pitch = 1f, float volume_variance = 0f, float pitch_variance = 0f)
+        {
             Harness.Record("audio.PLAY:" + ID);
+            return null;
+        }
 
         public override KZ_AUDIO_PLAYER? GET(string tag)
         {

@@ -74,7 +74,7 @@ public class VOSK : kz_logic
                 if (CAMERA.IsAlive())
                 {
                     CAMERA.COMMAND("BLEND_CUT");
-                    AUDIO()?.GET("BGM")?.FOLLOW(CAMERA.ref_PROBE);
+                    AUDIO()?.GET("BGM")?.FOLLOW(CAMERA.ref_PROBE.IsAlive() ? CAMERA.ref_PROBE.Transform : null);
                 }
                 break;
             case "PHONE_STORE" or "PHONE_APPS" or "PHONE_IAP" or "PHONE_HOME":
@@ -162,8 +162,15 @@ public class VOSK : kz_logic
             return;
         }
         var clip = bundle.ref_CLIP[Rand.Range(0, bundle.ref_CLIP.Count)];
+        if (clip is null) return;
         var music = GUI.IsAlive() ? GUI.MUSIC : null;
-        if (music.IsAlive() && clip is not null) music.PLAY(clip.ID);
+        if (music.IsAlive()) music.PLAY(clip.GET_ID());
+        else if (AUDIO() is { } audio)
+        {
+            // Without the music player the soundtrack still runs as the "BGM" loop.
+            Log.Info("VOSK: no music player; the soundtrack plays as the \"BGM\" loop.");
+            audio.LOOP(clip.GET_ID(), "BGM");
+        }
         else Log.Info("VOSK: no music player; the soundtrack is not started.");
     }
 

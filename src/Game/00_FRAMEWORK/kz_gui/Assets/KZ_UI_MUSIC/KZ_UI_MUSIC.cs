@@ -5,6 +5,9 @@ namespace Torvane.Game.Framework;
 /// <summary>The music player. Stand-in: only what the boot calls, until its own part lands.</summary>
 public class KZ_UI_MUSIC : Behaviour
 {
-    /// <summary>Plays a music clip by ID.</summary>
-    public virtual void PLAY(string ID) => kz.core?.audio?.PLAY(ID);
+    /// <summary>Plays a music clip by ID as the "BGM" loop.</summary>
+    public virtual void PLAY(string ID)
+    {
+        if (kz.core.IsAlive() && kz.core.audio.IsAlive()) kz.core.audio.LOOP(ID, "BGM");
+    }
 }

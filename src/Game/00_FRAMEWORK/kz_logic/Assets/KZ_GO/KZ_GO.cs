@@ -34,11 +34,48 @@ public class KZ_GO : Behaviour, KZ_SUBSYSTEM
     public GO_STATE VAR_state_previous = new();
     public string VAR_snapshot_key = "";
     public KZ_GO? VAR_go;
+    public List<KZ_MESH_OPTION> MESH_option_list = [];
+    public Dictionary<string, KZ_MESH_OPTION> MESH_option = [];
+    public List<KZ_MESH_GROUP> MESH_group_list = [];
+    public Dictionary<string, KZ_MESH_GROUP> MESH_group = [];
 
     public virtual void load_metadata()
     {
         ref_TWEEN?.load_metadata();
         ref_SPARK?.load_metadata();
+    }
+
+    /// <summary>Loads the part variants, then the paint groups, tabling each by ID with this object as parent.</summary>
+    public void LOAD_METADATA_mesh()
+    {
+        foreach (var option in MESH_option_list) option?.load_metadata();
+        MESH_option = [];
+        foreach (var option in MESH_option_list)
+        {
+            if (option is null) continue;
+            if (!MESH_option.TryAdd(option.ID ?? "", option)) Log.Warning("'" + Name + "': part variant '" + option.ID + "' is listed twice; the first is kept.");
+            option.ref_PARENT = this;
+        }
+        foreach (var group in MESH_group_list) group?.load_metadata();
+        MESH_group = [];
+        foreach (var group in MESH_group_list)
+        {
+            if (group is null) continue;
+            if (!MESH_group.TryAdd(group.ID ?? "", group)) Log.Warning("'" + Name + "': paint group '" + group.ID + "' is listed twice; the first is kept.");
+            group.ref_PARENT = this;
+        }
+    }
+
+    /// <summary>Sends one paint verb to every paint group in list order.</summary>
+    public void GROUP_MESSAGE(string verb, object? value = null)
+    {
+        foreach (var group in MESH_group_list) group?.SET(verb, value);
+    }
+
+    /// <summary>Shows the first state of every part variant (editor set-up).</summary>
+    public void MESH_OPTION_LOAD_DEFAULT()
+    {
+        foreach (var option in MESH_option_list) option?.LOAD_DEFAULT();
     }
 
     public void CHILDREN_load_metadata()
