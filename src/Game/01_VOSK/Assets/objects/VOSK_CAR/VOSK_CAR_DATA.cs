@@ -1,12 +1,13 @@
 using System.Numerics;
 using Torvane.Engine;
 using Torvane.Game.Framework;
+using Torvane.Vehicle;
 
 namespace Torvane.Game.Vosk;
 
 /// <summary>
 /// The persisted record of one owned car, in file order; also the payload a room sends to peers. The field order is
-/// the file format. Stand-in behaviour: making, linking and copying, until the car lands.
+/// the file format. A car in play is made from its record and carries that very record.
 /// </summary>
 [Serializable]
 public class VOSK_CAR_DATA
@@ -31,25 +32,139 @@ public class VOSK_CAR_DATA
     public List<VP_WHEEL_CONFIG> DATA_WHEEL = [];
     public List<VP_AXLE_CONFIG> DATA_AXLE = [];
 
-    /// <summary>Makes the car that carries this very record from the template named by <see cref="ID_vehicle"/>; null when none.</summary>
+    /// <summary>Makes the car that carries this record from the context root's template of <c>ID_vehicle</c>.</summary>
     public VOSK_CAR? INSTANTIATE(bool copy)
     {
-        var context = kz.core.IsAlive() ? (kz.core.logic as VOSK)?.CONTEXT : null;
-        if (!context.IsAlive() || !context.DEALERSHIP.TryGetValue(ID_vehicle, out var template) || !template.IsAlive()) return null;
-        var clone = EngineObject.Instantiate(template.GameObject).GetComponent<VOSK_CAR>();
+        var context = kz.core.IsAlive() && kz.core.logic is VOSK game ? game.CONTEXT : null;
+        return INSTANTIATE(copy, context.IsAlive() ? context.DEALERSHIP : null);
+    }
+
+    /// <summary>Makes the car that carries this record from the template of <c>ID_vehicle</c> in
+    /// <paramref name="templates"/>; none (and a log line) when there is no such template.</summary>
+    public VOSK_CAR? INSTANTIATE(bool copy, IReadOnlyDictionary<string, VOSK_CAR>? templates)
+    {
+        if (templates is null || ID_vehicle is null || !templates.TryGetValue(ID_vehicle, out var template) || !template.IsAlive())
+        {
+            Log.Warning("VOSK_CAR_DATA: no template car '" + ID_vehicle + "'; no car is made.");
+            return null;
+        }
+        var clone = EngineObject.Instantiate(template.GameObject, template.Transform.Parent).GetComponent<VOSK_CAR>();
         if (clone is null) return null;
         clone.load_metadata();
         LINK(clone);
+        clone.GROUP_MESSAGE("ACTIVATE");
         return clone;
     }
 
     public void LINK(VOSK_CAR car)
     {
         ref_PARENT = car;
-        car.ref_DATA = this;
+        if (car.IsAlive()) car.ref_DATA = this;
+        LOAD();
+    }
+
+    /// <summary>Writes copies of the record's wheel and axle configs into its car, then loads the car.</summary>
+    public void LOAD()
+    {
+        var car = ref_PARENT;
+        if (!car.IsAlive()) return;
+        var suspension = car.ref_SUSPENSION;
+        if (suspension.IsAlive())
+        {
+            var wheels = DATA_WHEEL ?? [];
+            for (var i = 0; i < wheels.Count && i < suspension.ref_AXLE.Count; i++)
+            {
+                if (wheels[i] is null || suspension.ref_AXLE[i] is null) continue;
+                var config = KZ.ShallowCopy(wheels[i]);
+                config.CLAMP();
+                suspension.ref_AXLE[i].CONFIG_wheel = config;
+            }
+            foreach (var entry in DATA_AXLE ?? [])
+            {
+                if (entry is null || !float.IsFinite(entry.ID_index.X) || !float.IsFinite(entry.ID_index.Y)) continue;
+                var row = (int)entry.ID_index.X;
+                var variant = (int)entry.ID_index.Y;
+                if (row < 0 || row >= suspension.ref_AXLE.Count || suspension.ref_AXLE[row] is not { } list) continue;
+                if (variant < 0 || variant >= list.list.Count || !list.list[variant].IsAlive()) continue;
+                var config = KZ.ShallowCopy(entry);
+                config.CLAMP();
+                config.ref_AXLE = list.list[variant];
+                list.list[variant].CONFIG_axle = config;
+            }
+        }
         car.LOAD();
     }
 
-    /// <summary>A member-wise copy; it shares the price and lists with this record.</summary>
-    public VOSK_CAR_DATA EXPORT() => (VOSK_CAR_DATA)MemberwiseClone();
+    /// <summary>Replaces the wheel and axle lists with copies of the car's live configs.</summary>
+    public void SAVE()
+    {
+        var car = ref_PARENT;
+        if (!car.IsAlive() || !car.ref_SUSPENSION.IsAlive()) return;
+        var wheels = new List<VP_WHEEL_CONFIG>();
+        var axles = new List<VP_AXLE_CONFIG>();
+        var rows = car.ref_SUSPENSION.ref_AXLE;
+        for (var r = 0; r < rows.Count; r++)
+        {
+            if (rows[r] is not { } row) continue;
+            wheels.Add(KZ.ShallowCopy(row.CONFIG_wheel ?? new VP_WHEEL_CONFIG()));
+            for (var v = 0; v < row.list.Count; v++)
+            {
+                var axle = row.list[v];
+                if (!axle.IsAlive()) continue;
+                axle.CONFIG_axle ??= new VP_AXLE_CONFIG { ref_AXLE = axle };
+                axle.CONFIG_axle.ID_index = new Vector2(r, v);
+                axles.Add(KZ.ShallowCopy(axle.CONFIG_axle));
+            }
+        }
+        DATA_WHEEL = wheels;
+        DATA_AXLE = axles;
+    }
+
+    /// <summary>Saves, then returns an independent copy: the price, gearbox and both data lists are copied too, so
+    /// tuning one car never changes another.</summary>
+    public VOSK_CAR_DATA EXPORT()
+    {
+        SAVE();
+        var copy = KZ.ShallowCopy(this);
+        copy.CONFIG_price = CONFIG_price is null ? new VOSK_PRICE_METADATA() : KZ.ShallowCopy(CONFIG_price);
+        copy.CONFIG_gearbox = CONFIG_gearbox is null ? [] : [.. CONFIG_gearbox];
+        copy.DATA_WHEEL = DATA_WHEEL is null ? [] : [.. DATA_WHEEL.Where(w => w is not null).Select(KZ.ShallowCopy)];
+        copy.DATA_AXLE = DATA_AXLE is null ? [] : [.. DATA_AXLE.Where(a => a is not null).Select(KZ.ShallowCopy)];
+        return copy;
+    }
+
+    /// <summary>Every frame for the car that carries the record: tire temperature, idle and limiter rpm, gear ratios.</summary>
+    public void UPDATE_METRICS()
+    {
+        var car = ref_PARENT;
+        if (!car.IsAlive()) return;
+        VAR_temp = car.ref_SUSPENSION.IsAlive() ? VP_RANGE.Finite(car.ref_SUSPENSION.AGGREGATE_TIRE_TEMP()) : 0f;
+        var kit = car.GetComponent<VehicleController>() ?? (car.ref_SUSPENSION.IsAlive() ? car.ref_SUSPENSION.VEHICLE() : null);
+        if (kit is null) return;
+        var idle = VP_RANGE.Clamp(CONFIG_rpm_idle, 400f, 2500f, kit.Engine.IdleRpm);
+        var limit = VP_RANGE.Clamp(CONFIG_rpm_limit, idle + 1000f, 12000f, kit.Engine.MaxRpm);
+        if (kit.Engine.IdleRpm != idle) kit.Engine.IdleRpm = idle;
+        if (kit.Engine.MaxRpm != limit) kit.Engine.MaxRpm = limit;
+        var gears = CONFIG_gearbox;
+        if (gears is null || gears.Count == 0) return;
+        var ratios = kit.Gearbox.ForwardRatios;
+        var next = (float[])ratios.Clone();
+        for (var i = 0; i < gears.Count && i < next.Length; i++) next[i] = VP_RANGE.Clamp(gears[i], 0.3f, 8f, ratios[i]);
+        kit.Gearbox.ForwardRatios = next;
+    }
+
+    /// <summary>Moves the centre-of-mass marker to (0, y, x) and the body's centre of mass with it.</summary>
+    public void UPDATE_CONFIG()
+    {
+        var suspension = ref_PARENT.IsAlive() ? ref_PARENT.ref_SUSPENSION : null;
+        if (!suspension.IsAlive() || !suspension.ref_COM.IsAlive()) return;
+        var x = VP_RANGE.Clamp(CONFIG_com.X, -1.5f, 1.5f, 0f);
+        var y = VP_RANGE.Clamp(CONFIG_com.Y, -0.5f, 1.2f, 0f);
+        suspension.ref_COM.LocalPosition = new Vector3(0f, y, x);
+        suspension.LOAD_COM();
+    }
+
+    public void GENERATE_METRICS()
+    {
+    }
 }

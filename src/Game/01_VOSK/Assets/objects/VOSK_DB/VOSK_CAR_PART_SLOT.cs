@@ -1,0 +1,11 @@
+namespace Torvane.Game.Vosk;
+
+/// <summary>One part slot of a car. Stand-in: what the car reads, until the part slots land.</summary>
+[Serializable]
+public class VOSK_CAR_PART_SLOT
+{
+    public string ID_SLOT = "";
+    public string ID_GROUP = "";
+    public string ID_CATEGORY = "";
+    public VOSK_CAR_PART_DATA? VAR_data;
+}
