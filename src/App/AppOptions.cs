@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Torvane.App;
 
-/// <summary>The command line: --data-dir DIR, --frames N, --screenshot FILE, --windowed WxH, --headless, --scene NAME, --help.</summary>
+/// <summary>The command line: --data-dir DIR, --frames N, --screenshot FILE, --windowed WxH, --headless, --scene NAME, --render-sweep DIR, --help.</summary>
 public sealed class AppOptions
 {
     public string? DataDir { get; private set; }
@@ -17,6 +17,9 @@ public sealed class AppOptions
     /// <summary>The scene to open instead of the start-up scene.</summary>
     public string? Scene { get; private set; }
 
+    /// <summary>Where the render test's sweep writes its screenshots (runs the sweep when set).</summary>
+    public string? RenderSweep { get; private set; }
+
     public const string Usage = """
         Usage: Torvane.App [options]
           --data-dir DIR     keep saves, preferences and the log in DIR
@@ -25,6 +28,7 @@ public sealed class AppOptions
           --windowed WxH     open a window of W by H pixels (default 1280x720)
           --headless         run without a window or sound, 60 simulated frames per second
           --scene NAME       open the scene NAME instead of the start-up scene
+          --render-sweep DIR step the render test through its pictures, write them to DIR, then quit
           --help             show this text
         """;
 
@@ -63,6 +67,10 @@ public sealed class AppOptions
                         o.Height = h;
                         o.Windowed = true;
                     }
+                    break;
+                case "--render-sweep":
+                    o.RenderSweep = Next();
+                    if (string.IsNullOrWhiteSpace(o.RenderSweep)) error = "--render-sweep needs a folder";
                     break;
                 case "--headless":
                     o.Headless = true;

@@ -22,7 +22,7 @@ if (options.Headless)
     using var host = new HeadlessHost(runtimeOptions);
     StartLog(host.Runtime);
     GameContent.Register(host.Runtime);
-    host.Runtime.Scenes.LoadScene(FirstScene(host.Runtime));
+    OpenScene(host.Runtime, options);
     if (options.Screenshot is not null) host.Runtime.Log.Warning("--screenshot needs a window; ignored with --headless.");
     var frames = options.Frames > 0 ? options.Frames : int.MaxValue;
     host.Step(frames);
@@ -41,16 +41,26 @@ using (var window = new WindowHost(runtimeOptions, new WindowHostOptions
     StartLog(window.Runtime);
     window.Open();
     GameContent.Register(window.Runtime);
-    window.Runtime.Scenes.LoadScene(FirstScene(window.Runtime));
+    OpenScene(window.Runtime, options);
     window.Run();
 }
 return 0;
 
+void OpenScene(Runtime runtime, AppOptions options)
+{
+    runtime.Scenes.LoadScene(FirstScene(runtime));
+    if (options.RenderSweep is not null)
+    {
+        new GameObject("Render Sweep").AddComponent<Torvane.Content.Scenes.RenderTest.RenderSweep>().Folder = Path.GetFullPath(options.RenderSweep);
+    }
+}
+
 string FirstScene(Runtime runtime)
 {
-    if (options.Scene is null) return GameContent.StartupScene;
-    if (runtime.Scenes.Catalog.Contains(options.Scene)) return options.Scene;
-    runtime.Log.Error("Unknown scene '" + options.Scene + "'; opening '" + GameContent.StartupScene + "'. Scenes: " + string.Join(", ", runtime.Scenes.Catalog.Names) + ".");
+    var scene = options.Scene ?? (options.RenderSweep is null ? null : Torvane.Content.Scenes.RenderTestScene.SceneName);
+    if (scene is null) return GameContent.StartupScene;
+    if (runtime.Scenes.Catalog.Contains(scene)) return scene;
+    runtime.Log.Error("Unknown scene '" + scene + "'; opening '" + GameContent.StartupScene + "'. Scenes: " + string.Join(", ", runtime.Scenes.Catalog.Names) + ".");
     return GameContent.StartupScene;
 }
 

@@ -61,6 +61,35 @@ public static class WindowTests
 /// <summary>Simple statistics of a PNG, for screenshot checks that compare pictures without exact pixels.</summary>
 public sealed record ImageStats(int Width, int Height, int DistinctColors, double MeanLuma, double LumaStdDev)
 {
+    /// <summary>Mean absolute difference of two same-sized PNGs per channel, 0..255 (every second pixel sampled).</summary>
+    public static double MeanAbsoluteDifference(string pathA, string pathB)
+    {
+        var a = Raylib_cs.Raylib.LoadImage(pathA);
+        var b = Raylib_cs.Raylib.LoadImage(pathB);
+        try
+        {
+            if (a.Width == 0 || a.Width != b.Width || a.Height != b.Height) throw new InvalidOperationException($"Images {pathA} and {pathB} differ in size or could not be read");
+            double sum = 0;
+            var n = 0;
+            for (var y = 0; y < a.Height; y += 2)
+            {
+                for (var x = 0; x < a.Width; x += 2)
+                {
+                    var ca = Raylib_cs.Raylib.GetImageColor(a, x, y);
+                    var cb = Raylib_cs.Raylib.GetImageColor(b, x, y);
+                    sum += Math.Abs(ca.R - cb.R) + Math.Abs(ca.G - cb.G) + Math.Abs(ca.B - cb.B);
+                    n += 3;
+                }
+            }
+            return sum / n;
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(a);
+            Raylib_cs.Raylib.UnloadImage(b);
+        }
+    }
+
     public static ImageStats Read(string path)
     {
         var image = Raylib_cs.Raylib.LoadImage(path);

@@ -47,18 +47,19 @@ public sealed class GameScene : SceneDefinition
         game.CONFIG_STATE_always_on = true;
         framework.logic = game;
         game.CAMERA = Cameras.CameraRootContent.Build(root.Transform);
+        yield return 0.2f;
 
-        // Stands in for the start-up scene's transition when the game scene runs alone; the framework switches it on.
-        var transitionObject = new GameObject("DEBUG_TRANSITION", root.Transform);
-        framework.DEBUG_transition = transitionObject.AddComponent<KZ_TRANSITION>();
-        transitionObject.SetActive(false);
-        var link = root.AddComponent<TransitionLink>();
-
+        game.GUI = Gui.GameGui.Build();
         game.TOD = new GameObject("TOD", root.Transform).AddComponent<KZ_TOD>();
-        yield return 0.1f;
+        // Stands in for the start-up scene's transition when the game scene runs alone; the framework switches it on.
+        var debug = Gui.TransitionBuilder.Build("DEBUG_TRANSITION", covered: false);
+        debug.GameObject.SetActive(false);
+        framework.DEBUG_transition = debug;
+        var link = root.AddComponent<TransitionLink>();
+        yield return 0.3f;
 
         var city = CityGenerator.Generate();
-        yield return 0.4f;
+        yield return 0.6f;
 
         game.CONTEXT = Context(logicObject.Transform, city, link);
         yield return 1f;

@@ -7,7 +7,9 @@ namespace Torvane.Content.Scenes;
 /// <summary>A sky, a ground plane and a lit box: what the App shows until the real scenes exist.</summary>
 public sealed class PlaceholderScene : SceneDefinition
 {
-    public override string Name => GameContent.StartupScene;
+    public const string SceneName = "Placeholder";
+
+    public override string Name => SceneName;
 
     public override IEnumerable<float> Build()
     {

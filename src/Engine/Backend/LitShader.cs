@@ -1,56 +1,189 @@
 namespace Torvane.Engine.Backend;
 
-/// <summary>GLSL of the lit shader: sun, hemisphere ambient, a little specular and distance fog.</summary>
+/// <summary>
+/// GLSL of the lit shader: sun with a filtered shadow map, hemisphere ambient, up to 8 point and spot lights,
+/// emission, a Blinn-Phong highlight and sky reflections by smoothness, linear or exponential fog, cut-out and
+/// vertex alpha. All lighting is in world space.
+/// </summary>
 internal static class LitShader
 {
-    public const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
+    public const int MaxLights = 8;
+
+    /// <summary>The cut-out variant of a fragment shader: only it may discard, so solid surfaces keep early depth testing.</summary>
+    public static string Cutout(string fragment) => fragment.Replace("#version 330\n", "#version 330\n#define CUTOUT\n", StringComparison.Ordinal);
+
+    public const string Vertex = ShaderChunks.SceneVertex;
 
     public const string Fragment = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec2 fragTexCoord;
         in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform float smoothness;
+        uniform float cutoff;
+        uniform float receiveShadows;
+        uniform float opaque;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform vec3 cameraPos;
+        uniform float reflection;
+        uniform mat4 lightVP;
+        uniform vec4 shadowParams; // on, texel size, kernel radius, normal offset (m)
+        uniform vec3 shadowCenter;
+        uniform float shadowDistance;
+        uniform float shadowBias;
+        uniform int lightCount;
+        uniform int lightMask;
+        uniform vec4 lightPosRange[8];
+        uniform vec4 lightColor[8];
+        uniform vec4 lightDirCos[8]; // direction, cos of half angle (−2: point light)
+        out vec4 finalColor;
+        """ + ShaderChunks.SkyAndFog + """
+
+        float sunShadow(vec3 n)
+        {
+            if (shadowParams.x < 0.5 || receiveShadows < 0.5) return 1.0;
+            vec3 p = fragPosition + n * shadowParams.w;
+            vec4 lc = lightVP * vec4(p, 1.0);
+            vec3 s = lc.xyz / lc.w * 0.5 + 0.5;
+            if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
+            float lit = 0.0;
+            float count = 0.0;
+            int r = int(shadowParams.z);
+            float start = r == 0 ? 0.0 : -0.5 * float(r);
+            for (int y = 0; y <= 3; y++)
+            {
+                if (y > r) break;
+                for (int x = 0; x <= 3; x++)
+                {
+                    if (x > r) break;
+                    vec2 o = (vec2(float(x), float(y)) + start) * shadowParams.y;
+                    float d = texture(shadowMap, s.xy + o).r;
+                    lit += s.z - shadowBias > d ? 0.0 : 1.0;
+                    count += 1.0;
+                }
+            }
+            float fade = clamp((length(fragPosition - shadowCenter) - shadowDistance * 0.8) / (shadowDistance * 0.2), 0.0, 1.0);
+            return mix(lit / count, 1.0, fade);
+        }
+
+        void main()
+        {
+            vec4 base = colDiffuse * texture(texture0, fragTexCoord) * fragColor;
+        #ifdef CUTOUT
+            if (base.a < cutoff) discard;
+        #endif
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 v = normalize(cameraPos - fragPosition);
+            float shadow = sunShadow(n);
+            float ndl = max(dot(n, sunDir), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 diffuse = ambient + sunColor * ndl * shadow;
+            float power = mix(8.0, 256.0, smoothness);
+            vec3 h = normalize(sunDir + v);
+            vec3 spec = sunColor * pow(max(dot(n, h), 0.0), power) * smoothness * shadow * (ndl > 0.0 ? 1.0 : 0.0);
+            for (int i = 0; i < 8; i++)
+            {
+                if (i >= lightCount) break;
+                if ((lightMask & (1 << i)) == 0) continue;
+                vec3 l = lightPosRange[i].xyz - fragPosition;
+                float dist = length(l);
+                l /= max(dist, 0.0001);
+                float a = clamp(1.0 - (dist * dist) / (lightPosRange[i].w * lightPosRange[i].w), 0.0, 1.0);
+                a *= a;
+                if (lightDirCos[i].w > -1.5)
+                {
+                    float c = dot(-l, lightDirCos[i].xyz);
+                    a *= smoothstep(lightDirCos[i].w, mix(lightDirCos[i].w, 1.0, 0.25), c);
+                }
+                float nl = max(dot(n, l), 0.0);
+                diffuse += lightColor[i].rgb * nl * a;
+                spec += lightColor[i].rgb * pow(max(dot(n, normalize(l + v)), 0.0), power) * smoothness * a * (nl > 0.0 ? 1.0 : 0.0);
+            }
+            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+            vec3 refl = skyGradient(reflect(-v, n)) * mix(0.04, 1.0, fresnel) * smoothness * reflection;
+            vec3 lit = base.rgb * diffuse + spec + refl + emission;
+            float fog = fogAmount(length(cameraPos - fragPosition));
+            finalColor = vec4(mix(lit, fogColor, fog), opaque > 0.5 ? 1.0 : base.a);
+        }
+        """;
+
+    /// <summary>Unlit: colour × texture × vertex colour, with fog and cut-out.</summary>
+    public const string UnlitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform float cutoff;
+        uniform float opaque;
+        uniform vec3 cameraPos;
+        out vec4 finalColor;
+        """ + ShaderChunks.SkyAndFog + """
+
+        void main()
+        {
+            vec4 base = colDiffuse * texture(texture0, fragTexCoord) * fragColor;
+        #ifdef CUTOUT
+            if (base.a < cutoff) discard;
+        #endif
+            float fog = fogAmount(length(cameraPos - fragPosition));
+            finalColor = vec4(mix(base.rgb + emission, fogColor, fog), opaque > 0.5 ? 1.0 : base.a);
+        }
+        """;
+
+    /// <summary>Particles and glows: a soft disc (or the texture) times vertex colour, faded by fog.</summary>
+    public const string ParticleFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float useTexture;
+        uniform vec3 cameraPos;
+        out vec4 finalColor;
+        """ + ShaderChunks.SkyAndFog + """
+
+        void main()
+        {
+            vec4 c = colDiffuse * fragColor;
+            if (useTexture > 0.5) c *= texture(texture0, fragTexCoord);
+            else c.a *= smoothstep(1.0, 0.2, length(fragTexCoord * 2.0 - 1.0));
+            float fog = fogAmount(length(cameraPos - fragPosition));
+            c.a *= 1.0 - fog;
+            if (c.a < 0.003) discard;
+            finalColor = c;
+        }
+        """;
+
+    /// <summary>Depth-only pass into the sun's shadow map (cut-out honoured).</summary>
+    public const string ShadowFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float cutoff;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            vec4 base = colDiffuse * fragColor;
-            float diffuse = max(dot(n, normalize(sunDir)), 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 viewDir = normalize(cameraPos - fragPosition);
-            vec3 halfDir = normalize(normalize(sunDir) + viewDir);
-            float spec = pow(max(dot(n, halfDir), 0.0), 32.0) * 0.15;
-            vec3 lit = base.rgb * (ambient + sunColor * diffuse) + sunColor * spec;
-            float d = length(cameraPos - fragPosition);
-            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+            if (cutoff > 0.0 && (colDiffuse * texture(texture0, fragTexCoord) * fragColor).a < cutoff) discard;
+            finalColor = vec4(1.0);
         }
         """;
 }

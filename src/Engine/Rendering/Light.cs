@@ -1,32 +1,30 @@
 namespace Torvane.Engine.Rendering;
 
-public enum LightType
-{
-    Directional,
-    Point,
-    Spot,
-}
-
-/// <summary>A light at its object's pose; directional lights shine along +Z.</summary>
+/// <summary>
+/// A light at its object's pose, shining along +Z. The first enabled directional light (or
+/// <see cref="RenderSettings.Sun"/>) is the sun; of point and spot lights the 8 nearest the camera are used.
+/// </summary>
 public sealed class Light : Component
 {
     public LightType Type = LightType.Directional;
     public Color Color = Color.White;
+
+    /// <summary>Multiplies the colour.</summary>
     public float Intensity = 1f;
+
+    /// <summary>Reach of point and spot lights in metres (light fades to 0 there).</summary>
     public float Range = 10f;
+
+    /// <summary>Full cone angle of a spot light in degrees.</summary>
     public float SpotAngle = 30f;
     public bool Enabled = true;
-}
 
-/// <summary>Scene-wide lighting: ambient sky and ground colours and fog.</summary>
-public sealed class RenderSettings
-{
-    public Color AmbientSky = new(0.55f, 0.6f, 0.7f);
-    public Color AmbientGround = new(0.3f, 0.28f, 0.25f);
-    public bool Fog = true;
-    public Color FogColor = new(0.7f, 0.78f, 0.88f);
-    public float FogStart = 80f;
-    public float FogEnd = 600f;
-    public Color SkyTop = new(0.25f, 0.45f, 0.8f);
-    public Color SkyHorizon = new(0.7f, 0.8f, 0.92f);
+    /// <summary>Whether the sun casts the shadow map (directional lights only).</summary>
+    public bool Shadows = true;
+
+    internal override void OnAttached() => RenderSystem.Of()?.Lights.Add(this);
+
+    internal override void OnDetached() => RenderSystem.Of()?.Lights.Remove(this);
+
+    internal bool IsLit => Enabled && Intensity > 0f && GameObject.ActiveInHierarchy;
 }

@@ -1,22 +1,31 @@
 using System.Numerics;
+using System.Text;
 
 namespace Torvane.Engine.Rendering;
 
-/// <summary>A shader name and named properties ("_BaseColor", "_Color", floats, vectors, textures).</summary>
+/// <summary>
+/// A shader name (<see cref="ShaderNames"/>) and named properties: colours ("_BaseColor", "_Color",
+/// "_EmissionColor", "_ShallowColor"), floats ("_Cutoff", "_Smoothness", "_WaveSpeed"), vectors ("_Direction") and
+/// textures ("_MainTex"). Shared by renderers, or copied per renderer through <see cref="MeshRenderer.Material"/>.
+/// </summary>
 public sealed class Material
 {
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object?> _textures = new(StringComparer.Ordinal);
+    private RenderMode _mode;
+    private bool _doubleSided;
+    private int _batchKeyVersion = -1;
+    private string _batchKey = "";
 
-    public Material(string name = "Material", string shader = "Lit")
+    public Material(string name = "Material", string shader = ShaderNames.Lit)
     {
         Name = name;
         Shader = shader;
     }
 
-    /// <summary>Copies another material's shader and properties.</summary>
+    /// <summary>Copies another material's shader, mode and properties.</summary>
     public Material(Material source)
         : this(source.Name, source.Shader)
     {
@@ -24,6 +33,9 @@ public sealed class Material
         foreach (var (k, v) in source._floats) _floats[k] = v;
         foreach (var (k, v) in source._vectors) _vectors[k] = v;
         foreach (var (k, v) in source._textures) _textures[k] = v;
+        _mode = source._mode;
+        _doubleSided = source._doubleSided;
+        RenderQueueOffset = source.RenderQueueOffset;
     }
 
     public string Name { get; set; }
@@ -33,11 +45,59 @@ public sealed class Material
     /// <summary>Bumped on every property change.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Opaque, cut-out ("_Cutoff"), transparent (alpha and vertex alpha blended, sorted back to front) or additive.</summary>
+    public RenderMode Mode
+    {
+        get => _mode;
+        set { _mode = value; Version++; }
+    }
+
+    /// <summary>Draws both faces (leaves, glass panes, strips seen from below).</summary>
+    public bool DoubleSided
+    {
+        get => _doubleSided;
+        set { _doubleSided = value; Version++; }
+    }
+
+    /// <summary>Added to the pass order within its mode (higher draws later).</summary>
+    public int RenderQueueOffset { get; set; }
+
+    /// <summary>True for the transparent and additive modes.</summary>
+    public bool IsTransparent => _mode is RenderMode.Transparent or RenderMode.Additive;
+
     /// <summary>The main colour ("_BaseColor", falling back to "_Color").</summary>
     public Color Color
     {
         get => _colors.TryGetValue("_BaseColor", out var c) ? c : _colors.TryGetValue("_Color", out c) ? c : Color.White;
         set => SetColor("_BaseColor", value);
+    }
+
+    /// <summary>Light given off regardless of lighting ("_EmissionColor"; black by default).</summary>
+    public Color EmissionColor
+    {
+        get => _colors.TryGetValue("_EmissionColor", out var c) ? c : Color.Black;
+        set => SetColor("_EmissionColor", value);
+    }
+
+    /// <summary>The main texture ("_MainTex").</summary>
+    public Texture? MainTexture
+    {
+        get => GetTexture("_MainTex") as Texture;
+        set => SetTexture("_MainTex", value);
+    }
+
+    /// <summary>Alpha below which a cut-out surface is dropped ("_Cutoff", 0.5 by default).</summary>
+    public float Cutoff
+    {
+        get => GetFloat("_Cutoff", 0.5f);
+        set => SetFloat("_Cutoff", value);
+    }
+
+    /// <summary>0 rough (no highlight), 1 mirror-like ("_Smoothness", 0.3 by default).</summary>
+    public float Smoothness
+    {
+        get => GetFloat("_Smoothness", 0.3f);
+        set => SetFloat("_Smoothness", value);
     }
 
     public bool HasProperty(string name) => _colors.ContainsKey(name) || _floats.ContainsKey(name) || _vectors.ContainsKey(name) || _textures.ContainsKey(name);
@@ -49,6 +109,8 @@ public sealed class Material
     }
 
     public Color GetColor(string name) => _colors.TryGetValue(name, out var c) ? c : name is "_BaseColor" or "_Color" ? Color : Color.White;
+
+    public bool TryGetColor(string name, out Color value) => _colors.TryGetValue(name, out value);
 
     public void SetFloat(string name, float value)
     {
@@ -64,7 +126,8 @@ public sealed class Material
         Version++;
     }
 
-    public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
+    /// <summary>A vector property; a colour of the same name is read as a vector too (zero when neither is set).</summary>
+    public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : _colors.TryGetValue(name, out var c) ? c.ToVector4() : Vector4.Zero;
 
     public void SetTexture(string name, object? texture)
     {
@@ -73,6 +136,30 @@ public sealed class Material
     }
 
     public object? GetTexture(string name) => _textures.TryGetValue(name, out var t) ? t : null;
+
+    /// <summary>
+    /// Everything that decides how a surface draws except its main colour: renderers whose materials share this key
+    /// can be merged, with the colour baked into vertex colours.
+    /// </summary>
+    internal string BatchKey
+    {
+        get
+        {
+            if (_batchKeyVersion == Version) return _batchKey;
+            var sb = new StringBuilder();
+            sb.Append(Shader).Append('|').Append(_mode).Append('|').Append(_doubleSided).Append('|').Append(RenderQueueOffset);
+            foreach (var (k, v) in _colors.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                if (k is not ("_BaseColor" or "_Color")) sb.Append('|').Append(k).Append('=').Append(v.ToHex());
+            }
+            foreach (var (k, v) in _floats.OrderBy(p => p.Key, StringComparer.Ordinal)) sb.Append('|').Append(k).Append('=').Append(v.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+            foreach (var (k, v) in _vectors.OrderBy(p => p.Key, StringComparer.Ordinal)) sb.Append('|').Append(k).Append('=').Append(v.ToString());
+            foreach (var (k, v) in _textures.OrderBy(p => p.Key, StringComparer.Ordinal)) sb.Append('|').Append(k).Append('#').Append(v is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(v));
+            _batchKey = sb.ToString();
+            _batchKeyVersion = Version;
+            return _batchKey;
+        }
+    }
 
     public override string ToString() => $"Material({Name})";
 }

@@ -3,12 +3,16 @@ namespace Torvane.Engine.Rendering;
 /// <summary>Draws a mesh with a material at its object's pose.</summary>
 public sealed class MeshRenderer : Component
 {
+    private Material? _instance;
+    private Bounds _worldBounds;
+    private int _boundsTransformVersion = -1;
+    private int _boundsMeshVersion = -1;
+    private Mesh? _boundsMesh;
+
     public Mesh? Mesh;
 
     /// <summary>The material shared with other renderers.</summary>
     public Material? SharedMaterial;
-
-    private Material? _instance;
 
     /// <summary>This renderer's own copy of the shared material, made on first use.</summary>
     public Material Material
@@ -31,5 +35,41 @@ public sealed class MeshRenderer : Component
 
     public bool Enabled = true;
 
+    /// <summary>Draws into the sun's shadow map.</summary>
     public bool CastShadows = true;
+
+    /// <summary>Darkened by the sun's shadow map.</summary>
+    public bool ReceiveShadows = true;
+
+    /// <summary>The merged renderer that draws this one after static batching (it then draws nothing itself).</summary>
+    public MeshRenderer? BatchedInto { get; internal set; }
+
+    /// <summary>The level-of-detail group this renderer belongs to, and its level there.</summary>
+    internal LodGroup? LodGroup;
+    internal int LodLevel;
+
+    /// <summary>World-space bounds of the mesh at the object's pose (cached until either changes).</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            if (Mesh is null) return new Bounds(Transform.Position, default);
+            if (_boundsMesh != Mesh || _boundsMeshVersion != Mesh.Version || _boundsTransformVersion != Transform.Version)
+            {
+                var m = Transform.LocalToWorldMatrix;
+                _worldBounds = Mesh.Bounds.Transformed(m);
+                _boundsMesh = Mesh;
+                _boundsMeshVersion = Mesh.Version;
+                _boundsTransformVersion = Transform.Version;
+            }
+            return _worldBounds;
+        }
+    }
+
+    /// <summary>Enabled, active, with a mesh that has triangles, and not merged into a batch.</summary>
+    public bool IsDrawable => Enabled && Mesh is { Triangles.Length: > 0 } && (BatchedInto is null || !BatchedInto.IsAlive()) && GameObject.ActiveInHierarchy;
+
+    internal override void OnAttached() => RenderSystem.Of()?.Renderers.Add(this);
+
+    internal override void OnDetached() => RenderSystem.Of()?.Renderers.Remove(this);
 }

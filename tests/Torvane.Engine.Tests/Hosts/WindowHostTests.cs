@@ -22,6 +22,25 @@ public sealed class WindowHostTests(ITestOutputHelper output)
         Assert.True(stats.DistinctColors > 20, $"the frame is nearly one colour ({stats.DistinctColors} colours)");
         Assert.True(stats.LumaStdDev > 5, $"the frame is flat (luma deviation {stats.LumaStdDev:F1})");
     }
+
+    [SkippableTheory]
+    [InlineData("loading", 120)]
+    [InlineData("game", 1100)]
+    public void The_app_starts_on_the_loading_screen_and_hands_over_to_the_game_screen(string name, int frames)
+    {
+        WindowTests.SkipWithoutDisplay();
+        var dir = Path.Combine(Path.GetTempPath(), "torvane-startup-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var shot = Path.Combine(dir, name + ".png");
+        var (code, log) = WindowTests.RunApp($"--data-dir \"{dir}\" --frames {frames} --screenshot \"{shot}\"");
+        output.WriteLine(log);
+        output.WriteLine("screenshot: " + shot);
+        Assert.Equal(0, code);
+        var stats = ImageStats.Read(shot);
+        Assert.True(stats.LumaStdDev > 5, $"the frame is flat (luma deviation {stats.LumaStdDev:F1})");
+        if (name == "game") Assert.Contains("GUI: screen GP_VEHICLE", log, StringComparison.Ordinal);
+        else Assert.True(stats.MeanLuma < 90, $"the loading screen should be dark (mean luma {stats.MeanLuma:F1})");
+    }
 }
 
 /// <summary>Window tests start real processes; one at a time.</summary>

@@ -82,10 +82,15 @@ public sealed class GameWorldTests
         fixture.StepUntil(() =>
         {
             if (sensor.ref_CAR is null) body.Velocity = (toward * 6f) with { Y = body.Velocity.Y };
-            return context.VAR_state.ID == "GARAGE";
-        }, 300, "the garage entrance to request \"GARAGE\"");
+            return sensor.ref_CAR is not null;
+        }, 300, "the car to reach the garage entrance sensor");
 
         Assert.Same(car, sensor.ref_CAR);
+        var transition = KZ_TRANSITION.instance!;
+        Assert.True(transition.BUSY, "the entrance starts a full transition");
+        Assert.Equal("GARAGE", transition.VAR_message);
+        fixture.StepUntil(() => context.VAR_state.ID == "GARAGE", 300, "the transition to send \"GARAGE\"");
+        fixture.StepUntil(() => !transition.BUSY, 300, "the transition to end");
         Assert.Equal("GAMEPLAY", game.VAR_state.ID);
         Assert.Equal(new Color(0f, 1f, 0f, 1f), sensor.ref_MESH[0].Material.Color);
         var door = world.ref_CHILDREN.OfType<VOSK_GARAGE_DOOR>().Single();

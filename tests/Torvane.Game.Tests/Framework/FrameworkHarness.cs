@@ -55,6 +55,9 @@ public sealed class FrameworkHarness : IDisposable
         Root.chem = Child<RecordingChem>("chem", root.Transform);
         Root.settings = Child<RecordingSettings>("settings", root.Transform);
         Gui = Child<RecordingGui>("GUI", root.Transform);
+        Gui.CONFIG_always_on = true;
+        Gui.ref_STATE_LIST = [.. ((string[])["GP_VEHICLE", "PHONE_MAP", "PHONE_HOME"]).Select(id => new UI_STATE { ID = id })];
+        Gui.LOAD_METADATA_state();
         Gui.BOX = Child<RecordingBox>("BOX", Gui.Transform);
         Gui.MUSIC = Child<RecordingMusic>("MUSIC", Gui.Transform);
         Game.GUI = Gui;

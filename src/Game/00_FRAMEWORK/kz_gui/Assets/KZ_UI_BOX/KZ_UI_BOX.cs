@@ -1,9 +1,7 @@
-using Torvane.Engine;
-
 namespace Torvane.Game.Framework;
 
 /// <summary>The morphing box. Stand-in: only what the boot calls, until its own part lands.</summary>
-public class KZ_UI_BOX : Behaviour
+public class KZ_UI_BOX : KZ_UI
 {
     public virtual void OPEN(string ID) { }
 }

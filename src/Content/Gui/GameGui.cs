@@ -1,0 +1,267 @@
+using System.Numerics;
+using Torvane.Engine;
+using Torvane.Engine.UI;
+using Torvane.Game.Framework;
+using Torvane.Game.Vosk;
+
+namespace Torvane.Content.Gui;
+
+/// <summary>
+/// The game scene's GUI root: the header (money, premium, likes, clock, battery), the toolbar with its window, the
+/// toast, the frame-rate counter and one UI state per screen message, "GP_VEHICLE" first.
+/// </summary>
+public static class GameGui
+{
+    /// <summary>Every screen message that has a UI state, with the title its screen shows and where "BACK" leads.</summary>
+    public static readonly (string ID, string Title, string Back)[] Screens =
+    [
+        (VOSK_MESSAGE.GP_VEHICLE, "FREE ROAM", ""),
+        (VOSK_MESSAGE.GP_DRONE, "DRONE", VOSK_MESSAGE.GP_VEHICLE),
+        (VOSK_MESSAGE.GARAGE, "GARAGE", VOSK_MESSAGE.GP_VEHICLE),
+        (VOSK_MESSAGE.MODIFY, "MODIFY SHOP", VOSK_MESSAGE.GARAGE),
+        (VOSK_MESSAGE.DEALERSHIP, "DEALERSHIP", VOSK_MESSAGE.GP_VEHICLE),
+        (VOSK_MESSAGE.IAP, "STORE", VOSK_MESSAGE.GP_VEHICLE),
+        (VOSK_MESSAGE.PHONE_HOME, "PHONE", "SYSTEM"),
+        (VOSK_MESSAGE.PHONE_APPS, "APPS", VOSK_MESSAGE.PHONE_HOME),
+        (VOSK_MESSAGE.PHONE_MAP, "MAP", VOSK_MESSAGE.PHONE_HOME),
+        (VOSK_MESSAGE.PHONE_CLOCK, "CLOCK", VOSK_MESSAGE.PHONE_HOME),
+        (VOSK_MESSAGE.PHONE_MUSIC, "MUSIC", VOSK_MESSAGE.PHONE_HOME),
+        (VOSK_MESSAGE.PHONE_SETTINGS, "SETTINGS", VOSK_MESSAGE.PHONE_HOME),
+        ("PHONE_IAP", "PHONE STORE", VOSK_MESSAGE.PHONE_HOME),
+    ];
+
+    public static KZ_GUI Build()
+    {
+        var canvas = UiKit.Canvas("GUI", 0);
+        var gui = canvas.GameObject.AddComponent<KZ_GUI>();
+        gui.ID = "GUI";
+        gui.CONFIG_always_on = true;
+
+        var elementGo = UiKit.Fill("ELEMENT", canvas.Transform);
+        var element = elementGo.AddComponent<KZ_UI>();
+        element.ref_ROOT = [elementGo.Transform];
+        gui.ELEMENT = element;
+
+        var screens = new Dictionary<string, KZ_UI>();
+        foreach (var (id, title, _) in Screens) screens[id] = Screen(elementGo.Transform, id, title, gui);
+        gui.HEADER = Header(elementGo.Transform);
+        gui.TOOLBAR = Toolbar(elementGo.Transform, gui);
+        gui.POP_UP = Toast(elementGo.Transform);
+        gui.FPS = Fps(elementGo.Transform);
+        gui.MUSIC = new GameObject("MUSIC", canvas.Transform).AddComponent<KZ_UI_MUSIC>();
+
+        foreach (var (id, _, back) in Screens)
+        {
+            var state = new UI_STATE { ID = id, BACK_STATE = back, ref_CHILDREN = [gui.HEADER, gui.FPS, screens[id]] };
+            if (id == VOSK_MESSAGE.GP_VEHICLE)
+            {
+                state.ref_CHILDREN.Add(gui.TOOLBAR);
+                state.ref_CONFIG.Add(new UI_CONFIG { UI = gui.TOOLBAR, STATE = id });
+                state.ref_COMMAND.Add("HEADER_REFRESH");
+                // The start-up scene leaves the screen covered; the first game screen uncovers it.
+                state.ref_EVENT.AddListener(static () => KZ_TRANSITION.instance?.UNCOVER_STARTUP());
+            }
+            gui.ref_STATE_LIST.Add(state);
+        }
+        return gui;
+    }
+
+    private static KZ_UI Screen(Transform parent, string id, string title, KZ_GUI gui)
+    {
+        var go = UiKit.Fill("SCREEN_" + id, parent);
+        var screen = go.AddComponent<KZ_UI>();
+        screen.ID = "SCREEN_" + id;
+        if (id == VOSK_MESSAGE.GP_VEHICLE)
+        {
+            var chip = UiKit.Rect("MODE", go.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -150f), new Vector2(480f, 64f), new Vector2(0f, 1f));
+            UiKit.Panel(chip, UiKit.Night);
+            var dot = UiKit.Rect("DOT", chip.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(18f, 18f));
+            UiKit.Icon(dot, UiKit.Disc(), UiKit.Mint);
+            var text = UiKit.Rect("TEXT", chip.Transform, Vector2.Zero, Vector2.One, new Vector2(30f, 0f), new Vector2(-80f, 0f));
+            UiKit.Label(text, title + "  ·  DOWNTOWN", 28f, TextAnchor.MiddleLeft, UiKit.Paper, true);
+            return screen;
+        }
+        var dim = go.AddComponent<Image>();
+        dim.Color = new Color(0.03f, 0.04f, 0.07f, 0.55f);
+        dim.RaycastTarget = false;
+        var card = UiKit.Rect("CARD", go.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(900f, 520f));
+        UiKit.Panel(card, UiKit.Slate);
+        var head = UiKit.Rect("TITLE", card.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -80f), new Vector2(-80f, 90f));
+        screen.ref_TEXT = UiKit.Label(head, title, 64f, TextAnchor.MiddleCenter, UiKit.Paper, true);
+        var body = UiKit.Rect("BODY", card.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 10f), new Vector2(-120f, 80f));
+        UiKit.Label(body, "Coming up on this screen soon.", 34f, TextAnchor.MiddleCenter, UiKit.Muted);
+        var back = Button(card.Transform, "BACK", "BACK", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(320f, 96f), UiKit.Accent, UiKit.Ink);
+        back.OnClick.Bind(gui, nameof(KZ_GUI.COMMAND), "BACK");
+        return screen;
+    }
+
+    private static KZ_BUTTON Button(Transform parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Color color, Color textColor)
+    {
+        var go = UiKit.Rect(name, parent, anchor, anchor, pos, size);
+        var img = go.AddComponent<Image>();
+        img.Sprite = UiKit.Rounded();
+        img.Type = ImageType.Sliced;
+        img.Color = color;
+        var button = go.AddComponent<KZ_BUTTON>();
+        button.TargetGraphic = img;
+        UiKit.LabelIn(go.Transform, "LABEL", label, 34f, TextAnchor.MiddleCenter, textColor, true);
+        return button;
+    }
+
+    private static KZ_UI_HEADER Header(Transform parent)
+    {
+        var go = UiKit.Rect("HEADER", parent, new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, 124f), new Vector2(0.5f, 1f));
+        var header = go.AddComponent<KZ_UI_HEADER>();
+        header.ID = "HEADER";
+        header.ref_RT = go.GetComponent<RectTransform>();
+        header.TWEEN_active = true;
+        header.TWEEN_start = new Vector3(0f, 180f, 0f);
+        header.TWEEN_end = Vector3.Zero;
+        var content = UiKit.Fill("CONTENT", go.Transform);
+        header.ref_ROOT = [content.Transform];
+
+        var left = UiKit.Rect("LEFT", content.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, -8f), new Vector2(560f, 84f), new Vector2(0f, 0.5f));
+        left.AddComponent<KZ_UI>().ID = "LEFT";
+        UiKit.Panel(left, UiKit.Night);
+        var mark = UiKit.Rect("MARK", left.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(60f, 60f));
+        header.ref_IMAGE = UiKit.Icon(mark, UiKit.Disc(), UiKit.Accent);
+        UiKit.LabelIn(mark.Transform, "LETTER", "T", 40f, TextAnchor.MiddleCenter, UiKit.Ink, true);
+        var title = UiKit.Rect("TITLE", left.Transform, Vector2.Zero, Vector2.One, new Vector2(50f, 0f), new Vector2(-130f, 0f));
+        header.ref_TEXT = UiKit.Label(title, "TORVANE", 40f, TextAnchor.MiddleLeft, UiKit.Paper, true);
+
+        var right = UiKit.Rect("RIGHT", content.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-40f, -8f), new Vector2(1130f, 84f), new Vector2(1f, 0.5f));
+        right.AddComponent<KZ_UI>().ID = "RIGHT";
+        var x = 0f;
+        header.ref_TEXT_FREEMIUM = Pill(right.Transform, "FREEMIUM", ref x, 270f, UiKit.Disc(), UiKit.Mint, "$");
+        header.ref_TEXT_PREMIUM = Pill(right.Transform, "PREMIUM", ref x, 200f, UiKit.Gem(), UiKit.Sky, null);
+        header.ref_TEXT_LIKES = Pill(right.Transform, "LIKES", ref x, 200f, UiKit.Heart(), UiKit.Rose, null);
+        header.ref_TEXT_TIME = Pill(right.Transform, "TIME", ref x, 170f, null, UiKit.Paper, null);
+        var battery = Pill(right.Transform, "BATTERY", ref x, 230f, null, UiKit.Paper, null);
+        var cell = UiKit.Rect("CELL", battery.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(64f, 32f));
+        UiKit.Panel(cell, new Color(1f, 1f, 1f, 0.18f));
+        var level = UiKit.Rect("LEVEL", cell.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-8f, -8f));
+        var levelImage = UiKit.Panel(level, UiKit.Mint, false);
+        levelImage.Type = ImageType.Filled;
+        battery.ref_IMAGE = levelImage;
+        header.ref_TEXT_BATTERY = battery;
+        go.SetActive(false);
+        return header;
+    }
+
+    /// <summary>A rounded pill laid out right to left, with an optional icon, whose text element is returned.</summary>
+    private static KZ_UI Pill(Transform parent, string id, ref float x, float width, Sprite? icon, Color iconColor, string? glyph)
+    {
+        var go = UiKit.Rect(id, parent, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-x, 0f), new Vector2(width, 72f), new Vector2(1f, 0.5f));
+        x += width + 16f;
+        UiKit.Panel(go, UiKit.Night);
+        var ui = go.AddComponent<KZ_UI>();
+        ui.ID = id;
+        var textLeft = 28f;
+        if (icon is not null)
+        {
+            var iconGo = UiKit.Rect("ICON", go.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(44f, 44f));
+            UiKit.Icon(iconGo, icon, iconColor);
+            if (glyph is not null) UiKit.LabelIn(iconGo.Transform, "GLYPH", glyph, 30f, TextAnchor.MiddleCenter, UiKit.Ink, true);
+            textLeft = 72f;
+        }
+        else if (id == "BATTERY")
+        {
+            textLeft = 100f;
+        }
+        var text = UiKit.Rect("TEXT", go.Transform, Vector2.Zero, Vector2.One, new Vector2((textLeft - 24f) / 2f, 0f), new Vector2(-textLeft - 24f, 0f));
+        ui.ref_TEXT = UiKit.Label(text, "-", 32f, id == "TIME" ? TextAnchor.MiddleCenter : TextAnchor.MiddleRight, UiKit.Paper, true);
+        return ui;
+    }
+
+    private static KZ_UI_WIDGET_TOOLBAR Toolbar(Transform parent, KZ_GUI gui)
+    {
+        var go = UiKit.Rect("TOOLBAR", parent, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -220f), new Vector2(760f, 128f), new Vector2(0.5f, 0f));
+        var toolbar = go.AddComponent<KZ_UI_WIDGET_TOOLBAR>();
+        toolbar.ID = "TOOLBAR";
+        toolbar.ref_RT = go.GetComponent<RectTransform>();
+        toolbar.TWEEN_target = [new Vector3(0f, -220f, 0f), new Vector3(0f, 40f, 0f), new Vector3(0f, 40f, 0f)];
+        toolbar.ref_IMAGE = UiKit.Panel(UiKit.Fill("SOLID", go.Transform), UiKit.Night);
+
+        var windows = UiKit.Rect("WINDOWS", go.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 24f), new Vector2(760f, 300f), new Vector2(0.5f, 0f));
+        var windowsUi = windows.AddComponent<KZ_UI>();
+        windowsUi.ID = "WINDOWS";
+        var windowGo = UiKit.Fill("WINDOW_MENU", windows.Transform);
+        UiKit.Panel(windowGo, UiKit.Slate);
+        var window = windowGo.AddComponent<KZ_UI_WIDGET_WINDOW>();
+        window.ID = "WINDOW_MENU";
+        var wTitle = UiKit.Rect("TITLE", windowGo.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -60f), new Vector2(-60f, 70f));
+        UiKit.Label(wTitle, "QUICK MENU", 44f, TextAnchor.MiddleCenter, UiKit.Paper, true);
+        var drive = Button(windowGo.Transform, "DRIVE_MODE", "4WD", new Vector2(0.5f, 0f), new Vector2(-180f, 90f), new Vector2(300f, 96f), UiKit.Sky, UiKit.Ink);
+        drive.OnClick.AddListener(() => gui.POP_UP?.TEXT("[4WD]"));
+        var lights = Button(windowGo.Transform, "LIGHTS", "LIGHTS", new Vector2(0.5f, 0f), new Vector2(180f, 90f), new Vector2(300f, 96f), UiKit.Gold, UiKit.Ink);
+        lights.OnClick.AddListener(() => gui.POP_UP?.TEXT("[LIGHTS ON]"));
+        windowsUi.ref_CHILDREN = [window];
+        windowGo.SetActive(false);
+        toolbar.ref_WINDOW = windowsUi;
+
+        var buttons = UiKit.Fill("BUTTONS", go.Transform);
+        toolbar.ref_ROOT = [buttons.Transform];
+        var phone = ToolbarButton(buttons.Transform, "PHONE", -250f, UiKit.Accent);
+        phone.GetComponent<KZ_BUTTON>()!.OnClick.Bind(gui, nameof(KZ_GUI.COMMAND), "PHONE");
+        var menu = ToolbarButton(buttons.Transform, "MENU", 0f, UiKit.Sky);
+        menu.key_STRING = "WINDOW";
+        menu.key_UI = window;
+        menu.key_INDEX = 2;
+        menu.GetComponent<KZ_BUTTON>()!.OnClick.Bind(toolbar, nameof(KZ_UI_WIDGET_TOOLBAR.TOGGLE), menu);
+        var back = ToolbarButton(buttons.Transform, "BACK", 250f, UiKit.Rose);
+        back.GetComponent<KZ_BUTTON>()!.OnClick.Bind(toolbar, nameof(KZ_UI.COMMAND), "BACK");
+        toolbar.ref_STATE_LIST = [new UI_STATE { ID = VOSK_MESSAGE.GP_VEHICLE, ref_CHILDREN = [phone, menu, back], ref_COMMAND = ["TWEEN,1", "SOLIDBG"] }];
+        go.SetActive(false);
+        return toolbar;
+    }
+
+
+    private static KZ_UI ToolbarButton(Transform parent, string id, float x, Color color)
+    {
+        var go = UiKit.Rect(id, parent, new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, 0f), new Vector2(220f, 92f));
+        var img = go.AddComponent<Image>();
+        img.Sprite = UiKit.Rounded();
+        img.Type = ImageType.Sliced;
+        img.Color = new Color(1f, 1f, 1f, 0.08f);
+        var button = go.AddComponent<KZ_BUTTON>();
+        button.TargetGraphic = img;
+        var marker = UiKit.Rect("SELECTED", go.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(120f, 8f));
+        var markerImage = UiKit.Panel(marker, color);
+        UiKit.LabelIn(go.Transform, "LABEL", id, 32f, TextAnchor.MiddleCenter, UiKit.Paper, true);
+        var ui = go.AddComponent<KZ_UI>();
+        ui.ID = id;
+        ui.ref_IMAGE = markerImage;
+        ui.ref_BUTTON = button;
+        marker.SetActive(false);
+        return ui;
+    }
+
+    private static KZ_UI_WIDGET_POP_UP Toast(Transform parent)
+    {
+        var go = UiKit.Rect("POP_UP", parent, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(520f, 84f), new Vector2(0.5f, 1f));
+        UiKit.Panel(go, new Color(0.06f, 0.07f, 0.1f, 0.9f));
+        var toast = go.AddComponent<KZ_UI_WIDGET_POP_UP>();
+        toast.ID = "POP_UP";
+        toast.CONFIG_always_on = true;
+        toast.ref_TEXT = UiKit.LabelIn(go.Transform, "TEXT", "", 40f, TextAnchor.MiddleCenter, UiKit.Accent, true);
+        go.SetActive(false);
+        return toast;
+    }
+
+    private static KZ_UI_WIDGET_FPS Fps(Transform parent)
+    {
+        var go = UiKit.Rect("WIDGET_FPS", parent, Vector2.Zero, Vector2.Zero, new Vector2(32f, 32f), new Vector2(330f, 56f), Vector2.Zero);
+        UiKit.Panel(go, UiKit.Night);
+        var fps = go.AddComponent<KZ_UI_WIDGET_FPS>();
+        fps.ID = "WIDGET_FPS";
+        var barBack = UiKit.Rect("BAR", go.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 10f), new Vector2(-40f, 6f));
+        UiKit.Panel(barBack, new Color(1f, 1f, 1f, 0.12f), false);
+        var fill = UiKit.Fill("FILL", barBack.Transform);
+        fps.ref_FILL = UiKit.Panel(fill, UiKit.Mint, false);
+        fps.ref_FILL.Type = ImageType.Filled;
+        var text = UiKit.Rect("TEXT", go.Transform, Vector2.Zero, Vector2.One, new Vector2(0f, 4f), new Vector2(-36f, -10f));
+        fps.ref_TEXT = UiKit.Label(text, "", 26f, TextAnchor.MiddleCenter, UiKit.Paper, true);
+        go.SetActive(false);
+        return fps;
+    }
+}

@@ -1,0 +1,112 @@
+using Raylib_cs;
+using Torvane.Engine.Rendering;
+using ETexture = Torvane.Engine.Rendering.Texture;
+using ETexture2D = Torvane.Engine.Rendering.Texture2D;
+
+namespace Torvane.Engine.Backend;
+
+/// <summary>GPU copies of engine textures, camera render targets and world-space text pictures.</summary>
+internal sealed class GpuTextureCache
+{
+    private readonly Dictionary<ETexture2D, (Raylib_cs.Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, (RenderTexture2D Gpu, int Version)> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<TextMesh, (Raylib_cs.Texture2D Gpu, string Key)> _texts = new(ReferenceEqualityComparer.Instance);
+
+    public static Raylib_cs.Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    /// <summary>The GPU texture of any engine texture (white for null or an unknown kind).</summary>
+    public Raylib_cs.Texture2D Get(ETexture? texture)
+    {
+        switch (texture)
+        {
+            case ETexture2D t:
+                return Get(t);
+            case RenderTexture rt:
+                return Target(rt).Texture;
+            default:
+                return White;
+        }
+    }
+
+    private unsafe Raylib_cs.Texture2D Get(ETexture2D t)
+    {
+        if (_textures.TryGetValue(t, out var cached) && cached.Version == t.Version) return cached.Gpu;
+        if (cached.Gpu.Id != 0 && cached.Gpu.Width == t.Width && cached.Gpu.Height == t.Height)
+        {
+            fixed (byte* p = t.Pixels) Rlgl.UpdateTexture(cached.Gpu.Id, 0, 0, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, p);
+            _textures[t] = (cached.Gpu, t.Version);
+            return cached.Gpu;
+        }
+        if (cached.Gpu.Id != 0) Raylib.UnloadTexture(cached.Gpu);
+        uint id;
+        fixed (byte* p = t.Pixels) id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var gpu = new Raylib_cs.Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(gpu, t.Bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib.SetTextureWrap(gpu, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        _textures[t] = (gpu, t.Version);
+        return gpu;
+    }
+
+    /// <summary>The GPU target of a camera's render texture, re-created when it is resized.</summary>
+    public RenderTexture2D Target(RenderTexture rt)
+    {
+        if (_targets.TryGetValue(rt, out var cached) && cached.Version == rt.Version) return cached.Gpu;
+        if (cached.Gpu.Id != 0) Raylib.UnloadRenderTexture(cached.Gpu);
+        var gpu = Raylib.LoadRenderTexture(rt.Width, rt.Height);
+        Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(gpu.Texture, TextureWrap.Clamp);
+        _targets[rt] = (gpu, rt.Version);
+        return gpu;
+    }
+
+    /// <summary>A picture of a world-space text, redrawn when its text or colours change.</summary>
+    public Raylib_cs.Texture2D Text(TextMesh text)
+    {
+        var key = text.Text + "\u0001" + text.Color.ToHex() + text.Background.ToHex();
+        if (_texts.TryGetValue(text, out var cached) && cached.Key == key) return cached.Gpu;
+        if (cached.Gpu.Id != 0) Raylib.UnloadTexture(cached.Gpu);
+        // The default font scales spacing with its size when drawing into an image, not when measuring.
+        const int fontSize = 40;
+        var font = Raylib.GetFontDefault();
+        var lines = text.Text.Split('\n');
+        var width = 8;
+        foreach (var line in lines) width = Math.Max(width, (int)Raylib.MeasureTextEx(font, line, fontSize, 4).X + 16);
+        var height = (lines.Length * fontSize) + 8;
+        var image = Raylib.GenImageColor(width, height, ToRaylib(text.Background));
+        for (var i = 0; i < lines.Length; i++) Raylib.ImageDrawTextEx(ref image, font, lines[i], new System.Numerics.Vector2(8, 4 + (i * fontSize)), fontSize, 1, ToRaylib(text.Color));
+        var gpu = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        _texts[text] = (gpu, key);
+        return gpu;
+    }
+
+    /// <summary>Drops text pictures of destroyed texts.</summary>
+    public void Sweep()
+    {
+        foreach (var (t, (gpu, _)) in _texts.ToArray())
+        {
+            if (t.IsAlive()) continue;
+            Raylib.UnloadTexture(gpu);
+            _texts.Remove(t);
+        }
+    }
+
+    public static Raylib_cs.Color ToRaylib(Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Raylib_cs.Color(r, g, b, a);
+    }
+
+    public void Clear()
+    {
+        foreach (var (_, (gpu, _)) in _textures) Raylib.UnloadTexture(gpu);
+        foreach (var (_, (gpu, _)) in _targets) Raylib.UnloadRenderTexture(gpu);
+        foreach (var (_, (gpu, _)) in _texts) Raylib.UnloadTexture(gpu);
+        _textures.Clear();
+        _targets.Clear();
+        _texts.Clear();
+    }
+}

@@ -1,0 +1,49 @@
+namespace Torvane.Engine.Rendering.PostProcessing;
+
+/// <summary>One setting of every post-processing effect: the renderer's base, or a volume's overrides.</summary>
+public sealed class PostProcessProfile
+{
+    public ColorAdjustments ColorAdjustments = new();
+    public Vignette Vignette = new();
+    public SharpenBlur SharpenBlur = new();
+    public Bloom Bloom = new();
+    public ColorLookup ColorLookup = new();
+    public AmbientOcclusion AmbientOcclusion = new();
+    public MotionBlur MotionBlur = new();
+    public DepthOfField DepthOfField = new();
+
+    /// <summary>Every effect in the order the final pass applies them.</summary>
+    public IEnumerable<PostEffect> Effects => [AmbientOcclusion, MotionBlur, DepthOfField, Bloom, SharpenBlur, ColorAdjustments, ColorLookup, Vignette];
+
+    /// <summary>True when any effect is switched on.</summary>
+    public bool AnyEnabled => Effects.Any(e => e.Enabled);
+
+    /// <summary>A deep copy.</summary>
+    public PostProcessProfile Clone()
+    {
+        var p = new PostProcessProfile();
+        p.CopyFrom(this);
+        return p;
+    }
+
+    /// <summary>Copies every effect of another profile.</summary>
+    public void CopyFrom(PostProcessProfile other)
+    {
+        using var a = Effects.GetEnumerator();
+        using var b = other.Effects.GetEnumerator();
+        while (a.MoveNext() && b.MoveNext()) a.Current.CopyFrom(b.Current);
+    }
+
+    /// <summary>Blends the overriding effects of a volume's profile in by <paramref name="weight"/> (switches stay).</summary>
+    public void BlendToward(PostProcessProfile other, float weight)
+    {
+        weight = Math.Clamp(weight, 0f, 1f);
+        if (weight <= 0f) return;
+        using var a = Effects.GetEnumerator();
+        using var b = other.Effects.GetEnumerator();
+        while (a.MoveNext() && b.MoveNext())
+        {
+            if (b.Current.Override) a.Current.BlendToward(b.Current, weight);
+        }
+    }
+}

@@ -1,0 +1,38 @@
+namespace Torvane.Engine.Rendering;
+
+/// <summary>What the renderer drew in the last frame (the FPS overlay shows it); all zero without a window.</summary>
+public sealed class RenderStats
+{
+    /// <summary>Draw calls of the frame, every pass and camera included.</summary>
+    public int DrawCalls { get; internal set; }
+
+    /// <summary>Triangles submitted in the frame.</summary>
+    public int Triangles { get; internal set; }
+
+    /// <summary>Draw calls of the shadow pass.</summary>
+    public int ShadowDrawCalls { get; internal set; }
+
+    /// <summary>Renderers that passed culling for the main camera.</summary>
+    public int VisibleRenderers { get; internal set; }
+
+    /// <summary>Renderers dropped by frustum, distance, layer or level of detail for the main camera.</summary>
+    public int CulledRenderers { get; internal set; }
+
+    /// <summary>Live particles drawn.</summary>
+    public int Particles { get; internal set; }
+
+    /// <summary>Size of the off-screen target in pixels.</summary>
+    public int TargetWidth { get; internal set; }
+
+    public int TargetHeight { get; internal set; }
+
+    internal void Reset()
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        ShadowDrawCalls = 0;
+        VisibleRenderers = 0;
+        CulledRenderers = 0;
+        Particles = 0;
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Torvane.Engine.Rendering.PostProcessing;
+
+namespace Torvane.Engine.Rendering;
+
+/// <summary>
+/// The scene side of rendering, present in both hosts: lighting, sky and quality settings, the registries of
+/// cameras, renderers, lights, particles, billboards, texts and volumes, culling, and the counters the window
+/// renderer fills. Advances the cloud drift after the late updates.
+/// </summary>
+public sealed class RenderSystem : EngineSystem
+{
+    private readonly PostProcessProfile _evaluated = new();
+    private readonly List<(MeshRenderer Renderer, float Distance)> _sortScratch = [];
+    private readonly List<(MeshRenderer Renderer, float Distance)> _opaqueScratch = [];
+
+    public override int Order => 900;
+
+    public RenderSettings Settings { get; } = new();
+
+    public QualitySettings Quality { get; } = new();
+
+    /// <summary>Counters of the last rendered frame.</summary>
+    public RenderStats Stats { get; } = new();
+
+    public List<Camera> Cameras { get; } = [];
+    public List<MeshRenderer> Renderers { get; } = [];
+    public List<Light> Lights { get; } = [];
+    public List<ParticleSystem> ParticleSystems { get; } = [];
+    public List<BillboardRenderer> Billboards { get; } = [];
+    public List<TextMesh> Texts { get; } = [];
+    public List<PostProcessVolume> Volumes { get; } = [];
+
+    /// <summary>The render system of the current runtime, or null when none is running on this thread.</summary>
+    internal static RenderSystem? Of() => Runtime.CurrentOrNull?.GetSystem<RenderSystem>();
+
+    /// <summary>The sun: <see cref="RenderSettings.Sun"/> when set and lit, else the first lit directional light.</summary>
+    public Light? Sun
+    {
+        get
+        {
+            if (Settings.Sun is { } s && s.IsAlive() && s.IsLit) return s;
+            foreach (var l in Lights)
+            {
+                if (l.Type == LightType.Directional && l.IsLit) return l;
+            }
+            return null;
+        }
+    }
+
+    protected internal override void OnAfterLateUpdate()
+    {
+        var sky = Settings.Sky;
+        var a = sky.CloudWindDirection * QuaternionEx.Deg2Rad;
+        var drift = new Vector2(MathF.Sin(a), MathF.Cos(a)) * (sky.CloudWindSpeed * 0.0005f * Runtime.Time.DeltaTime);
+        if (float.IsFinite(drift.X + drift.Y)) sky.CloudOffset = new Vector2((sky.CloudOffset.X + drift.X) % 1000f, (sky.CloudOffset.Y + drift.Y) % 1000f);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="set"/> with what <paramref name="camera"/> draws: drawable renderers on its layers within
+    /// their cull distance, inside its frustum and at the shown level of detail; transparent ones farthest first.
+    /// </summary>
+    public void Cull(Camera camera, VisibleSet set)
+    {
+        set.Clear();
+        var frustum = camera.Frustum;
+        var eye = camera.Transform.Position;
+        var distances = new float[32];
+        for (var i = 0; i < 32; i++) distances[i] = camera.CullDistance(i, Quality.CullDistance);
+        _sortScratch.Clear();
+        _opaqueScratch.Clear();
+        foreach (var r in Renderers)
+        {
+            if (!r.IsDrawable) continue;
+            var layer = r.GameObject.Layer & 31;
+            if ((camera.CullingMask & (1 << layer)) == 0)
+            {
+                set.Culled++;
+                continue;
+            }
+            if (r.LodGroup is { } lod && lod.IsAlive() && lod.LevelFor(camera, Quality.LodBias) != r.LodLevel)
+            {
+                set.Culled++;
+                continue;
+            }
+            var b = r.WorldBounds;
+            var d2 = b.SqrDistance(eye);
+            if (d2 > distances[layer] * distances[layer] || !frustum.Intersects(b))
+            {
+                set.Culled++;
+                continue;
+            }
+            var material = r.SharedMaterial;
+            if (material is not null && material.IsTransparent) _sortScratch.Add((r, Vector3.DistanceSquared(b.Center, eye)));
+            else _opaqueScratch.Add((r, d2));
+        }
+        // Nearest first, so hidden surfaces fail the depth test before shading (fill rate is what software GL lacks).
+        _opaqueScratch.Sort(static (a, b) =>
+        {
+            var qa = a.Renderer.SharedMaterial?.RenderQueueOffset ?? 0;
+            var qb = b.Renderer.SharedMaterial?.RenderQueueOffset ?? 0;
+            return qa != qb ? qa.CompareTo(qb) : a.Distance.CompareTo(b.Distance);
+        });
+        foreach (var (r, _) in _opaqueScratch) set.Opaque.Add(r);
+        _sortScratch.Sort(static (a, b) =>
+        {
+            var qa = a.Renderer.SharedMaterial?.RenderQueueOffset ?? 0;
+            var qb = b.Renderer.SharedMaterial?.RenderQueueOffset ?? 0;
+            return qa != qb ? qa.CompareTo(qb) : b.Distance.CompareTo(a.Distance);
+        });
+        foreach (var (r, _) in _sortScratch) set.Transparent.Add(r);
+    }
+
+    /// <summary>
+    /// The post-processing in force for a camera at <paramref name="position"/>: the base profile with every active
+    /// volume blended in by weight, lowest priority first. The returned profile is reused; copy it to keep it.
+    /// </summary>
+    public PostProcessProfile EvaluatePostProcess(Vector3 position)
+    {
+        _evaluated.CopyFrom(Settings.PostProcess);
+        var active = new List<(PostProcessVolume Volume, float Weight)>();
+        foreach (var v in Volumes)
+        {
+            var w = v.WeightAt(position);
+            if (w > 0f) active.Add((v, w));
+        }
+        active.Sort(static (a, b) => a.Volume.Priority.CompareTo(b.Volume.Priority));
+        foreach (var (v, w) in active) _evaluated.BlendToward(v.Profile, w);
+        return _evaluated;
+    }
+
+    /// <summary>Point and spot lights that can reach the view, nearest the camera first, at most <paramref name="max"/>.</summary>
+    public List<Light> NearestLights(Camera camera, int max)
+    {
+        var eye = camera.Transform.Position;
+        var frustum = camera.Frustum;
+        var list = new List<(Light, float)>();
+        foreach (var l in Lights)
+        {
+            if (l.Type == LightType.Directional || !l.IsLit) continue;
+            if ((camera.CullingMask & (1 << (l.GameObject.Layer & 31))) == 0) continue;
+            var p = l.Transform.Position;
+            if (!frustum.Intersects(new Bounds(p, new Vector3(l.Range * 2f)))) continue;
+            list.Add((l, Vector3.DistanceSquared(p, eye)));
+        }
+        list.Sort(static (a, b) => a.Item2.CompareTo(b.Item2));
+        return [.. list.Take(max).Select(x => x.Item1)];
+    }
+}
