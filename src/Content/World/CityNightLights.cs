@@ -23,6 +23,7 @@ public sealed class CityNightLights : Behaviour
     public float FallbackHour = 12f;
 
     private bool? _night;
+    private (Color Top, Color Horizon, Color Fog, float Ambient, float Stars)? _day;
 
     public float Hour
     {
@@ -59,5 +60,19 @@ public sealed class CityNightLights : Behaviour
             if (lamp.IsAlive()) lamp.Enabled = night;
         }
         foreach (var (material, glow) in Glows) material.SetColor("_EmissionColor", night ? glow : Color.Black);
+        Sky(night);
+    }
+
+    // The night sky and ambient; the authored day values come back at dawn.
+    private void Sky(bool night)
+    {
+        var settings = RenderSettings.Current;
+        _day ??= (settings.SkyTop, settings.SkyHorizon, settings.FogColor, settings.AmbientIntensity, settings.Sky.Stars);
+        var day = _day.Value;
+        settings.SkyTop = night ? new Color(0.02f, 0.03f, 0.08f) : day.Top;
+        settings.SkyHorizon = night ? new Color(0.1f, 0.12f, 0.2f) : day.Horizon;
+        settings.FogColor = night ? new Color(0.08f, 0.1f, 0.16f) : day.Fog;
+        settings.AmbientIntensity = night ? 0.35f : day.Ambient;
+        settings.Sky.Stars = night ? 1f : day.Stars;
     }
 }

@@ -132,6 +132,8 @@ public static class CityWorld
     private static Material MaterialOf(CityMaterial source)
     {
         var material = new Material(source.Name, source.Has(CityMaterialFlags.Water) ? "Water" : "Lit") { Color = source.Color };
+        // Pale pavement under the noon sun glares; tint it a little darker.
+        if (source == CityMaterials.Concrete) material.Color = new Color(0.8f, 0.8f, 0.8f);
         material.SetColor("_EmissionColor", Color.Black);
         return material;
     }

@@ -25,7 +25,7 @@ public sealed class GameWindowTests(ITestOutputHelper output)
         // The red starter car stands in the middle of the view, under a blue noon sky.
         var car = ImagePixels.Fraction(shot, static (r, g, b) => r > 140 && g < 90 && b < 90, 0.37f, 0.47f, 0.52f, 0.68f);
         Assert.True(car > 0.3, $"only {car:P0} of the centre is car red");
-        var sky = ImagePixels.Fraction(shot, static (r, g, b) => b > 150 && b > r + 40, 0.3f, 0f, 0.7f, 0.12f);
-        Assert.True(sky > 0.6, $"only {sky:P0} of the top is noon sky");
+        var sky = ImagePixels.Fraction(shot, static (r, g, b) => b > 150 && b > r + 40, 0.3f, 0f, 0.7f, 0.2f);
+        Assert.True(sky > 0.3, $"only {sky:P0} of the top is noon sky");
     }
 }

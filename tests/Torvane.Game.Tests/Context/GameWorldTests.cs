@@ -97,4 +97,22 @@ public sealed class GameWorldTests
         Assert.True(door.VAR_opened, "the entry opens the garage door");
         Assert.Equal("", string.Join("\n", fixture.Errors));
     }
+
+    [Theory]
+    [InlineData(12f, false)]
+    [InlineData(21f, true)]
+    [InlineData(3f, true)]
+    public void Street_lamps_light_at_night_only(float hour, bool lit)
+    {
+        var (fixture, game) = BootGame();
+        using var _ = fixture;
+        var world = (VOSK_WORLD)game.CONTEXT!.ENVIRONMENT!.VAR_WORLD!;
+        world.CONFIG_tod.VAR_hour = hour;
+        world.COMMAND("LOAD");
+        fixture.Step(2);
+        var lights = world.GetComponent<CityNightLights>()!;
+        Assert.True(lights.Lamps.Count > 50, "the city has " + lights.Lamps.Count + " lamps");
+        Assert.All(lights.Lamps, l => Assert.Equal(lit, l.Enabled));
+        Assert.All(lights.Lamps, l => Assert.Equal(Torvane.Engine.Rendering.LightType.Spot, l.Type));
+    }
 }
