@@ -55,6 +55,9 @@ public sealed class GameScene : SceneDefinition
         var debug = Gui.TransitionBuilder.Build("DEBUG_TRANSITION", covered: false);
         debug.GameObject.SetActive(false);
         framework.DEBUG_transition = debug;
+        Gui.ControlPanels.BuildVehicle(game.GUI);
+        Gui.ControlPanels.BuildDrone(game.GUI);
+        Input.KzControlInput.Build(root.Transform, framework, game.CAMERA, game.GUI);
         var link = root.AddComponent<TransitionLink>();
         yield return 0.3f;
 
@@ -119,8 +122,12 @@ public sealed class GameScene : SceneDefinition
             context.STATE_list.Add(state);
         }
 
-        var templates = new GameObject("TEMPLATES", go.Transform);
-        context.ref_DEALERSHIP = [StandInCars.Build(templates.Transform)];
+        context.ref_DEALERSHIP = CarTemplates.Create(go.Transform);
+        // The sensors know the player's car by the tag on its colliders.
+        foreach (var car in context.ref_DEALERSHIP)
+        {
+            foreach (var collider in car.GameObject.GetComponentsInChildren<Torvane.Engine.Physics.Collider>(true)) collider.GameObject.Tag = VOSK_SENSOR.PLAYER_TAG;
+        }
         return context;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torvane.Content.Cars;
 using Torvane.Content.World;
 using Torvane.Engine;
 using Torvane.Engine.Physics;
@@ -106,10 +105,10 @@ public sealed class ContextHarness : IDisposable
         Context.ref_CHILDREN = [Gameplay, env, Garage, storage];
 
         var templates = new GameObject("TEMPLATES", go.Transform);
-        var other = StandInCars.Build(templates.Transform, "OTHER");
+        var other = TestCars.Build(templates.Transform, "OTHER");
         other.ref_DATA.VAR_state_index = 1;
         other.ref_DATA.CONFIG_price.PRICE_FREEMIUM = 5000;
-        Context.ref_DEALERSHIP = [StandInCars.Build(templates.Transform), other];
+        Context.ref_DEALERSHIP = [TestCars.Build(templates.Transform), other];
     }
 
     private static List<CitySpawnPad> Pads(int n, float x) => [.. Enumerable.Range(0, n).Select(i => new CitySpawnPad(i, new CityPose(new Vector3(x, 0f, i * 6f), 0f)))];

@@ -87,6 +87,9 @@ public class VOSK_GAMEPLAY : KZ_GO
         car.Transform.SetParent(Transform, true);
         car.LOAD();
         VAR_car = car;
+        var gui = logic?.GUI;
+        if (gui.IsAlive() && gui.VOSK_CONTROL_VEHICLE.IsAlive()) gui.VOSK_CONTROL_VEHICLE.LOAD(car);
+        if (car.ref_CHEM.IsAlive()) car.ref_CHEM.CONFIG_enabled = true;
         var bgm = kz.core.audio.IsAlive() ? kz.core.audio.GET("BGM") : null;
         bgm?.FOLLOW(car.Transform);
     }

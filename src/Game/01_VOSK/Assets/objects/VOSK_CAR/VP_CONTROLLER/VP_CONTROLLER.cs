@@ -2,6 +2,7 @@ using System.Numerics;
 using Torvane.Engine;
 using Torvane.Engine.Input;
 using Torvane.Engine.Physics;
+using Torvane.Game.Framework;
 using Torvane.Vehicle;
 
 namespace Torvane.Game.Vosk;
@@ -52,6 +53,8 @@ public partial class VP_CONTROLLER : VehicleBehaviour
     public VP_DRIVE VAR_drive = VP_DRIVE.rear;
     public VP_GEAR VAR_gear = VP_GEAR.high;
     public VP_AUDIO_ENGINE? VAR_engine;
+    public KZ_AUDIO_RECEIVER? ref_AR_CLOUD;
+    public KZ_AUDIO_RECEIVER? ref_AR_SKID;
     public float CONFIG_skidRatioChangeRate = 40f;
     public float CONFIG_gravelSpeedChangeRate = 20f;
     public float CONFIG_gravelCutoutSpeed = 0.02f;

@@ -198,11 +198,14 @@ public partial class VP_CONTROLLER
     /// <summary>Rebuilds the kit vehicle after a driveline or differential change (disable, enable, re-initialise).</summary>
     public void UPDATE_VP_SETTINGS() => VP?.Rebuild();
 
-    /// <summary>Shows "[text]" on the GUI root's toast for <see cref="TOAST_TIME"/> seconds.</summary>
+    /// <summary>Shows "[text]" on the GUI root's toast for <see cref="TOAST_TIME"/> seconds; without a toast the text is logged.</summary>
     private void TOAST(string text)
     {
         var line = "[" + text + "]";
-        Log.Info("VP_CONTROLLER: " + line);
+        var logic = kz.core is null ? null : kz.core.logic;
+        var popUp = logic.IsAlive() && logic.GUI.IsAlive() ? logic.GUI.POP_UP : null;
+        if (popUp.IsAlive()) popUp.TEXT(line, TOAST_TIME);
+        else Log.Info("VP_CONTROLLER: " + line);
     }
 
     /// <summary>Burnout grip: front tires hold (4), rear tires spin (0.15); false puts all four back to 1.</summary>

@@ -4,10 +4,10 @@ using Torvane.Engine.Rendering;
 using Torvane.Game.Vosk;
 using Torvane.Vehicle;
 
-namespace Torvane.Content.Cars;
+namespace Torvane.Game.Tests.Context;
 
-/// <summary>A minimal drivable template car (the kit's reference car with a plain body) for the dealership until the authored template cars land.</summary>
-public static class StandInCars
+/// <summary>A small template car for context tests: the kit's reference car with a plain body, tagged for the sensors.</summary>
+public static class TestCars
 {
     public const string StarterName = "STARTER";
 
@@ -18,9 +18,9 @@ public static class StandInCars
         var go = kit.GameObject;
         go.Tag = VOSK_SENSOR.PLAYER_TAG;
         go.Transform.SetParent(parent, false);
-        var paint = new Material("Paint " + name) { Color = new Color(0.78f, 0.12f, 0.1f) };
-        var dark = new Material("Trim " + name) { Color = new Color(0.08f, 0.08f, 0.09f) };
-        var glass = new Material("Glass " + name) { Color = new Color(0.2f, 0.28f, 0.34f) };
+        var paint = new Torvane.Engine.Rendering.Material("Paint " + name) { Color = new Color(0.78f, 0.12f, 0.1f) };
+        var dark = new Torvane.Engine.Rendering.Material("Trim " + name) { Color = new Color(0.08f, 0.08f, 0.09f) };
+        var glass = new Torvane.Engine.Rendering.Material("Glass " + name) { Color = new Color(0.2f, 0.28f, 0.34f) };
         Part(go.Transform, "BODY", MeshBuilder.Box(new Vector3(1.8f, 0.55f, 4.3f)), new Vector3(0f, 0.72f, 0f), paint);
         Part(go.Transform, "CABIN", MeshBuilder.Box(new Vector3(1.6f, 0.5f, 2.1f)), new Vector3(0f, 1.24f, -0.25f), glass);
         Part(go.Transform, "ROOF", MeshBuilder.Box(new Vector3(1.62f, 0.06f, 1.9f)), new Vector3(0f, 1.5f, -0.3f), paint);
@@ -39,7 +39,7 @@ public static class StandInCars
         return car;
     }
 
-    private static void Part(Transform parent, string name, Mesh mesh, Vector3 local, Material material)
+    private static void Part(Transform parent, string name, Mesh mesh, Vector3 local, Torvane.Engine.Rendering.Material material)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = local;
