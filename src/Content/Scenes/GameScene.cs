@@ -49,6 +49,9 @@ public sealed class GameScene : SceneDefinition
         var debug = Gui.TransitionBuilder.Build("DEBUG_TRANSITION", covered: false);
         debug.GameObject.SetActive(false);
         framework.DEBUG_transition = debug;
+        Gui.ControlPanels.BuildVehicle(game.GUI);
+        Gui.ControlPanels.BuildDrone(game.GUI);
+        Input.KzControlInput.Build(root.Transform, framework, game.CAMERA, game.GUI);
         yield return 1f;
     }
 }

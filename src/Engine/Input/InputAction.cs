@@ -169,6 +169,13 @@ public sealed class InputAction
                 var v = new Vector2(Part("right") - Part("left"), Part("up") - Part("down"));
                 return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
             }
+            if (InputActionSystem.FindComposite(b.Composite) is { } custom)
+            {
+                var samples = new List<TouchSample>(b.Parts.Count);
+                foreach (var p in b.Parts) samples.Add(sys.TouchSampleOf(TouchIndex(p.Path)));
+                var pinch = custom(samples);
+                return new Vector2(float.IsFinite(pinch) ? pinch : 0f, 0f);
+            }
             if (!b.ResolveTried)
             {
                 b.ResolveTried = true;
@@ -186,6 +193,12 @@ public sealed class InputAction
         isVector = b.Resolved.IsVector;
         var value = b.Resolved.Read(sys);
         return float.IsFinite(value.X) && float.IsFinite(value.Y) ? value : Vector2.Zero;
+    }
+
+    private static int TouchIndex(string path)
+    {
+        var at = path.IndexOf("touch", StringComparison.OrdinalIgnoreCase);
+        return at >= 0 && at + 5 < path.Length && char.IsAsciiDigit(path[at + 5]) ? path[at + 5] - '0' : 0;
     }
 
     /// <summary>One evaluation in the input phase (the system calls this each frame).</summary>

@@ -14,6 +14,28 @@ public sealed class InputActionSystem : EngineSystem, IInputActionDriver
     private readonly Vector2[] _touchLast = new Vector2[10];
     private readonly Vector2[] _touchDelta = new Vector2[10];
     private int _lastTouchCount;
+    private readonly Vector2[] _touchStart = new Vector2[10];
+
+    private static readonly Dictionary<string, Func<IReadOnlyList<TouchSample>, float>> s_composites = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Registers a touch composite by name; its reader gets the touches of the composite's parts in order.</summary>
+    public static void RegisterComposite(string name, Func<IReadOnlyList<TouchSample>, float> read)
+    {
+        lock (s_composites) s_composites[name] = read;
+    }
+
+    internal static Func<IReadOnlyList<TouchSample>, float>? FindComposite(string name)
+    {
+        lock (s_composites) return s_composites.TryGetValue(name, out var r) ? r : null;
+    }
+
+    /// <summary>Touch <paramref name="i"/> with the position it began at; an absent touch reads as ended at the origin.</summary>
+    public TouchSample TouchSampleOf(int i)
+    {
+        var touches = Runtime.Input.Touches;
+        if (i < 0 || i >= touches.Count || i >= _touchStart.Length) return new TouchSample(Vector2.Zero, Vector2.Zero, TouchPhase.Ended);
+        return new TouchSample(_touchStart[i], touches[i].Position, touches[i].Phase);
+    }
 
     /// <summary>After the backend's device poll (1000).</summary>
     public override int Order => 1050;
@@ -75,6 +97,7 @@ public sealed class InputActionSystem : EngineSystem, IInputActionDriver
             if (i < touches.Count)
             {
                 var p = touches[i].Position;
+                if (i >= _lastTouchCount || touches[i].Phase == TouchPhase.Began) _touchStart[i] = p;
                 _touchDelta[i] = i < _lastTouchCount ? new Vector2(p.X - _touchLast[i].X, _touchLast[i].Y - p.Y) : Vector2.Zero;
                 _touchLast[i] = p;
             }

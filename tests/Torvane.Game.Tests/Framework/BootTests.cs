@@ -83,7 +83,8 @@ public sealed class BootTests
         Assert.Equal(0.02f, kz.fixed_dt);
         Assert.False(string.IsNullOrEmpty(kz.platform));
         Assert.NotNull(kz.core.material?.MATERIAL);
-        Assert.Contains(fixture.Log, l => l.Text == "kz: input is not set; its initialiser is skipped.");
+        Assert.True(kz.core.input.IsAlive() && kz.core.input.GameObject.ActiveInHierarchy, "the boot activates the input object");
+        Assert.Equal(new System.Numerics.Vector2(1280f, 720f), kz.core.input.VAR_SCREEN);
     }
 
     [Theory]

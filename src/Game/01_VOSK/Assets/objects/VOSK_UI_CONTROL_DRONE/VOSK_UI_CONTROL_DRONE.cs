@@ -1,8 +1,128 @@
+using Torvane.Engine;
 using Torvane.Game.Framework;
 
 namespace Torvane.Game.Vosk;
 
-/// <summary>The drone and photo panel. Stand-in: the element base only, until its own part lands.</summary>
+/// <summary>
+/// The photo and god-mode panel: two sticks fly the drone, sliders edit the lens, the picture and the clock.
+/// Its own lens and picture profiles live as long as the panel.
+/// </summary>
 public class VOSK_UI_CONTROL_DRONE : KZ_UI
 {
+    public KZ_UI_JOYSTICK? ref_JOYSTICK_LEFT;
+    public KZ_UI_JOYSTICK? ref_JOYSTICK_RIGHT;
+    public KZ_RENDER_PROFILE VAR_render = new();
+    public KZ_CAMERA_PROFILE VAR_camera = new();
+    public KZ_DRONE? VAR_drone;
+
+    public override void load_metadata()
+    {
+        base.load_metadata();
+        CHILDREN_load_metadata();
+        CHILDREN_load_dictionary();
+        if (ref_JOYSTICK_LEFT.IsAlive()) ref_JOYSTICK_LEFT.load_metadata();
+        if (ref_JOYSTICK_RIGHT.IsAlive()) ref_JOYSTICK_RIGHT.load_metadata();
+        VAR_drone = kz.core.IsAlive() && kz.core.logic is VOSK game ? game.DRONE : null;
+    }
+
+    public override void COMMAND(string COMMAND = "")
+    {
+        base.COMMAND(COMMAND);
+        switch (COMMAND)
+        {
+            case "RESET_PHOTO_MODE":
+                VAR_render.RESET();
+                VAR_camera.VAR_fov = new KZ_CAMERA_PROFILE().VAR_fov;
+                VAR_camera.VAR_dutch = new KZ_CAMERA_PROFILE().VAR_dutch;
+                UI_REFRESH();
+                break;
+            case "RESET_GOD_MODE":
+                if (Tod() is { } tod) tod.VAR_utc_time = 12f;
+                UI_REFRESH();
+                break;
+        }
+    }
+
+    private static KZ_TOD? Tod() => kz.core.IsAlive() && kz.core.logic.IsAlive() && kz.core.logic.TOD.IsAlive() ? kz.core.logic.TOD : null;
+
+    private static KZ_CAMERA_RIG? MainRig() => kz.core.IsAlive() && kz.core.logic.IsAlive() && kz.core.logic.CAMERA.IsAlive() ? kz.core.logic.CAMERA.GET("MAIN") : null;
+
+    /// <summary>Applies the lens, then shows every slider from the value its setter writes.</summary>
+    public override void UI_REFRESH()
+    {
+        UPDATE_CAMERA();
+        var look = MainRig()?.GET("VCAM_FREELOOK");
+        SHOW("FOV", look?.GET_fov() ?? VAR_camera.VAR_fov);
+        SHOW("DUTCH", look?.GET_dutch() ?? VAR_camera.VAR_dutch);
+        SHOW("BLOOM", VAR_render.DOF_bloom);
+        SHOW("HUE", VAR_render.ADJ_hue);
+        SHOW("SATURATION", VAR_render.ADJ_saturation);
+        SHOW("CONTRAST", VAR_render.ADJ_contrast);
+        SHOW("BRIGHTNESS", VAR_render.ADJ_brightness);
+        SHOW("SHARPNESS", VAR_render.ADJ_sharpness);
+        SHOW("GAMMA", VAR_render.ADJ_gamma);
+        SHOW("EXPOSURE", VAR_render.ADJ_exposure);
+        SHOW("VIGNETTE", VAR_render.ADJ_vignette);
+        SHOW("LUT", VAR_render.LUT_index);
+        SHOW("LUT_INTENSITY", VAR_render.LUT_intensity);
+        if (Tod() is { } tod) SHOW("CLOCK", tod.VAR_utc_time);
+    }
+
+    private void SHOW(string id, float value)
+    {
+        if (ref_DICT.TryGetValue(id, out var ui) && ui is KZ_UI_SLIDER slider && slider.IsAlive()) slider.SET_VALUE(value, true);
+    }
+
+    private void UPDATE_CAMERA()
+    {
+        var rig = MainRig();
+        if (rig is null) return;
+        foreach (var vcam in rig.ref_VCAM.Values)
+        {
+            if (vcam.IsAlive()) vcam.UPDATE_PROFILE(VAR_camera);
+        }
+    }
+
+    public void UPDATE_SLIDER_FOV(float val)
+    {
+        VAR_camera.VAR_fov = val;
+        UPDATE_CAMERA();
+    }
+
+    public void UPDATE_SLIDER_DUTCH(float val)
+    {
+        VAR_camera.VAR_dutch = val;
+        UPDATE_CAMERA();
+    }
+
+    /// <summary>Whole bloom steps; halves round to even (2.5 → 2, 3.5 → 4).</summary>
+    public void UPDATE_SLIDER_BLOOM(float val) => VAR_render.DOF_bloom = (int)MathF.Round(val, MidpointRounding.ToEven);
+
+    public void UPDATE_SLIDER_COLOR(float val) { }
+
+    /// <summary>Whole hue steps, cut down (12.9 → 12).</summary>
+    public void UPDATE_SLIDER_HUE(float val) => VAR_render.ADJ_hue = (int)MathF.Floor(val);
+
+    public void UPDATE_SLIDER_SATURATION(float val) => VAR_render.ADJ_saturation = val;
+
+    public void UPDATE_SLIDER_CONTRAST(float val) => VAR_render.ADJ_contrast = val;
+
+    public void UPDATE_SLIDER_BRIGHTNESS(float val) => VAR_render.ADJ_brightness = val;
+
+    public void UPDATE_SLIDER_SHARPNESS(float val) => VAR_render.ADJ_sharpness = val;
+
+    public void UPDATE_SLIDER_GAMMA(float val) => VAR_render.ADJ_gamma = val;
+
+    public void UPDATE_SLIDER_EXPOSURE(float val) => VAR_render.ADJ_exposure = val;
+
+    public void UPDATE_SLIDER_VIGNETTE(float val) => VAR_render.ADJ_vignette = val;
+
+    public void UPDATE_SLIDER_LUT(float val) => VAR_render.LUT_index = (int)MathF.Floor(val);
+
+    public void UPDATE_SLIDER_LUT_POWER(float val) => VAR_render.LUT_intensity = val;
+
+    public void UPDATE_SLIDER_CLOCK(float val)
+    {
+        if (Tod() is { } tod) tod.VAR_utc_time = val;
+    }
 }

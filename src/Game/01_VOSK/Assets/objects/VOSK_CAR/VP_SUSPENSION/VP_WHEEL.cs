@@ -5,7 +5,7 @@ using Torvane.Vehicle;
 namespace Torvane.Game.Vosk;
 
 /// <summary>One wheel of the rig, on the kit's wheel collider: reads its pose and state for the visible hub.</summary>
-public class VP_WHEEL : Behaviour
+public partial class VP_WHEEL : Behaviour
 {
     public int index;
     public VP_WHEEL_SIDE SIDE;

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Torvane.Engine;
+using Torvane.Engine.UI;
+using Torvane.Game.Framework;
+using Torvane.Game.Vosk;
+
+namespace Torvane.Content.Gui;
+
+/// <summary>
+/// The game view's control panels: the driving panel (steer, gas and brake as buttons or sliders, handbrake, toggles)
+/// with its suspension toolbar (hop and lift buttons, ride-height and lock-up sliders, the lift stick, the lift
+/// indicator), and the drone panel's sliders. Every button sends its press word on down and its release word on up.
+/// </summary>
+public static class ControlPanels
+{
+    /// <summary>Builds the driving panel under the GUI root and shows it in free roam.</summary>
+    public static VOSK_UI_CONTROL_VEHICLE BuildVehicle(KZ_GUI gui)
+    {
+        var parent = gui.ELEMENT.IsAlive() ? gui.ELEMENT.Transform : gui.Transform;
+        var go = UiKit.Fill("VOSK_CONTROL_VEHICLE", parent);
+        var panel = go.AddComponent<VOSK_UI_CONTROL_VEHICLE>();
+        panel.ID = "VOSK_CONTROL_VEHICLE";
+
+        Hold(go.Transform, panel, "LEFT", "◀", new Vector2(0f, 0f), new Vector2(130f, 150f), new Vector2(180f, 180f), "LEFT");
+        Hold(go.Transform, panel, "RIGHT", "▶", new Vector2(0f, 0f), new Vector2(340f, 150f), new Vector2(180f, 180f), "RIGHT");
+        panel.ref_BUTTON_GAS = Hold(go.Transform, panel, "BUTTON_GAS", "GAS", new Vector2(1f, 0f), new Vector2(-150f, 170f), new Vector2(200f, 220f), "GAS", UiKit.Mint);
+        panel.ref_BUTTON_BRAKE = Hold(go.Transform, panel, "BUTTON_BRAKE", "BRAKE", new Vector2(1f, 0f), new Vector2(-380f, 150f), new Vector2(200f, 180f), "BRAKE", UiKit.Rose);
+        // A held button gives full pedal: the press word writes the held value the button's down sets.
+        panel.ref_BUTTON_GAS.ref_BUTTON!.OnDown.Bind(panel, nameof(VOSK_UI_CONTROL_VEHICLE.SET_THROTTLE), 1f);
+        panel.ref_BUTTON_BRAKE.ref_BUTTON!.OnDown.Bind(panel, nameof(VOSK_UI_CONTROL_VEHICLE.SET_BRAKE), 1f);
+        panel.ref_SLIDER_GAS = PedalSlider(go.Transform, panel, "SLIDER_GAS", new Vector2(-150f, 260f), "GAS", nameof(VOSK_UI_CONTROL_VEHICLE.SET_THROTTLE));
+        panel.ref_SLIDER_BRAKE = PedalSlider(go.Transform, panel, "SLIDER_BRAKE", new Vector2(-330f, 260f), "BRAKE", nameof(VOSK_UI_CONTROL_VEHICLE.SET_BRAKE));
+        Hold(go.Transform, panel, "HANDBRAKE", "HANDBRAKE", new Vector2(1f, 0f), new Vector2(-600f, 110f), new Vector2(220f, 100f), "HANDBRAKE", UiKit.Gold);
+        Tap(go.Transform, panel, "TOGGLE_DRIVE", "DRIVE", new Vector2(0f, 1f), new Vector2(110f, -260f));
+        Tap(go.Transform, panel, "TOGGLE_GEAR", "GEAR", new Vector2(0f, 1f), new Vector2(110f, -360f));
+        Tap(go.Transform, panel, "TOGGLE_RESPAWN", "RESPAWN", new Vector2(0f, 1f), new Vector2(110f, -460f));
+
+        panel.ref_TOOLBAR = Toolbar(go.Transform, panel);
+        panel.ref_ROOT = [go.Transform];
+        panel.CHILDREN_load_root(true);
+
+        var state = gui.ref_STATE_LIST.Find(static s => s.ID == VOSK_MESSAGE.GP_VEHICLE);
+        state?.ref_CHILDREN.Add(panel);
+        gui.VOSK_CONTROL_VEHICLE = panel;
+        return panel;
+    }
+
+    private static VOSK_UI_CONTROL_VEHICLE_TOOLBAR Toolbar(Transform parent, VOSK_UI_CONTROL_VEHICLE owner)
+    {
+        var go = UiKit.Rect("TOOLBAR", parent, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-190f, 120f), new Vector2(340f, 520f));
+        UiKit.Panel(go, UiKit.Night);
+        var bar = go.AddComponent<VOSK_UI_CONTROL_VEHICLE_TOOLBAR>();
+        bar.ID = "TOOLBAR";
+        UiKit.LabelIn(Row(go.Transform, "TITLE", 230f, 40f).Transform, "TEXT", "HYDRAULICS", 26f, TextAnchor.MiddleCenter, UiKit.Muted, true);
+        Hold(go.Transform, bar, "HOP_CENTER", "HOP", new Vector2(0.5f, 0.5f), new Vector2(0f, 165f), new Vector2(300f, 80f), "HOP_CENTER", UiKit.Accent);
+        Hold(go.Transform, bar, "HOP_UP", "HOP FRONT", new Vector2(0.5f, 0.5f), new Vector2(-78f, 80f), new Vector2(146f, 70f), "HOP_UP", UiKit.Accent, 22f);
+        Hold(go.Transform, bar, "HOP_DOWN", "HOP REAR", new Vector2(0.5f, 0.5f), new Vector2(78f, 80f), new Vector2(146f, 70f), "HOP_DOWN", UiKit.Accent, 22f);
+        Step(go.Transform, bar, "LIFT_FRONT_UP", "FRONT ▲", new Vector2(-78f, 5f));
+        Step(go.Transform, bar, "LIFT_FRONT_DOWN", "FRONT ▼", new Vector2(-78f, -70f));
+        Step(go.Transform, bar, "LIFT_REAR_UP", "REAR ▲", new Vector2(78f, 5f));
+        Step(go.Transform, bar, "LIFT_REAR_DOWN", "REAR ▼", new Vector2(78f, -70f));
+        bar.ref_SLIDER_RIDE_HEIGHT = Slider(go.Transform, "RIDE_HEIGHT", "RIDE", new Vector2(0f, -140f), bar, nameof(VOSK_UI_CONTROL_VEHICLE_TOOLBAR.UPDATE_SLIDER_RIDE_HEIGHT));
+        bar.ref_SLIDER_LOCKUP_FRONT = Slider(go.Transform, "LOCKUP_FRONT", "LOCK F", new Vector2(0f, -185f), bar, nameof(VOSK_UI_CONTROL_VEHICLE_TOOLBAR.UPDATE_SLIDER_FRONT_LOCKUP));
+        bar.ref_SLIDER_LOCKUP_REAR = Slider(go.Transform, "LOCKUP_REAR", "LOCK R", new Vector2(0f, -230f), bar, nameof(VOSK_UI_CONTROL_VEHICLE_TOOLBAR.UPDATE_SLIDER_REAR_LOCKUP));
+
+        var modeGo = UiKit.Rect("SWITCH_MODE", go.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(300f, 60f));
+        var mode = modeGo.AddComponent<KZ_UI>();
+        mode.ID = "SWITCH_MODE";
+        mode.ref_IMAGE = UiKit.Panel(modeGo, UiKit.Slate);
+        mode.ref_IMAGE.RaycastTarget = true;
+        mode.ref_BUTTON = modeGo.AddComponent<KZ_BUTTON>();
+        mode.ref_BUTTON.OnClick.Bind(bar, nameof(VOSK_UI_CONTROL_VEHICLE_TOOLBAR.COMMAND), "SWITCH_ALL");
+        UiKit.LabelIn(modeGo.Transform, "TEXT", "STICK: ALL CORNERS", 22f, TextAnchor.MiddleCenter, UiKit.Paper, true);
+        bar.ref_SWITCH_MODE = mode;
+
+        var lift = UiKit.Rect("LIFT", parent, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(220f, 110f));
+        var indicator = lift.AddComponent<VOSK_UI_CONTROL_LIFT>();
+        indicator.ID = "LIFT";
+        indicator.ref_PARENT = owner;
+        string[] corners = ["FL", "FR", "RL", "RR"];
+        for (var i = 0; i < 4; i++)
+        {
+            var x = i % 2 == 0 ? -55f : 55f;
+            var y = i < 2 ? 28f : -28f;
+            var bg = UiKit.Rect(corners[i], lift.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, y), new Vector2(100f, 44f));
+            UiKit.Panel(bg, UiKit.Night);
+            var child = bg.AddComponent<KZ_UI>();
+            child.ID = corners[i];
+            child.ref_SLIDER = BarSlider(bg.Transform, UiKit.Mint);
+            child.ref_SLIDER.Interactable = false;
+            indicator.ref_CHILDREN.Add(child);
+        }
+        bar.ref_LIFT = indicator;
+        bar.ref_ROOT = [go.Transform];
+        bar.CHILDREN_load_root(true);
+        return bar;
+    }
+
+    private static GameObject Row(Transform parent, string name, float y, float h) =>
+        UiKit.Rect(name, parent, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, y), new Vector2(300f, h));
+
+    /// <summary>A button that sends <paramref name="word"/> + "_DOWN" while pressed and + "_UP" on release.</summary>
+    private static KZ_UI Hold(Transform parent, KZ_UI target, string id, string label, Vector2 anchor, Vector2 pos, Vector2 size, string word, Color? color = null, float fontSize = 30f)
+    {
+        var ui = ButtonElement(parent, id, label, anchor, pos, size, color ?? UiKit.Slate, fontSize);
+        ui.ref_BUTTON!.OnDown.Bind(target, nameof(KZ_UI.COMMAND), word + "_DOWN");
+        ui.ref_BUTTON.OnUp.Bind(target, nameof(KZ_UI.COMMAND), word + "_UP");
+        return ui;
+    }
+
+    /// <summary>A lift button: one word per press.</summary>
+    private static void Step(Transform parent, KZ_UI target, string word, string label, Vector2 pos)
+    {
+        var ui = ButtonElement(parent, word, label, new Vector2(0.5f), pos, new Vector2(146f, 66f), UiKit.Sky, 22f);
+        ui.ref_BUTTON!.OnDown.Bind(target, nameof(KZ_UI.COMMAND), word);
+    }
+
+    private static void Tap(Transform parent, KZ_UI target, string word, string label, Vector2 anchor, Vector2 pos)
+    {
+        var ui = ButtonElement(parent, word, label, anchor, pos, new Vector2(180f, 80f), UiKit.Slate, 24f);
+        ui.ref_BUTTON!.OnClick.Bind(target, nameof(KZ_UI.COMMAND), word);
+    }
+
+    private static KZ_UI ButtonElement(Transform parent, string id, string label, Vector2 anchor, Vector2 pos, Vector2 size, Color color, float fontSize)
+    {
+        var go = UiKit.Rect(id, parent, anchor, anchor, pos, size);
+        var img = go.AddComponent<Image>();
+        img.Sprite = UiKit.Rounded();
+        img.Type = ImageType.Sliced;
+        img.Color = color;
+        var ui = go.AddComponent<KZ_UI>();
+        ui.ID = id;
+        ui.ref_IMAGE = img;
+        var button = go.AddComponent<KZ_BUTTON>();
+        button.TargetGraphic = img;
+        ui.ref_BUTTON = button;
+        ui.ref_TEXT = UiKit.LabelIn(go.Transform, "LABEL", label, fontSize, TextAnchor.MiddleCenter, color == UiKit.Slate ? UiKit.Paper : UiKit.Ink, true);
+        return ui;
+    }
+
+    private static KZ_UI PedalSlider(Transform parent, KZ_UI target, string id, Vector2 pos, string label, string setter)
+    {
+        var go = UiKit.Rect(id, parent, new Vector2(1f, 0f), new Vector2(1f, 0f), pos, new Vector2(120f, 400f));
+        UiKit.Panel(go, UiKit.Night);
+        var ui = go.AddComponent<KZ_UI>();
+        ui.ID = id;
+        ui.ref_SLIDER = BarSlider(go.Transform, label == "GAS" ? UiKit.Mint : UiKit.Rose, vertical: true);
+        ui.ref_SLIDER.OnValueChanged.BindDynamic(target, setter);
+        var hold = go.AddComponent<KZ_BUTTON>();
+        hold.OnDown.Bind(target, nameof(KZ_UI.COMMAND), label + "_DOWN");
+        hold.OnUp.Bind(target, nameof(KZ_UI.COMMAND), label + "_UP");
+        UiKit.LabelIn(go.Transform, "LABEL", label, 24f, TextAnchor.LowerCenter, UiKit.Paper, true);
+        return ui;
+    }
+
+    private static KZ_UI_SLIDER Slider(Transform parent, string id, string label, Vector2 pos, KZ_UI target, string setter)
+    {
+        var go = UiKit.Rect(id, parent, new Vector2(0.5f), new Vector2(0.5f), pos, new Vector2(300f, 38f));
+        var ui = go.AddComponent<KZ_UI_SLIDER>();
+        ui.ID = id;
+        var track = UiKit.Rect("TRACK", go.Transform, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(45f, 0f), new Vector2(-90f, 0f));
+        UiKit.Panel(track, UiKit.Slate);
+        ui.ref_SLIDER = BarSlider(track.Transform, UiKit.Gold);
+        UiKit.Label(UiKit.Rect("NAME", go.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(90f, 38f), new Vector2(0f, 0.5f)), label, 18f, TextAnchor.MiddleLeft, UiKit.Muted, true);
+        var value = UiKit.Rect("VALUE", go.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(60f, 38f), new Vector2(1f, 0.5f));
+        var text = value.AddComponent<KZ_UI>();
+        text.ref_TEXT = UiKit.Label(value, "-", 18f, TextAnchor.MiddleRight, UiKit.Paper);
+        ui.ref_TEXT_HANDLE = text;
+        ui.EVENT_update_slider.BindDynamic(target, setter);
+        return ui;
+    }
+
+    private static Slider BarSlider(Transform parent, Color fill, bool vertical = false)
+    {
+        var area = UiKit.Rect("FILL_AREA", parent, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-8f, -8f));
+        var fillGo = UiKit.Rect("FILL", area.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var img = UiKit.Panel(fillGo, fill);
+        img.RaycastTarget = false;
+        var slider = parent.GameObject.AddComponent<Slider>();
+        slider.Direction = vertical ? SliderDirection.BottomToTop : SliderDirection.LeftToRight;
+        slider.FillRect = fillGo.GetComponent<RectTransform>();
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.SetValueWithoutNotify(0f);
+        var hit = parent.GameObject.GetComponent<Image>() ?? parent.GameObject.AddComponent<Image>();
+        hit.RaycastTarget = true;
+        slider.TargetGraphic = hit;
+        return slider;
+    }
+
+    /// <summary>The drone panel with its lens, picture and clock sliders, hidden until the drone mode shows it.</summary>
+    public static VOSK_UI_CONTROL_DRONE BuildDrone(KZ_GUI gui)
+    {
+        var parent = gui.ELEMENT.IsAlive() ? gui.ELEMENT.Transform : gui.Transform;
+        var go = UiKit.Rect("VOSK_CONTROL_DRONE", parent, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(230f, 0f), new Vector2(400f, 760f));
+        UiKit.Panel(go, UiKit.Night);
+        var panel = go.AddComponent<VOSK_UI_CONTROL_DRONE>();
+        panel.ID = "VOSK_CONTROL_DRONE";
+        (string Id, float Min, float Max, int Decimals, string Setter)[] sliders =
+        [
+            ("FOV", 20f, 120f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_FOV)),
+            ("DUTCH", -45f, 45f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_DUTCH)),
+            ("BLOOM", 0f, 10f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_BLOOM)),
+            ("HUE", -180f, 180f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_HUE)),
+            ("SATURATION", -100f, 100f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_SATURATION)),
+            ("CONTRAST", -100f, 100f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_CONTRAST)),
+            ("BRIGHTNESS", -100f, 100f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_BRIGHTNESS)),
+            ("SHARPNESS", 0f, 1f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_SHARPNESS)),
+            ("GAMMA", -1f, 1f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_GAMMA)),
+            ("EXPOSURE", -2f, 2f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_EXPOSURE)),
+            ("VIGNETTE", 0f, 1f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_VIGNETTE)),
+            ("LUT", 0f, 8f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_LUT)),
+            ("LUT_INTENSITY", 0f, 1f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_LUT_POWER)),
+            ("CLOCK", 0f, 24f, 1, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_CLOCK)),
+        ];
+        var y = 340f;
+        foreach (var (id, min, max, decimals, setter) in sliders)
+        {
+            var s = Slider(go.Transform, id, id, new Vector2(0f, y), panel, setter);
+            s.flag_MIN_VALUE = min;
+            s.flag_MAX_VALUE = max;
+            s.flag_DECIMAL_PRECISION = decimals;
+            panel.ref_CHILDREN.Add(s);
+            y -= 50f;
+        }
+        go.SetActive(false);
+        gui.VOSK_CONTROL_DRONE = panel;
+        return panel;
+    }
+}
