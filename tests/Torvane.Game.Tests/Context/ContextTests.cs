@@ -166,4 +166,20 @@ public sealed class ContextTests
         Assert.True(h.Fixture.Logger.Contains("SCENE DNE"));
         Assert.Same(h.World, h.Context.ENVIRONMENT.VAR_WORLD);
     }
+
+    [Fact]
+    public void The_city_card_shows_a_scenes_title_description_and_picture_and_go_here_changes_nothing()
+    {
+        using var h = new ContextHarness();
+        var card = new GameObject("PASSPORT").AddComponent<VOSK_UI_PASSPORT>();
+        card.ref_TEXT_TITLE = new GameObject("TITLE", card.Transform).AddComponent<Torvane.Engine.UI.Text>();
+        card.ref_TEXT_DESCRIPTION = new GameObject("DESCRIPTION", card.Transform).AddComponent<Torvane.Engine.UI.Text>();
+        card.ref_IMAGE = card.GameObject.AddComponent<Torvane.Engine.UI.Image>();
+        var picture = new Torvane.Engine.UI.Sprite(new Torvane.Engine.UI.UiTexture(4, 4), System.Numerics.Vector4.Zero, 100f);
+        card.UPDATE_DISPLAY(new Torvane.Game.Framework.KZ_SCENE_DATA { SCENE_TITLE = "Torvane", SCENE_DESCRIPTION = "The coast", PREVIEW = picture });
+        card.COMMAND("TOGGLE_GO_HERE");
+        Assert.Equal(("Torvane", "The coast"), (card.ref_TEXT_TITLE.Value, card.ref_TEXT_DESCRIPTION.Value));
+        Assert.Same(picture, card.ref_IMAGE.Sprite);
+        Assert.Empty(h.Fixture.Errors);
+    }
 }
