@@ -13,7 +13,7 @@ else
   "${run[@]}" 2>&1 | tee "$log" || status=$?
 fi
 # One closing line for the whole run, summed over the test assemblies.
-awk '/(Passed|Failed)! +- +Failed:/ {
+awk '/(Passed|Failed|Skipped)! +- +Failed:/ {
        for (i = 1; i <= NF; i++) { g = $(i+1); gsub(",", "", g)
          if ($i == "Failed:") f += g; if ($i == "Passed:") p += g; if ($i == "Skipped:") s += g } }
      END { printf "Tests: %d passed, %d failed, %d skipped\n", p, f, s }' "$log"

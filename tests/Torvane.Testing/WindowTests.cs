@@ -62,7 +62,10 @@ public static class WindowTests
 public sealed record ImageStats(int Width, int Height, int DistinctColors, double MeanLuma, double LumaStdDev)
 {
     /// <summary>Mean absolute difference of two same-sized PNGs per channel, 0..255 (every second pixel sampled).</summary>
-    public static double MeanAbsoluteDifference(string pathA, string pathB)
+    public static double MeanAbsoluteDifference(string pathA, string pathB) => MeanAbsoluteDifference(pathA, pathB, null);
+
+    /// <summary>Mean absolute difference per channel inside a pixel rectangle (clipped to the picture; every pixel).</summary>
+    public static double MeanAbsoluteDifference(string pathA, string pathB, (int X, int Y, int W, int H)? region)
     {
         var a = Raylib_cs.Raylib.LoadImage(pathA);
         var b = Raylib_cs.Raylib.LoadImage(pathB);
@@ -71,9 +74,10 @@ public sealed record ImageStats(int Width, int Height, int DistinctColors, doubl
             if (a.Width == 0 || a.Width != b.Width || a.Height != b.Height) throw new InvalidOperationException($"Images {pathA} and {pathB} differ in size or could not be read");
             double sum = 0;
             var n = 0;
-            for (var y = 0; y < a.Height; y += 2)
+            var (x0, y0, x1, y1, step) = Clip(a, region);
+            for (var y = y0; y < y1; y += step)
             {
-                for (var x = 0; x < a.Width; x += 2)
+                for (var x = x0; x < x1; x += step)
                 {
                     var ca = Raylib_cs.Raylib.GetImageColor(a, x, y);
                     var cb = Raylib_cs.Raylib.GetImageColor(b, x, y);
@@ -81,12 +85,73 @@ public sealed record ImageStats(int Width, int Height, int DistinctColors, doubl
                     n += 3;
                 }
             }
-            return sum / n;
+            return sum / Math.Max(1, n);
         }
         finally
         {
             Raylib_cs.Raylib.UnloadImage(a);
             Raylib_cs.Raylib.UnloadImage(b);
+        }
+    }
+
+    private static (int X0, int Y0, int X1, int Y1, int Step) Clip(Raylib_cs.Image image, (int X, int Y, int W, int H)? region)
+    {
+        if (region is not { } r) return (0, 0, image.Width, image.Height, 2);
+        return (Math.Clamp(r.X, 0, image.Width), Math.Clamp(r.Y, 0, image.Height), Math.Clamp(r.X + r.W, 0, image.Width), Math.Clamp(r.Y + r.H, 0, image.Height), 1);
+    }
+
+    /// <summary>Mean absolute luma step between neighbouring pixels (right and down), 0..255: lower means softer edges.</summary>
+    public static double EdgeEnergy(string path)
+    {
+        var image = Raylib_cs.Raylib.LoadImage(path);
+        try
+        {
+            if (image.Width == 0) throw new InvalidOperationException("Could not read image " + path);
+            static double L(Raylib_cs.Color c) => (0.299 * c.R) + (0.587 * c.G) + (0.114 * c.B);
+            double sum = 0;
+            var n = 0;
+            for (var y = 0; y < image.Height - 1; y++)
+            {
+                for (var x = 0; x < image.Width - 1; x++)
+                {
+                    var c = L(Raylib_cs.Raylib.GetImageColor(image, x, y));
+                    sum += Math.Abs(c - L(Raylib_cs.Raylib.GetImageColor(image, x + 1, y))) + Math.Abs(c - L(Raylib_cs.Raylib.GetImageColor(image, x, y + 1)));
+                    n += 2;
+                }
+            }
+            return sum / n;
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Mean red, green and blue (0..255) inside a pixel rectangle.</summary>
+    public static (double R, double G, double B) MeanChannels(string path, (int X, int Y, int W, int H) region)
+    {
+        var image = Raylib_cs.Raylib.LoadImage(path);
+        try
+        {
+            if (image.Width == 0) throw new InvalidOperationException("Could not read image " + path);
+            var (x0, y0, x1, y1, _) = Clip(image, region);
+            double r = 0, g = 0, b = 0;
+            var n = 0;
+            for (var y = y0; y < y1; y++)
+            {
+                for (var x = x0; x < x1; x++)
+                {
+                    var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+                    (r, g, b) = (r + c.R, g + c.G, b + c.B);
+                    n++;
+                }
+            }
+            n = Math.Max(1, n);
+            return (r / n, g / n, b / n);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
         }
     }
 

@@ -15,8 +15,13 @@ public static class CameraRootContent
 {
     public const string RIG_MAIN = "MAIN";
 
+    /// <summary>Layer indices of the names the rig's culling uses.</summary>
+    public const int LAYER_TERRAIN = 8, LAYER_PROPS = 9;
+
     public static KZ_CAMERA Build(Transform parent)
     {
+        Layers.Define(LAYER_TERRAIN, "Terrain");
+        Layers.Define(LAYER_PROPS, "Props");
         var rootObject = new GameObject("CAMERA", parent);
         var root = rootObject.AddComponent<KZ_CAMERA>();
         root.ID = "CAMERA";

@@ -1,5 +1,7 @@
 using Torvane.Content.Audio;
+using Torvane.Content.Cars;
 using Torvane.Content.Materials;
+using Torvane.Content.World;
 using Torvane.Engine;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
@@ -7,13 +9,16 @@ using Torvane.Game.Vosk;
 namespace Torvane.Content.Scenes;
 
 /// <summary>
-/// The game scene: the framework root "kz" and, under it, the game root "VOSK" it boots, and the camera
-/// root "CAMERA" with its rig "MAIN". Services, places and
-/// screens hang here as their parts land; until then the boot skips what is missing.
+/// The game scene: the framework root "kz" and, under it, the game root "VOSK" with its context: free roam, the
+/// places with their pads, the environment with the city world, and the dealership's template cars; and the camera
+/// root "CAMERA" with its rig "MAIN".
 /// </summary>
 public sealed class GameScene : SceneDefinition
 {
     public const string SceneName = "Game";
+
+    /// <summary>The place messages the context root has a state for, with the place object that answers each.</summary>
+    public static readonly string[] PlaceMessages = ["GAMEPLAY", "GARAGE", "STORAGE", "INVENTORY", "SHOWROOM", "DEALERSHIP", "MODIFY"];
 
     public override string Name => SceneName;
 
@@ -42,16 +47,87 @@ public sealed class GameScene : SceneDefinition
         game.CONFIG_STATE_always_on = true;
         framework.logic = game;
         game.CAMERA = Cameras.CameraRootContent.Build(root.Transform);
-        yield return 0.5f;
+        yield return 0.2f;
 
         game.GUI = Gui.GameGui.Build();
         game.TOD = new GameObject("TOD", root.Transform).AddComponent<KZ_TOD>();
+        // Stands in for the start-up scene's transition when the game scene runs alone; the framework switches it on.
         var debug = Gui.TransitionBuilder.Build("DEBUG_TRANSITION", covered: false);
         debug.GameObject.SetActive(false);
         framework.DEBUG_transition = debug;
         Gui.ControlPanels.BuildVehicle(game.GUI);
         Gui.ControlPanels.BuildDrone(game.GUI);
         Input.KzControlInput.Build(root.Transform, framework, game.CAMERA, game.GUI);
+        var link = root.AddComponent<TransitionLink>();
+        yield return 0.3f;
+
+        var city = CityGenerator.Generate();
+        yield return 0.6f;
+
+        game.CONTEXT = Context(logicObject.Transform, city, link);
         yield return 1f;
+    }
+
+    private static VOSK_CONTEXT Context(Transform parent, CityLayout layout, TransitionLink link)
+    {
+        var go = new GameObject("CONTEXT", parent);
+        var context = go.AddComponent<VOSK_CONTEXT>();
+        context.ID = "CONTEXT";
+        // Its state swaps must never switch the whole game off.
+        context.CONFIG_STATE_always_on = true;
+
+        var gameplay = CityWorld.Place<VOSK_GAMEPLAY>("GAMEPLAY", go.Transform, null);
+        gameplay.STATE_list = [new GO_STATE { ID = "ON", ref_COMMAND = ["REFRESH"] }, new GO_STATE { ID = "OFF" }];
+        gameplay.CONFIG_STATE_always_on = true;
+        gameplay.GameObject.AddComponent<VOSK_CLOCK>();
+        context.GAMEPLAY = gameplay;
+
+        var loadout = CityWorld.Place<VOSK_LOADOUT>("MODIFY", go.Transform, null);
+        var shop = layout.Place("MOD_SHOP");
+        loadout.MODIFY = CityWorld.Place<VOSK_MODIFY>("MOD_SHOP", loadout.Transform, shop);
+        loadout.ref_SPAWNPOINT = loadout.MODIFY.ref_CHILDREN.Count > 0 ? loadout.MODIFY.ref_CHILDREN[0] as VOSK_SPAWNPOINT : null;
+        context.LOADOUT = loadout;
+
+        var environmentObject = new GameObject("ENVIRONMENT", go.Transform);
+        var environment = environmentObject.AddComponent<VOSK_ENVIRONMENT>();
+        environment.ID = "ENVIRONMENT";
+        environment.CONFIG_STATE_always_on = true;
+        var world = CityWorld.Build(layout, environmentObject.Transform, link);
+        environment.VAR_WORLD = world;
+        environment.ref_CHILDREN.Add(world);
+        var worldState = new GO_STATE { ID = "WORLD", ref_CHILDREN = [world] };
+        worldState.ref_EVENT.Bind(world, nameof(VOSK_WORLD.COMMAND), "LOAD");
+        foreach (var door in world.ref_CHILDREN.OfType<VOSK_GARAGE_DOOR>()) worldState.ref_EVENT.Bind(door, nameof(VOSK_GARAGE_DOOR.COMMAND), "TURN_ON");
+        environment.STATE_list = [worldState];
+        context.ENVIRONMENT = environment;
+
+        context.MULTIPLAYER = CityWorld.Place<VOSK_MULTIPLAYER>("MULTIPLAYER", go.Transform, null);
+
+        var places = new Dictionary<string, KZ_GO>
+        {
+            ["GAMEPLAY"] = gameplay,
+            ["MODIFY"] = loadout,
+            ["GARAGE"] = CityWorld.Place<KZ_GO>("GARAGE", go.Transform, layout.Place("GARAGE")),
+            ["STORAGE"] = CityWorld.Place<KZ_GO>("STORAGE", go.Transform, layout.Place("STORAGE")),
+            ["INVENTORY"] = CityWorld.Place<KZ_GO>("INVENTORY", go.Transform, null),
+            ["SHOWROOM"] = CityWorld.Place<KZ_GO>("SHOWROOM", go.Transform, layout.Place("SHOWROOM")),
+            ["DEALERSHIP"] = CityWorld.Place<KZ_GO>("DEALERSHIP", go.Transform, layout.Place("DEALERSHIP")),
+        };
+        context.ref_CHILDREN = [gameplay, loadout, environment, context.MULTIPLAYER, places["GARAGE"], places["STORAGE"], places["INVENTORY"], places["SHOWROOM"], places["DEALERSHIP"]];
+        foreach (var message in PlaceMessages)
+        {
+            var state = new GO_STATE { ID = message };
+            if (message != "GAMEPLAY") state.ref_CONFIG.Add(new GO_CONFIG { SYSTEM = places[message], STATE = "ON" });
+            state.ref_CONFIG.Add(new GO_CONFIG { SYSTEM = gameplay, STATE = message == "GAMEPLAY" ? "ON" : "OFF" });
+            context.STATE_list.Add(state);
+        }
+
+        context.ref_DEALERSHIP = CarTemplates.Create(go.Transform);
+        // The sensors know the player's car by the tag on its colliders.
+        foreach (var car in context.ref_DEALERSHIP)
+        {
+            foreach (var collider in car.GameObject.GetComponentsInChildren<Torvane.Engine.Physics.Collider>(true)) collider.GameObject.Tag = VOSK_SENSOR.PLAYER_TAG;
+        }
+        return context;
     }
 }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Torvane.Engine.Painting;
 using Torvane.Engine.Rendering;
 using ETexture = Torvane.Engine.Rendering.Texture;
 using ETexture2D = Torvane.Engine.Rendering.Texture2D;
@@ -11,6 +12,8 @@ internal sealed class GpuTextureCache
     private readonly Dictionary<ETexture2D, (Raylib_cs.Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, (RenderTexture2D Gpu, int Version)> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<TextMesh, (Raylib_cs.Texture2D Gpu, string Key)> _texts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<PaintTexture, (Raylib_cs.Texture2D Gpu, int Version)> _paints = new(ReferenceEqualityComparer.Instance);
+    private byte[] _paintBytes = [];
 
     public static Raylib_cs.Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
@@ -46,6 +49,55 @@ internal sealed class GpuTextureCache
         _textures[t] = (gpu, t.Version);
         return gpu;
     }
+
+    /// <summary>
+    /// The GPU copy of a texture-slot value that may be an engine texture or a paint layer; null for anything else.
+    /// A paint layer is uploaded again only when its version moved.
+    /// </summary>
+    public Raylib_cs.Texture2D? Layer(object? value) => value switch
+    {
+        PaintTexture p => Paint(p),
+        ETexture t => Get(t),
+        _ => null,
+    };
+
+    private unsafe Raylib_cs.Texture2D Paint(PaintTexture p)
+    {
+        if (_paints.TryGetValue(p, out var cached) && cached.Version == p.Version) return cached.Gpu;
+        var n = p.Width * p.Height * 4;
+        if (_paintBytes.Length < n) _paintBytes = new byte[n];
+        var px = p.Pixels;
+        for (var i = 0; i < px.Length; i++)
+        {
+            var (r, g, b, a) = px[i].ToBytes();
+            var k = i * 4;
+            _paintBytes[k] = r;
+            _paintBytes[k + 1] = g;
+            _paintBytes[k + 2] = b;
+            _paintBytes[k + 3] = a;
+        }
+        // Rows go up from v = 0, which is also where GL starts a texture, so uvs map without a flip.
+        fixed (byte* b = _paintBytes)
+        {
+            if (cached.Gpu.Id != 0)
+            {
+                Rlgl.UpdateTexture(cached.Gpu.Id, 0, 0, p.Width, p.Height, PixelFormat.UncompressedR8G8B8A8, b);
+                _paints[p] = (cached.Gpu, p.Version);
+                PaintUploads++;
+                return cached.Gpu;
+            }
+            var id = Rlgl.LoadTexture(b, p.Width, p.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            var gpu = new Raylib_cs.Texture2D { Id = id, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
+            _paints[p] = (gpu, p.Version);
+            PaintUploads++;
+            return gpu;
+        }
+    }
+
+    /// <summary>Paint-layer uploads so far (one per changed layer per frame at most).</summary>
+    public int PaintUploads { get; private set; }
 
     /// <summary>The GPU target of a camera's render texture, re-created when it is resized.</summary>
     public RenderTexture2D Target(RenderTexture rt)
@@ -105,6 +157,8 @@ internal sealed class GpuTextureCache
         foreach (var (_, (gpu, _)) in _textures) Raylib.UnloadTexture(gpu);
         foreach (var (_, (gpu, _)) in _targets) Raylib.UnloadRenderTexture(gpu);
         foreach (var (_, (gpu, _)) in _texts) Raylib.UnloadTexture(gpu);
+        foreach (var (_, (gpu, _)) in _paints) Raylib.UnloadTexture(gpu);
+        _paints.Clear();
         _textures.Clear();
         _targets.Clear();
         _texts.Clear();

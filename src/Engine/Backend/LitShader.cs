@@ -2,8 +2,8 @@ namespace Torvane.Engine.Backend;
 
 /// <summary>
 /// GLSL of the lit shader: sun with a filtered shadow map, hemisphere ambient, up to 8 point and spot lights,
-/// emission, a Blinn-Phong highlight and sky reflections by smoothness, linear or exponential fog, cut-out and
-/// vertex alpha. All lighting is in world space.
+/// emission, a Blinn-Phong highlight and sky (or reflection-probe) reflections by smoothness, linear or exponential
+/// fog, cut-out, vertex alpha and a uv-mapped decal layer over the base colour. All lighting is in world space.
 /// </summary>
 internal static class LitShader
 {
@@ -44,8 +44,26 @@ internal static class LitShader
         uniform vec4 lightPosRange[8];
         uniform vec4 lightColor[8];
         uniform vec4 lightDirCos[8]; // direction, cos of half angle (−2: point light)
+        uniform sampler2D decalMap;
+        uniform float useDecal;
+        uniform sampler2D probeMap; // six faces side by side: +X, −X, +Y, −Y, +Z, −Z
+        uniform vec2 probeParams; // on, intensity
         out vec4 finalColor;
         """ + ShaderChunks.SkyAndFog + """
+
+        vec3 environment(vec3 d)
+        {
+            if (probeParams.x < 0.5) return skyGradient(d);
+            vec3 a = abs(d);
+            vec3 f; vec3 u; float face;
+            if (a.x >= a.y && a.x >= a.z) { face = d.x > 0.0 ? 0.0 : 1.0; f = vec3(sign(d.x), 0.0, 0.0); u = vec3(0.0, 1.0, 0.0); }
+            else if (a.y >= a.z) { face = d.y > 0.0 ? 2.0 : 3.0; f = vec3(0.0, sign(d.y), 0.0); u = vec3(0.0, 0.0, -sign(d.y)); }
+            else { face = d.z > 0.0 ? 4.0 : 5.0; f = vec3(0.0, 0.0, sign(d.z)); u = vec3(0.0, 1.0, 0.0); }
+            vec3 r = cross(u, f);
+            float k = dot(d, f);
+            vec2 st = clamp(vec2(dot(d, r), dot(d, u)) / k * 0.5 + 0.5, 0.02, 0.98);
+            return texture(probeMap, vec2((face + st.x) / 6.0, st.y)).rgb * probeParams.y;
+        }
 
         float sunShadow(vec3 n)
         {
@@ -80,6 +98,11 @@ internal static class LitShader
         #ifdef CUTOUT
             if (base.a < cutoff) discard;
         #endif
+            if (useDecal > 0.5)
+            {
+                vec4 decal = texture(decalMap, fragTexCoord);
+                base.rgb = mix(base.rgb, decal.rgb, decal.a);
+            }
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 v = normalize(cameraPos - fragPosition);
@@ -109,7 +132,7 @@ internal static class LitShader
                 spec += lightColor[i].rgb * pow(max(dot(n, normalize(l + v)), 0.0), power) * smoothness * a * (nl > 0.0 ? 1.0 : 0.0);
             }
             float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
-            vec3 refl = skyGradient(reflect(-v, n)) * mix(0.04, 1.0, fresnel) * smoothness * reflection;
+            vec3 refl = environment(reflect(-v, n)) * mix(0.04, 1.0, fresnel) * smoothness * reflection;
             vec3 lit = base.rgb * diffuse + spec + refl + emission;
             float fog = fogAmount(length(cameraPos - fragPosition));
             finalColor = vec4(mix(lit, fogColor, fog), opaque > 0.5 ? 1.0 : base.a);
@@ -129,6 +152,8 @@ internal static class LitShader
         uniform float cutoff;
         uniform float opaque;
         uniform vec3 cameraPos;
+        uniform sampler2D decalMap;
+        uniform float useDecal;
         out vec4 finalColor;
         """ + ShaderChunks.SkyAndFog + """
 
@@ -138,6 +163,11 @@ internal static class LitShader
         #ifdef CUTOUT
             if (base.a < cutoff) discard;
         #endif
+            if (useDecal > 0.5)
+            {
+                vec4 decal = texture(decalMap, fragTexCoord);
+                base.rgb = mix(base.rgb, decal.rgb, decal.a);
+            }
             float fog = fogAmount(length(cameraPos - fragPosition));
             finalColor = vec4(mix(base.rgb + emission, fogColor, fog), opaque > 0.5 ? 1.0 : base.a);
         }

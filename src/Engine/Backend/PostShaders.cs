@@ -154,6 +154,28 @@ internal static class PostShaders
         uniform vec4 vignetteColor;
         uniform vec2 vignetteParams; // intensity, smoothness
         uniform vec2 outputSize;
+        uniform vec3 aaParams; // relative edge threshold (0: off), absolute threshold, span in texels
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        // Edge smoothing on the finished picture: blend along the local edge direction where contrast is high.
+        vec3 smoothEdges(vec2 uv)
+        {
+            vec3 m = texture(texture0, uv).rgb;
+            float lm = luma(m);
+            float nw = luma(texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb);
+            float ne = luma(texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb);
+            float sw = luma(texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb);
+            float se = luma(texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb);
+            float lo = min(lm, min(min(nw, ne), min(sw, se)));
+            float hi = max(lm, max(max(nw, ne), max(sw, se)));
+            if (hi - lo < max(aaParams.y, hi * aaParams.x)) return m;
+            vec2 dir = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), -aaParams.z, aaParams.z) * texel;
+            vec3 a = 0.5 * (texture(texture0, uv - dir / 6.0).rgb + texture(texture0, uv + dir / 6.0).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lb = luma(b);
+            return lb < lo || lb > hi ? a : b;
+        }
         vec3 hueShift(vec3 c, float deg)
         {
             float a = radians(deg);
@@ -177,7 +199,7 @@ internal static class PostShaders
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 c = texture(texture0, uv).rgb;
+            vec3 c = aaParams.x > 0.0 ? smoothEdges(uv) : texture(texture0, uv).rgb;
             if (toggles.y > 0.5)
             {
                 vec3 n = texture(texture0, uv + vec2(texel.x, 0.0)).rgb + texture(texture0, uv - vec2(texel.x, 0.0)).rgb

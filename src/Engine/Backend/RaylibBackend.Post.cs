@@ -165,6 +165,7 @@ public sealed partial class RaylibBackend
         _final.SetRgba("vignetteColor", v.Color);
         _final.Set("vignetteParams", new Vector2(v.Intensity, v.Smoothness));
         _final.Set("outputSize", new Vector2(screenW, screenH));
+        _final.Set("aaParams", AntiAliasingParams(camera.AntiAliasing));
         _final.SetTexture("bloomTex", _bloomA.Texture);
         _final.SetTexture("lutTex", lut ? _textures.Get(p.ColorLookup.Texture) : GpuTextureCache.White);
         Blit(source, screenW, screenH);
@@ -174,4 +175,13 @@ public sealed partial class RaylibBackend
     }
 
     private static readonly PostProcessProfile s_noPost = new();
+
+    /// <summary>Edge thresholds and search span of each anti-aliasing level (lower thresholds smooth fainter edges).</summary>
+    private static Vector3 AntiAliasingParams(int level) => level switch
+    {
+        1 => new Vector3(0.25f, 0.0833f, 4f),
+        2 => new Vector3(0.166f, 0.0625f, 8f),
+        3 => new Vector3(0.125f, 0.0312f, 8f),
+        _ => Vector3.Zero,
+    };
 }

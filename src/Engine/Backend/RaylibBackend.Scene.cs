@@ -19,6 +19,9 @@ public sealed partial class RaylibBackend
     }
 
     private static readonly EMaterial s_defaultMaterial = new();
+
+    /// <summary>The texture slot drawn over the base colour (a paint layer or a texture), uv-mapped.</summary>
+    private const string DecalProperty = "_Decal";
     private GpuShader _lit = null!, _litCutout = null!, _unlit = null!, _unlitCutout = null!, _water = null!, _particles = null!, _shadow = null!, _sky = null!;
     private RMaterial _litMat, _litCutoutMat, _unlitMat, _unlitCutoutMat, _waterMat, _particleMat, _shadowMat;
     private RenderTexture2D _shadowMap;
@@ -57,6 +60,13 @@ public sealed partial class RaylibBackend
             // The shadow map rides in the second material map; point that map at the shader's sampler.
             _lit.Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = _lit.Loc("shadowMap");
             _litCutout.Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = _litCutout.Loc("shadowMap");
+            // The probe picture and the decal layer ride in the third and fourth maps.
+            foreach (var s in new[] { _lit, _litCutout })
+            {
+                s.Shader.Locs[(int)ShaderLocationIndex.MapNormal] = s.Loc("probeMap");
+                s.Shader.Locs[(int)ShaderLocationIndex.MapRoughness] = s.Loc("decalMap");
+            }
+            foreach (var s in new[] { _unlit, _unlitCutout }) s.Shader.Locs[(int)ShaderLocationIndex.MapRoughness] = s.Loc("decalMap");
         }
         _unlitMat = MakeMaterial(_unlit);
         _unlitCutoutMat = MakeMaterial(_unlitCutout);
@@ -184,6 +194,51 @@ public sealed partial class RaylibBackend
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
         _shadowsActive = true;
+    }
+
+    // ---- Reflection probes ------------------------------------------------------------------------------------
+
+    private RenderTexture2D _probeFace;
+
+    /// <summary>Draws the faces due this frame of every probe with a render in progress into its atlas.</summary>
+    private void RenderProbes()
+    {
+        foreach (var probe in _system.ReflectionProbes.ToArray())
+        {
+            if (probe.FacesLeft <= 0 || !probe.IsAlive() || !probe.GameObject.ActiveInHierarchy) continue;
+            var size = probe.Texture.Height;
+            if (_probeFace.Id == 0 || _probeFace.Texture.Width != size)
+            {
+                if (_probeFace.Id != 0) Raylib.UnloadRenderTexture(_probeFace);
+                _probeFace = Raylib.LoadRenderTexture(size, size);
+            }
+            var atlas = _textures.Target(probe.Texture);
+            var camera = probe.CaptureCamera();
+            camera.NearClip = probe.NearClip;
+            camera.FarClip = probe.FarClip;
+            camera.CullingMask = probe.CullingMask;
+            camera.Clear = probe.Clear;
+            camera.BackgroundColor = probe.BackgroundColor;
+            var count = probe.AllFacesAtOnce ? probe.FacesLeft : 1;
+            for (var i = 0; i < count; i++)
+            {
+                var face = 6 - probe.FacesLeft;
+                var (forward, up) = ReflectionProbe.Faces[face];
+                camera.Transform.SetPositionAndRotation(probe.Transform.Position, QuaternionEx.LookRotation(forward, up));
+                RenderCamera(camera, _probeFace, size, size, isMain: false);
+                Raylib.BeginTextureMode(atlas);
+                Raylib.DrawTexturePro(_probeFace.Texture, new Rectangle(0, 0, size, -size), new Rectangle(face * size, 0, size, size), Vector2.Zero, 0f, Raylib_cs.Color.White);
+                Raylib.EndTextureMode();
+                probe.FacesLeft--;
+            }
+            if (probe.FacesLeft == 0) probe.Texture.RenderedFrames++;
+        }
+    }
+
+    private void ReleaseProbeFace()
+    {
+        if (_probeFace.Id != 0) Raylib.UnloadRenderTexture(_probeFace);
+        _probeFace = default;
     }
 
     // ---- Cameras ----------------------------------------------------------------------------------------------
@@ -333,8 +388,11 @@ public sealed partial class RaylibBackend
             s.Set("groundAmbient", Rgb(rs.AmbientGround) * amb);
             SetSkyAndFog(s);
         }
+        var probe = rs.CustomReflection;
+        var probeOn = probe is not null && probe.IsAlive() && probe.Texture.RenderedFrames > 0;
         foreach (var lit in new[] { _lit, _litCutout })
         {
+            lit.Set("probeParams", new Vector2(probeOn ? 1f : 0f, probeOn ? MathF.Max(0f, probe!.Intensity) : 0f));
             lit.Set("reflection", Math.Clamp(rs.ReflectionIntensity, 0f, 1f));
             lit.Set("lightCount", lights.Count);
             lit.SetArray("lightPosRange", _lightPos, LitShader.MaxLights);
@@ -361,6 +419,8 @@ public sealed partial class RaylibBackend
         {
             _litMat.Maps[1].Texture = _shadowsActive ? _shadowMap.Depth : GpuTextureCache.White;
             _litCutoutMat.Maps[1].Texture = _litMat.Maps[1].Texture;
+            _litMat.Maps[2].Texture = probeOn ? _textures.Get(probe!.Texture) : GpuTextureCache.White;
+            _litCutoutMat.Maps[2].Texture = _litMat.Maps[2].Texture;
         }
     }
 
@@ -404,6 +464,7 @@ public sealed partial class RaylibBackend
         {
             material.Maps[0].Color = GpuTextureCache.ToRaylib(m.Color);
             material.Maps[0].Texture = _textures.Get(m.MainTexture);
+            material.Maps[3].Texture = _textures.Layer(m.GetTexture(DecalProperty)) ?? GpuTextureCache.White;
         }
         if (m.DoubleSided || KindOf(m) == ShaderKind.Water) Rlgl.DisableBackfaceCulling();
         var world = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
@@ -424,6 +485,7 @@ public sealed partial class RaylibBackend
         s.Set("cutoff", m.Mode == RenderMode.Cutout ? m.Cutoff : -1f);
         s.Set("opaque", m.IsTransparent ? 0f : 1f);
         s.Set("useTexture", m.MainTexture is null ? 0f : 1f);
+        s.Set("useDecal", m.GetTexture(DecalProperty) is Painting.PaintTexture or Rendering.Texture ? 1f : 0f);
         if (m.Shader == ShaderNames.Water)
         {
             s.Set("waveDirection", m.GetVector("_Direction"));

@@ -104,6 +104,7 @@ public sealed partial class RaylibBackend : EngineSystem
         try
         {
             RenderShadowMap(main);
+            RenderProbes();
             RenderTextureCameras();
             var screenW = Math.Max(1, Raylib.GetScreenWidth());
             var screenH = Math.Max(1, Raylib.GetScreenHeight());
@@ -185,6 +186,7 @@ public sealed partial class RaylibBackend : EngineSystem
         _meshes.Clear();
         _textures.Clear();
         ReleaseTargets();
+        ReleaseProbeFace();
         UnloadShaders();
         _ready = false;
     }

@@ -7,7 +7,7 @@ namespace Torvane.Engine.Cameras;
 /// Sits on a render camera's object and shows the live virtual camera of highest priority (on a tie, the most
 /// recently activated) among those on layers the render camera draws. A change of camera cuts or blends by
 /// <see cref="BlendStyle"/> over <see cref="BlendTime"/>. Runs after every LateUpdate and writes the render camera's
-/// pose, field of view and dutch (as roll about the view axis).
+/// pose, field of view and lens dutch (<see cref="Camera.Dutch"/>; the object itself stays unrolled).
 /// </summary>
 public sealed class CameraBrain : Behaviour
 {
@@ -61,9 +61,16 @@ public sealed class CameraBrain : Behaviour
         }
         if (ActiveCamera is null) return;
         Output = _blend?.Evaluate() ?? ActiveCamera.State;
-        var roll = Output.Dutch == 0f ? Output.Rotation : Output.Rotation * QuaternionEx.AngleAxis(Output.Dutch, Vector3.UnitZ);
-        Transform.SetPositionAndRotation(Output.Position, roll);
-        if (render is not null) render.FieldOfView = Output.FieldOfView;
+        if (render is null)
+        {
+            // Without a lens to carry it, dutch can only show as roll of the object.
+            var roll = Output.Dutch == 0f ? Output.Rotation : Output.Rotation * QuaternionEx.AngleAxis(Output.Dutch, Vector3.UnitZ);
+            Transform.SetPositionAndRotation(Output.Position, roll);
+            return;
+        }
+        Transform.SetPositionAndRotation(Output.Position, Output.Rotation);
+        render.FieldOfView = Output.FieldOfView;
+        render.Dutch = Output.Dutch;
     }
 
     /// <summary>Where a blend starts: a camera (live or as it was left) or a blend that was still running.</summary>

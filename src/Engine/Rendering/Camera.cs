@@ -40,6 +40,15 @@ public sealed class Camera : Component
     /// <summary>Whether post-processing applies (window cameras only).</summary>
     public bool PostProcessing = true;
 
+    private int _antiAliasing;
+
+    /// <summary>Edge smoothing of the window picture (post-processing cameras): 0 off, 1 low, 2 medium, 3 high; clamped.</summary>
+    public int AntiAliasing
+    {
+        get => _antiAliasing;
+        set => _antiAliasing = Math.Clamp(value, 0, 3);
+    }
+
     /// <summary>Width over height; 0 follows the target's size.</summary>
     public float AspectOverride;
 

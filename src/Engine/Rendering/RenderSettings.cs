@@ -57,4 +57,7 @@ public sealed class RenderSettings
 
     /// <summary>Strength of sky reflections on smooth surfaces, 0..1.</summary>
     public float ReflectionIntensity = 1f;
+
+    /// <summary>The probe smooth surfaces reflect instead of the sky gradient once it has a picture; null: the sky.</summary>
+    public ReflectionProbe? CustomReflection;
 }

@@ -30,6 +30,7 @@ public sealed class RenderSystem : EngineSystem
     public List<BillboardRenderer> Billboards { get; } = [];
     public List<TextMesh> Texts { get; } = [];
     public List<PostProcessVolume> Volumes { get; } = [];
+    public List<ReflectionProbe> ReflectionProbes { get; } = [];
 
     /// <summary>The render system of the current runtime, or null when none is running on this thread.</summary>
     internal static RenderSystem? Of() => Runtime.CurrentOrNull?.GetSystem<RenderSystem>();

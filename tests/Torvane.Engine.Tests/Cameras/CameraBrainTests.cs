@@ -133,9 +133,12 @@ public sealed class CameraBrainTests : IDisposable
         var (a, _) = Rig(11, 10);
         a.Dutch = 30f;
         _game.Step();
-        var up = _brain.Transform.Up;
+        Assert.Equal(30f, _render.Dutch);
+        var up = Vector3.Transform(Vector3.UnitY, _render.ViewRotation);
         Assert.Equal(MathF.Cos(30f * Mathf.Deg2Rad), up.Y, 4);
-        Assert.Equal(0f, Vector3.Dot(_brain.Transform.Forward, Vector3.UnitZ) - 1f, 4);
+        Assert.Equal(0f, Vector3.Dot(Vector3.Transform(Vector3.UnitZ, _render.ViewRotation), Vector3.UnitZ) - 1f, 4);
+        // The roll lives in the lens only, so children of the camera object and its forward stay level.
+        Assert.Equal(1f, _brain.Transform.Up.Y, 4);
     }
 
     [Fact]

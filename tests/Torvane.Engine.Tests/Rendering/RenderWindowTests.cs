@@ -28,6 +28,16 @@ public sealed class RenderSweepFixture : IDisposable
         return path;
     }
 
+    /// <summary>The screen square the sweep wrote for a named object (centre and half size in pixels).</summary>
+    public (int X, int Y, int W, int H) Region(string name)
+    {
+        var path = Path.Combine(Folder, name + ".txt");
+        Assert.True(File.Exists(path), $"The sweep wrote no '{name}.txt' (exit {ExitCode}):\n{Output}");
+        var v = File.ReadAllText(path).Split(' ').Select(int.Parse).ToArray();
+        var r = Math.Max(4, v[2]);
+        return (v[0] - r, v[1] - r, 2 * r, 2 * r);
+    }
+
     public void Dispose()
     {
         if (Skip is not null) return;
@@ -42,21 +52,23 @@ public sealed class RenderSweepFixture : IDisposable
     }
 }
 
-/// <summary>Screenshots of the render test scene: day and night, each post effect, and the per-frame strip mesh.</summary>
-public sealed class RenderWindowTests(RenderSweepFixture sweep, Xunit.Abstractions.ITestOutputHelper output) : IClassFixture<RenderSweepFixture>
+/// <summary>
+/// Screenshots of the render test scene: day and night, each post effect, anti-aliasing, a decal, a reflection probe
+/// and the per-frame strip mesh.
+/// </summary>
+public sealed class RenderWindowTests(RenderSweepFixture sweep) : IClassFixture<RenderSweepFixture>
 {
-    /// <summary>True (and the reason written to the test output) when no display can be had; the test then passes without checking.</summary>
-    private bool Skipped()
+    /// <summary>Skips the test with the reason when no display can be had.</summary>
+    private void SkipWithoutDisplay()
     {
-        if (sweep.Skip is null) return false;
-        output.WriteLine("Skipped: " + sweep.Skip);
-        return true;
+        WindowTests.SkipWithoutDisplay();
+        Skip.If(sweep.Skip is not null, "Window test skipped: " + sweep.Skip);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_sweep_runs_clean_and_noon_is_much_brighter_than_night()
     {
-        if (Skipped()) return;
+        SkipWithoutDisplay();
         Assert.True(sweep.ExitCode == 0, sweep.Output);
         Assert.DoesNotContain("[error]", sweep.Output, StringComparison.Ordinal);
         var noon = ImageStats.Read(sweep.Shot("noon"));
@@ -67,7 +79,7 @@ public sealed class RenderWindowTests(RenderSweepFixture sweep, Xunit.Abstractio
         Assert.True(night.DistinctColors > 500, "the night picture is flat: lamps, headlights and stars should show");
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("color")]
     [InlineData("vignette")]
     [InlineData("blur")]
@@ -78,7 +90,7 @@ public sealed class RenderWindowTests(RenderSweepFixture sweep, Xunit.Abstractio
     [InlineData("dof")]
     public void Each_post_effect_changes_the_picture_well_beyond_frame_noise(string effect)
     {
-        if (Skipped()) return;
+        SkipWithoutDisplay();
         var noise = ImageStats.MeanAbsoluteDifference(sweep.Shot("base"), sweep.Shot("base2"));
         var change = ImageStats.MeanAbsoluteDifference(sweep.Shot("base"), sweep.Shot(effect));
         Assert.True(noise < 0.5, $"two identical frames differ by {noise:F2}");
@@ -86,10 +98,10 @@ public sealed class RenderWindowTests(RenderSweepFixture sweep, Xunit.Abstractio
         Assert.True(change > Math.Max(0.4, 4 * noise), $"{effect} changed the picture by only {change:F2} (noise {noise:F2})");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Effects_move_image_statistics_the_way_they_should()
     {
-        if (Skipped()) return;
+        SkipWithoutDisplay();
         var baseline = ImageStats.Read(sweep.Shot("base"));
         Assert.True(ImageStats.Read(sweep.Shot("bloom")).MeanLuma > baseline.MeanLuma + 3, "bloom should brighten");
         Assert.True(ImageStats.Read(sweep.Shot("vignette")).MeanLuma < baseline.MeanLuma - 3, "the vignette should darken");
@@ -100,10 +112,10 @@ public sealed class RenderWindowTests(RenderSweepFixture sweep, Xunit.Abstractio
         Assert.True(blurred > 1.5, $"motion blur changed a turning camera's picture by only {blurred:F2}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_transparent_strip_rebuilt_every_frame_shows_in_every_frame()
     {
-        if (Skipped()) return;
+        SkipWithoutDisplay();
         // Time and the car are frozen, so without the strip a frame equals the strip-less one exactly.
         var hidden = sweep.Shot("strip-hidden");
         for (var i = 0; i < 3; i++)
@@ -117,5 +129,48 @@ public sealed class RenderWindowTests(RenderSweepFixture sweep, Xunit.Abstractio
             var present = ImageStats.MeanAbsoluteDifference(sweep.Shot("strip-" + i), hidden);
             Assert.True(step < present, $"frames {i} and {i + 1} differ by {step:F3}, more than the strip itself ({present:F3}): flicker");
         }
+    }
+
+    [SkippableFact]
+    public void Anti_aliasing_softens_edges_more_at_higher_levels()
+    {
+        SkipWithoutDisplay();
+        var noise = ImageStats.MeanAbsoluteDifference(sweep.Shot("base"), sweep.Shot("base2"));
+        var change = ImageStats.MeanAbsoluteDifference(sweep.Shot("base"), sweep.Shot("aa"));
+        Assert.True(change > Math.Max(0.1, 4 * noise), $"anti-aliasing changed the picture by only {change:F3} (noise {noise:F3})");
+        var off = ImageStats.EdgeEnergy(sweep.Shot("base"));
+        var high = ImageStats.EdgeEnergy(sweep.Shot("aa"));
+        var low = ImageStats.EdgeEnergy(sweep.Shot("aa-low"));
+        Assert.True(high < off && low < off, $"edge energy off {off:F3}, low {low:F3}, high {high:F3}: smoothing should lower it");
+        Assert.True(high <= low, $"the high level ({high:F3}) should smooth at least as much as the low one ({low:F3})");
+    }
+
+    [SkippableFact]
+    public void A_painted_decal_shows_over_the_base_colour_and_follows_new_paint()
+    {
+        SkipWithoutDisplay();
+        var region = sweep.Region("vase");
+        var noise = ImageStats.MeanAbsoluteDifference(sweep.Shot("base"), sweep.Shot("base2"), region);
+        var shown = ImageStats.MeanAbsoluteDifference(sweep.Shot("base"), sweep.Shot("decal"), region);
+        var repainted = ImageStats.MeanAbsoluteDifference(sweep.Shot("decal"), sweep.Shot("decal2"), region);
+        Assert.True(shown > Math.Max(2.0, 4 * noise), $"the decal changed the vase by only {shown:F3} (noise {noise:F3})");
+        // A second stroke must reach the GPU: the layer is uploaded again when it changed.
+        Assert.True(repainted > Math.Max(2.0, 4 * noise), $"repainting changed the vase by only {repainted:F3}");
+        // Only half the layer is painted: the uv mapping leaves the other half of the vase its own blue.
+        var blue = ImageStats.MeanChannels(sweep.Shot("base"), region).B - ImageStats.MeanChannels(sweep.Shot("decal"), region).B;
+        Assert.True(blue > 1.0, $"yellow paint should take blue away from the vase (blue fell by {blue:F2})");
+        Assert.True(ImageStats.MeanAbsoluteDifference(sweep.Shot("base"), sweep.Shot("probe-off"), region) < shown / 4, "clearing the decal should bring the vase back");
+    }
+
+    [SkippableFact]
+    public void The_reflection_probe_shows_what_is_behind_the_camera_on_the_chrome_ball()
+    {
+        SkipWithoutDisplay();
+        var region = sweep.Region("ball");
+        var noise = ImageStats.MeanAbsoluteDifference(sweep.Shot("base"), sweep.Shot("base2"), region);
+        var change = ImageStats.MeanAbsoluteDifference(sweep.Shot("probe-off"), sweep.Shot("probe"), region);
+        Assert.True(change > Math.Max(1.0, 4 * noise), $"the probe changed the ball by only {change:F2} (noise {noise:F2})");
+        var green = ImageStats.MeanChannels(sweep.Shot("probe"), region).G - ImageStats.MeanChannels(sweep.Shot("probe-off"), region).G;
+        Assert.True(green > 0.5, $"the green panel behind the camera should tint the ball (green rose by {green:F2})");
     }
 }

@@ -5,17 +5,12 @@ namespace Torvane.Engine.Tests.UI;
 [Collection("Runtime")]
 public sealed class UiSampleWindowTests
 {
-    [Theory]
+    [SkippableTheory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     public void Sample_screen_renders_every_control_readably(int width, int height)
     {
-        var why = WindowTests.WhyNoDisplay();
-        if (why is not null)
-        {
-            Console.WriteLine("Skipped: " + why);
-            return;
-        }
+        WindowTests.SkipWithoutDisplay();
         var dir = Path.Combine(Path.GetTempPath(), "torvane-ui-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvane.Engine;
 using Torvane.Engine.Cameras;
+using Torvane.Engine.Rendering;
 using Torvane.Game.Framework;
 
 namespace Torvane.Game.Tests.Camera;
@@ -202,6 +203,51 @@ public sealed class CameraRootTests
         h.Step(10);
         Assert.True(h.Root.VAR_probe_enabled);
         Assert.Single(h.Root.GameObject.Transform.Children, c => c.Name == "PROBE");
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(3, 3)]
+    [InlineData(7, 2)]
+    public void Anti_aliasing_reaches_the_rig_camera(int index, int level)
+    {
+        using var h = new CameraHarness();
+        Assert.Equal(3, h.Main.ref_ROOT!.AntiAliasing);
+        h.Root.UPDATE_AA(2);
+        h.Root.UPDATE_AA(index);
+        Assert.Equal(level, h.Main.ref_ROOT.AntiAliasing);
+    }
+
+    [Fact]
+    public void Culling_entries_reach_the_camera_by_layer_name()
+    {
+        using var h = new CameraHarness();
+        var camera = h.Main.ref_ROOT!;
+        var terrain = Layers.NameToLayer("Terrain");
+        Assert.Equal(800f, camera.LayerCullDistances[terrain]);
+        Assert.Equal(250f, camera.LayerCullDistances[Layers.NameToLayer("Props")]);
+        h.Root.UPDATE_TERRAIN_CULLING(321f);
+        Assert.Equal(321f, camera.LayerCullDistances[terrain]);
+        Assert.Equal(321f, camera.CullDistance(terrain, 500f));
+        h.Main.ref_CULLING!.ENTRIES.Add(new KZ_CULLING_ENTRY { layer = "No Such Layer", distance = 5f });
+        h.Main.ref_CULLING.APPLY();
+        Assert.Contains(h.Fixture.Log, l => l.Text.Contains("no layer named 'No Such Layer'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_probe_becomes_the_scene_reflection_after_its_first_render_and_leaves_with_it()
+    {
+        using var h = new CameraHarness();
+        h.Root.REFLECTION(new RT_PROBE_PRESET { UPDATE_INTERVAL = -1, RESOLUTION = 32, MASK = 5 });
+        var engine = h.Root.ref_PROBE!.ref_PROBE!;
+        Assert.Equal((32, 5, 1.25f), (engine.Resolution, engine.CullingMask, engine.Intensity));
+        Assert.Null(RenderSettings.Current.CustomReflection);
+        h.Fixture.StepUntil(() => h.Root.VAR_probe_enabled, 10, "the first probe render to finish");
+        Assert.Same(engine, RenderSettings.Current.CustomReflection);
+        Assert.Same(engine.Texture, h.Root.VAR_custom_reflection);
+        h.Root.REFLECTION(new RT_PROBE_PRESET { UPDATE_INTERVAL = 1 });
+        Assert.Null(RenderSettings.Current.CustomReflection);
     }
 
     [Fact]

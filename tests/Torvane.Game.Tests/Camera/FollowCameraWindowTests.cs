@@ -6,15 +6,10 @@ namespace Torvane.Game.Tests.Camera;
 public sealed class FollowCameraWindowTests
 {
     // Until the real car lands, a car-sized stand-in drives a circle under the game's "MAIN" rig content.
-    [Fact]
+    [SkippableFact]
     public void Follow_camera_frames_the_car_from_behind_while_it_drives_a_curve()
     {
-        var why = WindowTests.WhyNoDisplay();
-        if (why is not null)
-        {
-            Console.WriteLine("Skipped: " + why);
-            return;
-        }
+        WindowTests.SkipWithoutDisplay();
         var dir = Path.Combine(Path.GetTempPath(), "torvane-cam-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try

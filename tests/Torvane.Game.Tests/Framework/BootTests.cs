@@ -99,12 +99,15 @@ public sealed class BootTests
         fixture.Boot(GameContent.GameScene);
         fixture.StepUntil(() => fixture.Logger.Contains("VOSK: GUI.BOX is not set; boot step skipped."), 200, "the boot's last step");
 
-        Assert.False(File.Exists(Path.Combine(fixture.DataFolder, file)));
         var aside = Assert.Single(Directory.GetFiles(fixture.DataFolder, file + ".damaged-*"));
         Assert.Equal(garbage, File.ReadAllBytes(aside));
         Assert.Contains(fixture.Errors, e => e.Contains("could not be decoded", StringComparison.Ordinal));
         var game = (VOSK)kz.core.logic!;
-        Assert.Empty(game.DATA_core.ASSET);
+        // The damaged file gave no cars, so the boot starts afresh with the starter car; "user.dat" is not rewritten.
+        var starter = Assert.Single(game.DATA_core.ASSET);
+        Assert.Equal(game.CONTEXT!.ref_DEALERSHIP[0].Name, starter.ID_vehicle);
+        if (file == VOSK.USER_FILE) Assert.False(File.Exists(Path.Combine(fixture.DataFolder, file)));
+        else Assert.Equal(starter.ID_index, KZ.LoadFromFile<KZ_CORE_DATA>(Path.Combine(fixture.DataFolder, file))!.ASSET.Single().ID_index);
     }
 
     internal static List<VOSK_CAR_DATA> Cars(int n) =>

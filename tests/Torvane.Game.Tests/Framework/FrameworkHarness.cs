@@ -69,8 +69,8 @@ public sealed class FrameworkHarness : IDisposable
         Game.SOUNDTRACK = Child<KZ_AUDIO_BUNDLE>("SOUNDTRACK", root.Transform);
         Game.SOUNDTRACK.ref_CLIP = [new KZ_AUDIO_CLIP { ID = "BGM_ONE" }];
         Context = Child<RecordingContext>("CONTEXT", root.Transform);
-        Context.GAMEPLAY = Child<RecordingPlace>("GAMEPLAY", Context.Transform);
-        Context.ENVIRONMENT = Child<RecordingPlace>("ENVIRONMENT", Context.Transform);
+        Context.GAMEPLAY = Child<RecordingGameplay>("GAMEPLAY", Context.Transform);
+        Context.ENVIRONMENT = Child<RecordingEnvironment>("ENVIRONMENT", Context.Transform);
         Context.ENVIRONMENT.STATE_list = [new GO_STATE { ID = "WORLD" }];
         Context.ENVIRONMENT.LOAD_METADATA_state();
         Context.ref_DEALERSHIP = [Child<VOSK_CAR>("STARTER", Context.Transform)];
@@ -276,7 +276,20 @@ public sealed class FrameworkHarness : IDisposable
         }
     }
 
-    public sealed class RecordingPlace : KZ_GO, IRecorder
+    public sealed class RecordingGameplay : VOSK_GAMEPLAY, IRecorder
+    {
+        public FrameworkHarness Harness { get; set; } = null!;
+
+        public override void STATE_SWAP(string ID)
+        {
+            Harness.Record(Name + ".STATE_SWAP:" + ID);
+            base.STATE_SWAP(ID);
+        }
+
+        public override void COMMAND(string command) => Harness.Record(Name + ".COMMAND:" + command);
+    }
+
+    public sealed class RecordingEnvironment : VOSK_ENVIRONMENT, IRecorder
     {
         public FrameworkHarness Harness { get; set; } = null!;
 

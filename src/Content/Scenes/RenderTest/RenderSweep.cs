@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvane.Engine;
 using Torvane.Engine.Backend;
+using Torvane.Engine.Painting;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Rendering.PostProcessing;
 
@@ -9,7 +10,8 @@ namespace Torvane.Content.Scenes.RenderTest;
 /// <summary>
 /// Steps the render test scene through fixed pictures and writes a screenshot of each into <see cref="Folder"/>:
 /// noon and night, a baseline twice, each post effect on alone, motion blur off and on while the camera turns, and
-/// three consecutive frames of the tire-mark strip (rebuilt every frame) and one without it; then quits. Simulation time is frozen so only the setting changes.
+/// anti-aliasing high and low, a painted decal on the vase in two colours, the chrome ball without and with a
+/// reflection probe, three consecutive frames of the tire-mark strip (rebuilt every frame) and one without it; then quits. Simulation time is frozen so only the setting changes.
 /// </summary>
 public sealed class RenderSweep : Behaviour
 {
@@ -98,8 +100,81 @@ public sealed class RenderSweep : Behaviour
             Only(post.MotionBlur);
             (post.MotionBlur.Intensity, post.MotionBlur.Samples) = (1f, 12);
         }, Turn, 1));
-        _steps.Add(("strip", () => Only(null), null, 3));
+        _steps.Add(("aa", () => { Only(null); SetAntiAliasing(3); }, null, 1));
+        _steps.Add(("aa-low", () => SetAntiAliasing(1), null, 1));
+        _steps.Add(("decal", () => { SetAntiAliasing(0); Decal(new Color(1f, 0.85f, 0.1f)); }, null, 1));
+        _steps.Add(("decal2", () => Decal(new Color(0.9f, 0.1f, 0.9f)), null, 1));
+        _steps.Add(("probe-off", () => { ClearDecal(); Mirror(); }, null, 1));
+        _steps.Add(("probe", Probe, null, 1));
+        _steps.Add(("strip", () => { Only(null); NoProbe(); }, null, 3));
         _steps.Add(("strip-hidden", () => SetMarks(false), null, 1));
+    }
+
+    private static void SetAntiAliasing(int level)
+    {
+        if (Camera.Main is { } cam) cam.AntiAliasing = level;
+    }
+
+    /// <summary>Paints a band of the colour over half of the vase's decal layer (uv u 0.35..0.85), leaving the rest bare.</summary>
+    private void Decal(Color color)
+    {
+        var vase = GameObject.Find("Vase");
+        if (vase is null) return;
+        var layer = vase.GetComponent<PaintableTexture>() ?? vase.AddComponent<PaintableTexture>();
+        layer.Size = 64;
+        layer.Activate();
+        for (var v = 0f; v <= 1f; v += 0.05f) layer.Paint(new Vector2(0.6f, v), 0.25f, color);
+        WriteRegion("vase.txt", vase.Transform.Position + new Vector3(0f, 1f, 0f), 1.2f);
+    }
+
+    /// <summary>Writes the screen square around a world point (centre x, y and half size in pixels) for the tests.</summary>
+    private void WriteRegion(string file, Vector3 centre, float radius)
+    {
+        if (Camera.Main is not { } cam) return;
+        var c = cam.WorldToScreenPoint(centre);
+        var edge = cam.WorldToScreenPoint(centre + (cam.Transform.Right * radius));
+        File.WriteAllText(Path.Combine(Folder, file), $"{(int)c.X} {(int)c.Y} {(int)MathF.Abs(edge.X - c.X)}");
+    }
+
+    private static void ClearDecal()
+    {
+        var vase = GameObject.Find("Vase")?.GetComponent<MeshRenderer>();
+        vase?.SharedMaterial?.SetTexture("_Decal", null);
+    }
+
+    /// <summary>A bright panel behind the main camera: only reflections can show it.</summary>
+    private void Mirror()
+    {
+        if (GameObject.Find("Probe Panel") is not null) return;
+        var panel = new GameObject("Probe Panel");
+        var cam = Camera.Main;
+        var at = cam is null ? new Vector3(0f, 3f, -40f) : cam.Transform.Position - (cam.Transform.Forward * 12f);
+        panel.Transform.Position = at;
+        if (cam is not null) panel.Transform.Rotation = cam.Transform.Rotation;
+        var r = panel.AddComponent<MeshRenderer>();
+        r.Mesh = MeshBuilder.Box(new Vector3(60f, 30f, 0.5f));
+        r.SharedMaterial = new Material("Panel", ShaderNames.Unlit) { Color = new Color(0.1f, 1f, 0.2f) };
+        r.CastShadows = false;
+        if (GameObject.Find("Chrome Ball") is { } ball) WriteRegion("ball.txt", ball.Transform.Position, 1f);
+    }
+
+    private static void Probe()
+    {
+        var ball = GameObject.Find("Chrome Ball");
+        var go = new GameObject("Test Probe");
+        go.Transform.Position = ball?.Transform.Position ?? Vector3.Zero;
+        var probe = go.AddComponent<ReflectionProbe>();
+        probe.Resolution = 64;
+        RenderSettings.Current.CustomReflection = probe;
+        probe.RequestRender();
+    }
+
+    private static void NoProbe()
+    {
+        var go = GameObject.Find("Test Probe");
+        if (go is not null) Runtime.Current.DestroyImmediate(go);
+        var panel = GameObject.Find("Probe Panel");
+        if (panel is not null) Runtime.Current.DestroyImmediate(panel);
     }
 
     private void Turn(int frame)

@@ -172,7 +172,13 @@ public class KZ_CAMERA : KZ_GO
         _refresh = null;
     }
 
-    private void SET_REFLECTION(KZ_REFLECTION_PROBE probe) => VAR_custom_reflection = probe.IsAlive() ? probe.VAR_texture : null;
+    /// <summary>Smooth surfaces reflect the probe's picture once it has one; without a probe, the sky again.</summary>
+    private void SET_REFLECTION(KZ_REFLECTION_PROBE probe)
+    {
+        var live = probe.IsAlive() && probe.ref_PROBE.IsAlive() && probe.VAR_texture is not null;
+        VAR_custom_reflection = live ? probe.VAR_texture : null;
+        RenderSettings.Current.CustomReflection = live ? probe.ref_PROBE : null;
+    }
 
     protected override void Update()
     {

@@ -34,6 +34,9 @@ public class KZ_CAMERA_RIG : KZ_GO
             ref_VCAM_LIST.Add(vcam);
             if (!ref_VCAM.TryAdd(child.Name, vcam)) Log.Error("Rig '" + Name + "': virtual camera '" + child.Name + "' is there twice; the second is not looked up by name.");
         }
+        // The authored culling and anti-aliasing reach the camera from the start.
+        if (ref_CULLING.IsAlive()) ref_CULLING.APPLY();
+        if (ref_URP.IsAlive()) ref_URP.APPLY();
     }
 
     public override void COMMAND(string command)
@@ -94,7 +97,9 @@ public class KZ_CAMERA_RIG : KZ_GO
     public void UPDATE_TERRAIN_CULLING(float distance)
     {
         var entry = ref_CULLING.IsAlive() ? ref_CULLING.GET("Terrain") : null;
-        if (entry is not null) entry.distance = distance;
+        if (entry is null) return;
+        entry.distance = distance;
+        ref_CULLING!.APPLY();
     }
 
     /// <summary>0 = none; 1, 2, 3 = subpixel morphological at low, medium, high; other indices change nothing.</summary>
@@ -103,5 +108,6 @@ public class KZ_CAMERA_RIG : KZ_GO
         if (!ref_URP.IsAlive() || index is < 0 or > 3) return;
         ref_URP.AA_mode = index == 0 ? KZ_AA_MODE.None : KZ_AA_MODE.SMAA;
         if (index > 0) ref_URP.AA_quality = (KZ_AA_QUALITY)(index - 1);
+        ref_URP.APPLY();
     }
 }

@@ -1,8 +1,19 @@
 namespace Torvane.Game.Framework;
 
-/// <summary>Time of day. Stand-in: only what the boot calls, until its own part lands.</summary>
+/// <summary>Time of day. Stand-in: the clock hour a world's record sets, until its own part lands.</summary>
 public class KZ_TOD : KZ_GO
 {
-    /// <summary>Time of day in fractional hours (0..24).</summary>
+    /// <summary>The record last applied.</summary>
+    public KZ_TOD_SETTINGS? VAR_settings;
+
+    /// <summary>Clock in hours, 0..24.</summary>
     public float VAR_utc_time = 12f;
+
+    /// <summary>Applies a world's record: the clock is set from its hour.</summary>
+    public virtual void LOAD(KZ_TOD_SETTINGS? settings)
+    {
+        if (settings is null) return;
+        VAR_settings = settings;
+        VAR_utc_time = ((settings.VAR_hour % 24f) + 24f) % 24f;
+    }
 }

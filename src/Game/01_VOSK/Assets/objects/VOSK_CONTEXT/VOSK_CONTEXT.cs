@@ -1,14 +1,24 @@
+using Torvane.Engine;
+using Torvane.Engine.Platform;
 using Torvane.Game.Framework;
 
 namespace Torvane.Game.Vosk;
 
-/// <summary>The context root under which every place hangs. Stand-in: only what the game root calls, until the places land.</summary>
+/// <summary>
+/// The context root under which every place hangs: it swaps its state on each screen message and passes it to every
+/// place, builds the dealership's template dictionary, and keeps the owned-car list in step with purchases and sales.
+/// </summary>
 public class VOSK_CONTEXT : KZ_GO
 {
-    public KZ_GO? GAMEPLAY;
-    public KZ_GO? ENVIRONMENT;
+    public VOSK_LOADOUT? LOADOUT;
+    public VOSK_GAMEPLAY? GAMEPLAY;
+    public VOSK_ENVIRONMENT? ENVIRONMENT;
+    public VOSK_MULTIPLAYER? MULTIPLAYER;
     public List<VOSK_CAR> ref_DEALERSHIP = [];
     public Dictionary<string, VOSK_CAR> DEALERSHIP = [];
+
+    /// <summary>Seed of the generator each purchase draws its index from; null seeds from the clock. Tests pin it.</summary>
+    public static Func<int>? INDEX_SEED;
 
     public override void load_metadata()
     {
@@ -20,7 +30,8 @@ public class VOSK_CONTEXT : KZ_GO
         DEALERSHIP = [];
         foreach (var car in ref_DEALERSHIP)
         {
-            if (car is not null) DEALERSHIP.TryAdd(car.Name, car);
+            if (car is null) continue;
+            if (!DEALERSHIP.TryAdd(car.Name, car)) Log.Warning("VOSK_CONTEXT: the dealership lists '" + car.Name + "' twice; the first is kept.");
         }
     }
 
@@ -30,6 +41,97 @@ public class VOSK_CONTEXT : KZ_GO
         CHILDREN_send_message(message);
     }
 
-    /// <summary>Adds a bought car to the owned list and returns its record.</summary>
-    public virtual VOSK_CAR_DATA? CAR_PURCHASED(VOSK_CAR car) => null;
+    /// <summary>The base verbs; "LOAD" is known and changes nothing.</summary>
+    public override void COMMAND(string command) => base.COMMAND(command);
+
+    /// <summary>Adds a copy of a bought car's record to the owned list, saves "core.dat" and returns the copy.</summary>
+    public virtual VOSK_CAR_DATA? CAR_PURCHASED(VOSK_CAR car)
+    {
+        var logic = LOGIC();
+        if (!car.IsAlive() || logic is null) return null;
+        var record = car.ref_DATA.EXPORT();
+        record.ref_PARENT = null;
+        record.ID_location = WORLD_ID();
+        var owned = logic.DATA_core;
+        var rand = new RandomSource(INDEX_SEED?.Invoke() ?? unchecked((int)SystemClock.UtcNow.Ticks));
+        int index;
+        do index = rand.Range(0, int.MaxValue);
+        while (owned.ASSET.Exists(r => r is not null && r.ID_index == index));
+        record.ID_index = index;
+        PLACE_BOUGHT(record, owned);
+        owned.ASSET.Add(record);
+        owned.load_metadata();
+        logic.SAVE_CORE_DATA();
+        return record;
+    }
+
+    /// <summary>Refunds the soft price and removes that very record; the last owned car is never sold.</summary>
+    public virtual void MANAGE_SELL(VOSK_CAR_DATA record)
+    {
+        var logic = LOGIC();
+        if (logic is null || record is null) return;
+        var owned = logic.DATA_core;
+        var i = owned.ASSET.FindIndex(r => ReferenceEquals(r, record));
+        if (i < 0) return;
+        if (owned.ASSET.Count <= 1)
+        {
+            Log.Info("VOSK_CONTEXT: '" + record.ID_vehicle + "' is the last owned car; it is not sold.");
+            return;
+        }
+        logic.DATA_user.FREEMIUM_ADD(record.CONFIG_price.PRICE_FREEMIUM);
+        owned.ASSET.RemoveAt(i);
+        owned.load_metadata();
+    }
+
+    public virtual void MANAGE_STORE(VOSK_CAR_DATA record) => SET_PLACE(record, "STORAGE");
+
+    public virtual void MANAGE_SHOWROOM(VOSK_CAR_DATA record) => SET_PLACE(record, "SHOWROOM");
+
+    public virtual void MANAGE_GARAGE(VOSK_CAR_DATA record) => SET_PLACE(record, "GARAGE");
+
+    private static void SET_PLACE(VOSK_CAR_DATA record, string place)
+    {
+        if (record is not null) record.VAR_state = place;
+    }
+
+    /// <summary>
+    /// A bought car takes the template's garage bay when it is free, else the first free bay; with every bay of this
+    /// world taken it goes to the first free storage pad.
+    /// </summary>
+    private void PLACE_BOUGHT(VOSK_CAR_DATA record, KZ_CORE_DATA owned)
+    {
+        var bays = PADS("GARAGE");
+        if (bays == 0) return;
+        var world = record.ID_location;
+        bool Taken(string place, int index) => owned.ASSET.Exists(r => r is not null && r.ID_location == world && r.VAR_state == place && r.VAR_state_index == index);
+        if (record.VAR_state == "GARAGE" && record.VAR_state_index >= 0 && record.VAR_state_index < bays && !Taken("GARAGE", record.VAR_state_index)) return;
+        for (var b = 0; b < bays; b++)
+        {
+            if (Taken("GARAGE", b)) continue;
+            record.VAR_state = "GARAGE";
+            record.VAR_state_index = b;
+            return;
+        }
+        var pads = PADS("STORAGE");
+        record.VAR_state = "STORAGE";
+        record.VAR_state_index = 0;
+        for (var p = 0; p < pads; p++)
+        {
+            if (Taken("STORAGE", p)) continue;
+            record.VAR_state_index = p;
+            return;
+        }
+    }
+
+    /// <summary>Number of spawn points a place holds (its bays or pads), found under its object.</summary>
+    private int PADS(string place) =>
+        ref_DICT.TryGetValue(place, out var go) && go.IsAlive() ? go.GameObject.GetComponentsInChildren<VOSK_SPAWNPOINT>(true).Count : 0;
+
+    private string WORLD_ID()
+    {
+        var world = ENVIRONMENT.IsAlive() ? ENVIRONMENT.VAR_WORLD : null;
+        return world.IsAlive() ? world.ID : "";
+    }
+
+    private static VOSK? LOGIC() => kz.core.IsAlive() ? kz.core.logic as VOSK : null;
 }

@@ -1,0 +1,9 @@
+namespace Torvane.Game.Framework;
+
+/// <summary>A world's time-of-day record. Placeholder: only the hour the clock starts from, until time of day lands.</summary>
+[Serializable]
+public class KZ_TOD_SETTINGS
+{
+    /// <summary>Hour of the day (0..24) the clock is set to when the record is applied.</summary>
+    public float VAR_hour = 12f;
+}

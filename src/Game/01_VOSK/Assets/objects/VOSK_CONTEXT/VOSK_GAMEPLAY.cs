@@ -1,0 +1,129 @@
+using Torvane.Engine;
+using Torvane.Game.Framework;
+
+namespace Torvane.Game.Vosk;
+
+/// <summary>
+/// Free roam: makes the driven car from owned record 0, puts it on the active world's spawn points, and pauses the
+/// world and the car.
+/// </summary>
+public class VOSK_GAMEPLAY : KZ_GO
+{
+    public KZ_DRONE? ref_DRONE;
+    public List<PHOTON_RELAY> VAR_PHOTON = [];
+    public VOSK_CAR? VAR_car;
+
+    /// <summary>The free-roam car of the running game, or null.</summary>
+    public static VOSK_CAR? DRIVEN_CAR()
+    {
+        var logic = kz.core.IsAlive() ? kz.core.logic as VOSK : null;
+        var gameplay = logic.IsAlive() && logic.CONTEXT.IsAlive() ? logic.CONTEXT.GAMEPLAY : null;
+        return gameplay.IsAlive() && gameplay.VAR_car.IsAlive() ? gameplay.VAR_car : null;
+    }
+
+    public override void load_metadata()
+    {
+        base.load_metadata();
+        LOAD_METADATA_state();
+    }
+
+    /// <summary>Passes the message to the children only; free roam keeps its own state.</summary>
+    public override void SEND_MESSAGE(string message) => CHILDREN_send_message(message);
+
+    public override void COMMAND(string command)
+    {
+        base.COMMAND(command);
+        switch (command)
+        {
+            case "INITIALIZE":
+                GameObject.SetActive(true);
+                COMMAND("RESPAWN");
+                CAMERA()?.COMMAND("BLEND_EASE");
+                break;
+            case "REFRESH":
+                if (!VAR_car.IsAlive()) break;
+                SPAWN_POINT(VAR_car.key_INDEX)?.SPAWN(VAR_car);
+                break;
+            case "LOAD":
+                LOAD_CAR();
+                break;
+            case "RESPAWN":
+                LOAD_CAR();
+                if (!VAR_car.IsAlive()) break;
+                SPAWN_POINT(0)?.SPAWN(VAR_car);
+                VAR_car.SEND_MESSAGE("DRIVE");
+                break;
+            case "PAUSE":
+                SET_PAUSED(true);
+                break;
+            case "UNPAUSE":
+                SET_PAUSED(false);
+                break;
+        }
+    }
+
+    private void LOAD_CAR()
+    {
+        if (VAR_car.IsAlive())
+        {
+            // Destroy lands at the end of the frame; switch the old car off now so only one car drives and sounds.
+            VAR_car.GameObject.SetActive(false);
+            Destroy(VAR_car.GameObject);
+        }
+        VAR_car = null;
+        var logic = kz.core.IsAlive() ? kz.core.logic : null;
+        var owned = logic.IsAlive() ? logic.DATA_core.ASSET : null;
+        if (owned is null || owned.Count == 0 || owned[0] is null)
+        {
+            Log.Warning("VOSK_GAMEPLAY: no owned car; free roam has nothing to drive.");
+            return;
+        }
+        var car = owned[0].INSTANTIATE(false);
+        if (!car.IsAlive())
+        {
+            Log.Warning("VOSK_GAMEPLAY: no template car '" + owned[0].ID_vehicle + "'; free roam has nothing to drive.");
+            return;
+        }
+        car.Transform.SetParent(Transform, true);
+        car.LOAD();
+        VAR_car = car;
+        var gui = logic?.GUI;
+        if (gui.IsAlive() && gui.VOSK_CONTROL_VEHICLE.IsAlive()) gui.VOSK_CONTROL_VEHICLE.LOAD(car);
+        if (car.ref_CHEM.IsAlive()) car.ref_CHEM.CONFIG_enabled = true;
+        var bgm = kz.core.audio.IsAlive() ? kz.core.audio.GET("BGM") : null;
+        bgm?.FOLLOW(car.Transform);
+    }
+
+    private void SET_PAUSED(bool paused)
+    {
+        if (!VAR_car.IsAlive()) return;
+        var world = WORLD();
+        if (world.IsAlive()) world.GameObject.SetActive(!paused);
+        VAR_car.GameObject.SetActive(!paused);
+        var camera = CAMERA();
+        if (camera is null) return;
+        if (paused) camera.OFF("MAIN");
+        else camera.ON("MAIN");
+    }
+
+    /// <summary>The active world's spawn point child by index; index 0 when the index has none.</summary>
+    private VOSK_SPAWNPOINT? SPAWN_POINT(int index)
+    {
+        var world = WORLD();
+        if (!world.IsAlive()) return null;
+        var points = world.ref_CHILDREN;
+        if (index >= 0 && index < points.Count && points[index] is VOSK_SPAWNPOINT chosen && chosen.IsAlive()) return chosen;
+        if (points.Count > 0 && points[0] is VOSK_SPAWNPOINT first && first.IsAlive()) return first;
+        Log.Warning("VOSK_GAMEPLAY: the world has no spawn point " + index + ".");
+        return null;
+    }
+
+    private static KZ_GO? WORLD()
+    {
+        var logic = kz.core.IsAlive() ? kz.core.logic as VOSK : null;
+        var environment = logic.IsAlive() && logic.CONTEXT.IsAlive() ? logic.CONTEXT.ENVIRONMENT : null;
+        return environment.IsAlive() ? environment.VAR_WORLD : null;
+    }
+
+    private static KZ_CAMERA? CAMERA() => kz.core.IsAlive() && kz.core.logic.IsAlive() && kz.core.logic.CAMERA.IsAlive() ? kz.core.logic.CAMERA : null;
+}

@@ -1,0 +1,23 @@
+using Torvane.Engine;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.UI;
+
+namespace Torvane.Game.Vosk;
+
+/// <summary>A floating sign whose pivot always faces the rendering camera.</summary>
+public class VOSK_SIGN : Behaviour
+{
+    public Transform? ref_PIVOT;
+    public Text? ref_TEXT;
+
+    protected override void Update()
+    {
+        var camera = Camera.Main;
+        if (ref_PIVOT.IsAlive() && camera.IsAlive()) ref_PIVOT.LookAt(camera.Transform);
+    }
+
+    public void SET_TEXT(string text)
+    {
+        if (ref_TEXT.IsAlive()) ref_TEXT.Value = text;
+    }
+}
