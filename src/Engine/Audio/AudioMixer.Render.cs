@@ -122,7 +122,13 @@ public sealed partial class AudioMixer
         var stepL = (gl - startL) / n;
         var stepR = (gr - startR) / n;
         var into = buf.AsSpan(0, n * 2);
-        if (!filtered)
+        // A held or finished voice adds nothing once its filter has rung out.
+        var silent = produced == 0 && (!filtered || (s.FilterL.IsQuiet && (!stereo || s.FilterR.IsQuiet)));
+        if (silent)
+        {
+            // Nothing to add; the gains below still move so a later restart ramps from where the voice was.
+        }
+        else if (!filtered)
         {
             Accumulate(buf, voiceL, stereo ? voiceR : voiceL, n, startL, stepL, startR, stepR);
         }

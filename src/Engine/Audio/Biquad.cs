@@ -57,6 +57,9 @@ public struct Biquad
         _a2 = (1f - alpha) / a0;
     }
 
+    /// <summary>True when the filter's memory is empty, so silence in gives silence out.</summary>
+    internal readonly bool IsQuiet => _x1 == 0f && _x2 == 0f && _y1 == 0f && _y2 == 0f;
+
     /// <summary>Clears the filter's memory.</summary>
     public void Reset() => _x1 = _x2 = _y1 = _y2 = 0f;
 
