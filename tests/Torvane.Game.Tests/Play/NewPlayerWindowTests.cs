@@ -47,6 +47,9 @@ public sealed class NewPlayerWindowTests(ITestOutputHelper output)
         window.Open();
         var runtime = window.Runtime;
         GameContent.Register(runtime);
+        // The game's roots are static: an earlier test's car and transition may still be there until this boot replaces them.
+        var staleCar = VOSK_GAMEPLAY.DRIVEN_CAR();
+        var staleTransition = KZ_TRANSITION.instance;
         runtime.Scenes.LoadScene(GameContent.StartupScene);
         var script = runtime.GetSystem<ScriptedInput>();
         void Run(int frames)
@@ -62,7 +65,7 @@ public sealed class NewPlayerWindowTests(ITestOutputHelper output)
         }
 
         var booted = 0;
-        while (!(VOSK_GAMEPLAY.DRIVEN_CAR().IsAlive() && KZ_TRANSITION.instance is { BUSY: false }) && booted < 900)
+        while (!(VOSK_GAMEPLAY.DRIVEN_CAR() is { } driven && driven.IsAlive() && driven != staleCar && KZ_TRANSITION.instance is { BUSY: false } t && t != staleTransition) && booted < 900)
         {
             Run(1);
             booted++;
