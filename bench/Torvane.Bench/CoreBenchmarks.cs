@@ -83,6 +83,9 @@ public static partial class Benchmarks
 
         public int Runs => 300;
 
+        // Enough runs for the JIT to reach its optimised tier before timing.
+        public int Warmup => 300;
+
         public void Setup()
         {
             _host = new HeadlessHost();

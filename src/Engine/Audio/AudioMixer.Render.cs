@@ -100,13 +100,12 @@ public sealed partial class AudioMixer
                 s.FilterR.SetLowPass(cutoff, SampleRate);
                 s.FilterCutoff = cutoff;
             }
-            s.FilterL.Process(voiceL);
-            if (stereo) s.FilterR.Process(voiceR);
         }
         else
         {
             s.FilterCutoff = AudioSource.NoFilterCutoff;
         }
+        var filtered = s.FilterCutoff < AudioSource.NoFilterCutoff - 1f;
 
         VoiceGains(s, listenerPos, listenerInverse, out var gl, out var gr);
         if (s.FreshStart)
@@ -122,7 +121,26 @@ public sealed partial class AudioMixer
         var startR = s.GainR;
         var stepL = (gl - startL) / n;
         var stepR = (gr - startR) / n;
-        Accumulate(buf, voiceL, stereo ? voiceR : voiceL, n, startL, stepL, startR, stepR);
+        var into = buf.AsSpan(0, n * 2);
+        // A held or finished voice adds nothing once its filter has rung out.
+        var silent = produced == 0 && (!filtered || (s.FilterL.IsQuiet && (!stereo || s.FilterR.IsQuiet)));
+        if (silent)
+        {
+            // Nothing to add; the gains below still move so a later restart ramps from where the voice was.
+        }
+        else if (!filtered)
+        {
+            Accumulate(buf, voiceL, stereo ? voiceR : voiceL, n, startL, stepL, startR, stepR);
+        }
+        else if (stereo)
+        {
+            s.FilterL.ProcessMixChannel(voiceL, into, 0, startL, stepL);
+            s.FilterR.ProcessMixChannel(voiceR, into, 1, startR, stepR);
+        }
+        else
+        {
+            s.FilterL.ProcessMixMono(voiceL, into, startL, stepL, startR, stepR);
+        }
         s.GainL = gl;
         s.GainR = gr;
     }
@@ -284,11 +302,7 @@ public sealed partial class AudioMixer
                 g.FilterR.SetLowPass(cutoff, SampleRate);
                 g.FilterCutoff = cutoff;
             }
-            for (var i = 0; i < n; i++)
-            {
-                buf[2 * i] = g.FilterL.Process(buf[2 * i]);
-                buf[(2 * i) + 1] = g.FilterR.Process(buf[(2 * i) + 1]);
-            }
+            Biquad.ProcessStereo(ref g.FilterL, ref g.FilterR, buf);
         }
         var target = g.Mute ? 0f : g.Volume;
         var start = g.LastGain < 0f ? target : g.LastGain;

@@ -145,6 +145,46 @@ public sealed class AudioMixerTests : IDisposable
         Assert.True(db >= 12, $"cut above 4 kHz was {db:F1} dB");
     }
 
+    [Theory]
+    [InlineData(1, 1500f)]
+    [InlineData(2, 1500f)]
+    [InlineData(2, 9000f)]
+    public void A_filtered_2d_voice_equals_the_clip_through_the_same_low_pass(int channels, float cutoff)
+    {
+        var noise = new AudioNoise(11);
+        var frames = 3000;
+        var data = new float[frames * channels];
+        for (var i = 0; i < data.Length; i++) data[i] = 0.5f * noise.Next();
+        var s = Source(AudioClip.Create("N", data, channels), loop: false);
+        s.LowPassCutoff = cutoff;
+        s.Play();
+        var output = Render(_mixer, 2000f / Rate);
+
+        for (var c = 0; c < 2; c++)
+        {
+            var f = Biquad.LowPass(cutoff, Rate);
+            for (var i = 0; i < 2000; i++)
+            {
+                var expected = f.Process(data[(i * channels) + (channels == 2 ? c : 0)]);
+                Assert.True(MathF.Abs(output[(2 * i) + c] - expected) < 1e-4f, $"channel {c} frame {i}: {output[(2 * i) + c]} vs {expected}");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_held_filtered_voice_rings_out_then_falls_silent()
+    {
+        var s = Source(WhiteNoise(0.5f));
+        s.LowPassCutoff = 800f;
+        s.Play();
+        Render(_mixer, 0.05f);
+        s.Pitch = 0f;
+        var tail = Render(_mixer, 0.05f);
+
+        Assert.True(MathF.Abs(tail[0]) > 1e-6f, "the filter's memory sounds on after the input stops");
+        Assert.True(LastAudibleFrame(tail) < 200, $"the tail lasts {LastAudibleFrame(tail)} frames");
+    }
+
     [Fact]
     public void Without_a_device_the_silent_sink_advances_one_shots_with_frame_time()
     {
