@@ -17,33 +17,11 @@ public sealed class CameraTestScene : SceneDefinition
 
     public override IEnumerable<float> Build()
     {
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = QuaternionEx.Euler(50f, 30f, 0f);
-        sun.AddComponent<Light>().Intensity = 1.1f;
-
-        var ground = new GameObject("Ground");
-        Paint(ground, MeshBuilder.Plane(300f, 300f), new Color(0.32f, 0.5f, 0.3f));
-        // Posts on a grid, so that motion and camera turns read clearly.
-        for (var x = -4; x <= 4; x++)
-        {
-            for (var z = -4; z <= 4; z++)
-            {
-                var post = new GameObject($"Post {x},{z}", ground.Transform);
-                post.Transform.Position = new Vector3(x * 10f, 1f, z * 10f);
-                var light = (x + z) % 2 == 0;
-                Paint(post, MeshBuilder.Box(new Vector3(0.6f, 2f, 0.6f)), light ? new Color(0.9f, 0.85f, 0.7f) : new Color(0.25f, 0.3f, 0.45f));
-            }
-        }
+        CameraTestStandIns.BuildGround();
         yield return 0.4f;
 
-        var car = new GameObject("Car");
-        car.Transform.Position = new Vector3(15f, 0.75f, 0f);
-        var body = new GameObject("Body", car.Transform);
-        Paint(body, MeshBuilder.Box(new Vector3(1.9f, 1.1f, 4.4f)), new Color(0.85f, 0.2f, 0.15f));
-        var cabin = new GameObject("Cabin", car.Transform);
-        cabin.Transform.LocalPosition = new Vector3(0f, 0.85f, -0.3f);
-        Paint(cabin, MeshBuilder.Box(new Vector3(1.6f, 0.6f, 2f)), new Color(0.2f, 0.25f, 0.3f));
-        var driver = car.AddComponent<CameraTestDriver>();
+        var driver = CameraTestStandIns.BuildCar("Car");
+        var car = driver.Transform;
 
         var main = new GameObject("Main Camera") { Tag = "MainCamera" };
         main.AddComponent<Camera>().FieldOfView = 55f;
@@ -52,7 +30,7 @@ public sealed class CameraTestScene : SceneDefinition
         brain.BlendStyle = BlendStyle.EaseInOut;
 
         var follow = new GameObject("VCAM_FOLLOW").AddComponent<VirtualCamera>();
-        follow.SetTarget(car.Transform);
+        follow.SetTarget(car);
         follow.FieldOfView = 55f;
         follow.Priority = 11;
         var offset = follow.AddComponent<FixedOffsetBody>();
@@ -61,7 +39,7 @@ public sealed class CameraTestScene : SceneDefinition
         follow.AddComponent<AimAtTarget>().TrackedOffset = new Vector3(0f, 0.6f, 0f);
 
         var orbit = new GameObject("VCAM_ORBIT").AddComponent<OrbitCamera>();
-        orbit.SetTarget(car.Transform);
+        orbit.SetTarget(car);
         orbit.FieldOfView = 45f;
         orbit.Priority = 10;
         orbit.Bottom = new Orbit(0.6f, 7f);
@@ -74,12 +52,5 @@ public sealed class CameraTestScene : SceneDefinition
 
         driver.Cameras = [follow, orbit];
         yield return 1f;
-    }
-
-    private static void Paint(GameObject go, Mesh mesh, Color color)
-    {
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = new Material(go.Name) { Color = color };
     }
 }
