@@ -157,10 +157,7 @@ public static class ControlPanels
     private static KZ_UI ButtonElement(Transform parent, string id, string label, Vector2 anchor, Vector2 pos, Vector2 size, Color color, float fontSize)
     {
         var go = UiKit.Rect(id, parent, anchor, anchor, pos, size);
-        var img = go.AddComponent<Image>();
-        img.Sprite = UiKit.Rounded();
-        img.Type = ImageType.Sliced;
-        img.Color = color;
+        var img = UiKit.ButtonFace(go, color);
         var ui = go.AddComponent<KZ_UI>();
         ui.ID = id;
         ui.ref_IMAGE = img;

@@ -98,10 +98,7 @@ public static class GameGui
     private static KZ_BUTTON Button(Transform parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Color color, Color textColor)
     {
         var go = UiKit.Rect(name, parent, anchor, anchor, pos, size);
-        var img = go.AddComponent<Image>();
-        img.Sprite = UiKit.Rounded();
-        img.Type = ImageType.Sliced;
-        img.Color = color;
+        var img = UiKit.ButtonFace(go, color);
         var button = go.AddComponent<KZ_BUTTON>();
         button.TargetGraphic = img;
         UiKit.LabelIn(go.Transform, "LABEL", label, 34f, TextAnchor.MiddleCenter, textColor, true);
@@ -219,10 +216,7 @@ public static class GameGui
     private static KZ_UI ToolbarButton(Transform parent, string id, float x, Color color)
     {
         var go = UiKit.Rect(id, parent, new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, 0f), new Vector2(220f, 92f));
-        var img = go.AddComponent<Image>();
-        img.Sprite = UiKit.Rounded();
-        img.Type = ImageType.Sliced;
-        img.Color = new Color(1f, 1f, 1f, 0.08f);
+        var img = UiKit.ButtonFace(go, new Color(1f, 1f, 1f, 0.08f));
         var button = go.AddComponent<KZ_BUTTON>();
         button.TargetGraphic = img;
         var marker = UiKit.Rect("SELECTED", go.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(120f, 8f));

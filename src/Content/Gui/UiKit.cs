@@ -115,6 +115,16 @@ public static class UiKit
         return img;
     }
 
+    /// <summary>A rounded, nine-sliced face of <paramref name="color"/> that takes pointer hits, for buttons.</summary>
+    public static Image ButtonFace(GameObject go, Color color)
+    {
+        var img = go.AddComponent<Image>();
+        img.Sprite = Rounded();
+        img.Type = ImageType.Sliced;
+        img.Color = color;
+        return img;
+    }
+
     public static Image Icon(GameObject go, Sprite sprite, Color color)
     {
         var img = go.AddComponent<Image>();
