@@ -17,22 +17,9 @@ internal sealed class MeshAssembler
     /// <summary>Adds a triangle facing along <paramref name="outward"/> (the winding is fixed to match it).</summary>
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color color)
     {
-        var n = Vector3.Cross(b - a, c - a);
-        if (Vector3.Dot(n, outward) < 0f)
-        {
-            (b, c) = (c, b);
-            n = -n;
-        }
-        n = n.NormalizedOrZero();
-        var start = _vertices.Count;
-        _vertices.Add(a);
-        _vertices.Add(b);
-        _vertices.Add(c);
-        for (var i = 0; i < 3; i++)
-        {
-            _normals.Add(n);
-            _colors.Add(color);
-        }
+        var n = Facing(a, b, c, outward, out var flip);
+        if (flip) (b, c) = (c, b);
+        var start = Emit([a, b, c], n, color);
         _triangles.Add(start);
         _triangles.Add(start + 1);
         _triangles.Add(start + 2);
@@ -41,24 +28,31 @@ internal sealed class MeshAssembler
     /// <summary>Adds a planar quad a-b-c-d (in order around its edge) facing along <paramref name="outward"/>.</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Color color)
     {
+        var n = Facing(a, b, c, outward, out var flip);
+        if (flip) (b, d) = (d, b);
+        var start = Emit([a, b, c, d], n, color);
+        _triangles.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+    }
+
+    // Unit normal of a-b-c turned toward outward; flip tells the caller to reverse its winding to match.
+    private static Vector3 Facing(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, out bool flip)
+    {
         var n = Vector3.Cross(b - a, c - a);
-        if (Vector3.Dot(n, outward) < 0f)
-        {
-            (b, d) = (d, b);
-            n = -n;
-        }
-        n = n.NormalizedOrZero();
+        flip = Vector3.Dot(n, outward) < 0f;
+        return (flip ? -n : n).NormalizedOrZero();
+    }
+
+    // Appends flat-shaded points of one face; returns the index of the first.
+    private int Emit(ReadOnlySpan<Vector3> points, Vector3 normal, Color color)
+    {
         var start = _vertices.Count;
-        _vertices.Add(a);
-        _vertices.Add(b);
-        _vertices.Add(c);
-        _vertices.Add(d);
-        for (var i = 0; i < 4; i++)
+        foreach (var p in points)
         {
-            _normals.Add(n);
+            _vertices.Add(p);
+            _normals.Add(normal);
             _colors.Add(color);
         }
-        _triangles.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+        return start;
     }
 
     /// <summary>An upward-facing rectangle on the ground plane at height y (centre, full size on X and Z, heading in degrees).</summary>
