@@ -50,14 +50,8 @@ public sealed class ModelMesh
     public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3? outward = null)
     {
         Vector3 pa = P(a), pb = P(b), pc = P(c);
-        var face = Vector3.Cross(pb - pa, pc - pa);
-        if (face.LengthSquared() < 1e-14f) return;
-        if (outward is { } o && Vector3.Dot(face, Vector3.TransformNormal(o, Transform)) < 0f)
-        {
-            (pb, pc) = (pc, pb);
-            face = -face;
-        }
-        var n = Vector3.Normalize(face);
+        if (FaceNormal(Vector3.Cross(pb - pa, pc - pa), outward, out var flip) is not { } n) return;
+        if (flip) (pb, pc) = (pc, pb);
         var i = Add(pa, n, Vector2.Zero);
         Add(pb, n, Vector2.UnitX);
         Add(pc, n, Vector2.One);
@@ -68,21 +62,29 @@ public sealed class ModelMesh
     public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3? outward = null)
     {
         Vector3 pa = P(a), pb = P(b), pc = P(c), pd = P(d);
-        var face = Vector3.Cross(pc - pa, pd - pb);
-        if (face.LengthSquared() < 1e-14f) return;
-        // Diagonal cross is the average normal of both triangles; flip to the requested side.
-        if (outward is { } o && Vector3.Dot(face, Vector3.TransformNormal(o, Transform)) < 0f)
-        {
-            (pb, pd) = (pd, pb);
-            face = -face;
-        }
-        var n = Vector3.Normalize(face);
+        // Diagonal cross is the average normal of both triangles.
+        if (FaceNormal(Vector3.Cross(pc - pa, pd - pb), outward, out var flip) is not { } n) return;
+        if (flip) (pb, pd) = (pd, pb);
         var i = Add(pa, n, Vector2.Zero);
         Add(pb, n, Vector2.UnitY);
         Add(pc, n, Vector2.One);
         Add(pd, n, Vector2.UnitX);
         if (Vector3.Cross(pb - pa, pc - pa).LengthSquared() > 1e-14f) _t.AddRange([i, i + 1, i + 2]);
         if (Vector3.Cross(pc - pa, pd - pa).LengthSquared() > 1e-14f) _t.AddRange([i, i + 2, i + 3]);
+    }
+
+    // Unit normal of a face (world space) turned to outward (model space) when given; null when degenerate.
+    // flip tells the caller to reverse its winding to match.
+    private Vector3? FaceNormal(Vector3 face, Vector3? outward, out bool flip)
+    {
+        flip = false;
+        if (face.LengthSquared() < 1e-14f) return null;
+        if (outward is { } o && Vector3.Dot(face, Vector3.TransformNormal(o, Transform)) < 0f)
+        {
+            flip = true;
+            face = -face;
+        }
+        return Vector3.Normalize(face);
     }
 
     /// <summary>A convex polygon as a fan, facing <paramref name="outward"/>.</summary>
