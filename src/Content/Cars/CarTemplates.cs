@@ -74,6 +74,7 @@ public static partial class CarTemplates
         driver.ref_VP = kit;
         driver.ref_RB = rb;
         car.ref_CONTROLLER = driver;
+        BuildCameras(d, root.Transform, car);
 
         var group = new KZ_MESH_GROUP { ID = "PAINT", TITLE = "Body", TAG = "PAINT", CONFIG_material_id = "PAINT", VAR_color = model.Paint };
         foreach (var r in paint)

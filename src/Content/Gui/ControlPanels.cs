@@ -13,6 +13,22 @@ namespace Torvane.Content.Gui;
 /// </summary>
 public static class ControlPanels
 {
+    // Screen edge margin and gap between neighbouring controls, as the header uses.
+    private const float Margin = 40f;
+    private const float Gap = 20f;
+    private const float PedalTop = 284f;
+    private const float HydraulicsWidth = 340f;
+    private const float HydraulicsHeight = 530f;
+    private const float LiftBottom = PedalTop + Gap;
+    private const float LiftHeight = 68f;
+
+    private static readonly Vector2 s_bottomLeft = new(0f, 0f);
+    private static readonly Vector2 s_bottomRight = new(1f, 0f);
+    private static readonly Vector2 s_gasSize = new(200f, PedalTop - Margin);
+    private static readonly Vector2 s_gasPos = new(-Margin - 100f, Margin + (s_gasSize.Y / 2f));
+    private static readonly Vector2 s_brakeSize = new(200f, 160f);
+    private static readonly Vector2 s_brakePos = new(-Margin - 200f - Gap - 100f, Margin + 80f);
+
     /// <summary>Builds the driving panel under the GUI root and shows it in free roam.</summary>
     public static VOSK_UI_CONTROL_VEHICLE BuildVehicle(KZ_GUI gui)
     {
@@ -21,19 +37,24 @@ public static class ControlPanels
         var panel = go.AddComponent<VOSK_UI_CONTROL_VEHICLE>();
         panel.ID = "VOSK_CONTROL_VEHICLE";
 
-        Hold(go.Transform, panel, "LEFT", "◀", new Vector2(0f, 0f), new Vector2(130f, 150f), new Vector2(180f, 180f), "LEFT");
-        Hold(go.Transform, panel, "RIGHT", "▶", new Vector2(0f, 0f), new Vector2(340f, 150f), new Vector2(180f, 180f), "RIGHT");
-        panel.ref_BUTTON_GAS = Hold(go.Transform, panel, "BUTTON_GAS", "GAS", new Vector2(1f, 0f), new Vector2(-150f, 170f), new Vector2(200f, 220f), "GAS", UiKit.Mint);
-        panel.ref_BUTTON_BRAKE = Hold(go.Transform, panel, "BUTTON_BRAKE", "BRAKE", new Vector2(1f, 0f), new Vector2(-380f, 150f), new Vector2(200f, 180f), "BRAKE", UiKit.Rose);
+        // Thumb zones at the 1920x1080 reference: steering bottom-left above the frame-rate counter, pedals and
+        // handbrake bottom-right, toggles down the left edge under the mode chip; the GUI toolbar sits between them.
+        var left = Hold(go.Transform, panel, "LEFT", "", s_bottomLeft, new Vector2(Margin + 100f, 188f), new Vector2(200f, 200f), "LEFT");
+        Arrow(left, pointsLeft: true);
+        var right = Hold(go.Transform, panel, "RIGHT", "", s_bottomLeft, new Vector2(Margin + 200f + Gap + 100f, 188f), new Vector2(200f, 200f), "RIGHT");
+        Arrow(right, pointsLeft: false);
+        panel.ref_BUTTON_GAS = Hold(go.Transform, panel, "BUTTON_GAS", "GAS", s_bottomRight, s_gasPos, s_gasSize, "GAS", UiKit.Mint);
+        panel.ref_BUTTON_BRAKE = Hold(go.Transform, panel, "BUTTON_BRAKE", "BRAKE", s_bottomRight, s_brakePos, s_brakeSize, "BRAKE", UiKit.Rose);
         // A held button gives full pedal: the press word writes the held value the button's down sets.
         panel.ref_BUTTON_GAS.ref_BUTTON!.OnDown.Bind(panel, nameof(VOSK_UI_CONTROL_VEHICLE.SET_THROTTLE), 1f);
         panel.ref_BUTTON_BRAKE.ref_BUTTON!.OnDown.Bind(panel, nameof(VOSK_UI_CONTROL_VEHICLE.SET_BRAKE), 1f);
-        panel.ref_SLIDER_GAS = PedalSlider(go.Transform, panel, "SLIDER_GAS", new Vector2(-150f, 260f), "GAS", nameof(VOSK_UI_CONTROL_VEHICLE.SET_THROTTLE));
-        panel.ref_SLIDER_BRAKE = PedalSlider(go.Transform, panel, "SLIDER_BRAKE", new Vector2(-330f, 260f), "BRAKE", nameof(VOSK_UI_CONTROL_VEHICLE.SET_BRAKE));
-        Hold(go.Transform, panel, "HANDBRAKE", "HANDBRAKE", new Vector2(1f, 0f), new Vector2(-600f, 110f), new Vector2(220f, 100f), "HANDBRAKE", UiKit.Gold);
-        Tap(go.Transform, panel, "TOGGLE_DRIVE", "DRIVE", new Vector2(0f, 1f), new Vector2(110f, -260f));
-        Tap(go.Transform, panel, "TOGGLE_GEAR", "GEAR", new Vector2(0f, 1f), new Vector2(110f, -360f));
-        Tap(go.Transform, panel, "TOGGLE_RESPAWN", "RESPAWN", new Vector2(0f, 1f), new Vector2(110f, -460f));
+        // The slider layout takes the same places as the buttons, so both throttle layouts keep the thumb zones.
+        panel.ref_SLIDER_GAS = PedalSlider(go.Transform, panel, "SLIDER_GAS", s_gasPos, s_gasSize, "GAS", nameof(VOSK_UI_CONTROL_VEHICLE.SET_THROTTLE));
+        panel.ref_SLIDER_BRAKE = PedalSlider(go.Transform, panel, "SLIDER_BRAKE", s_brakePos, s_brakeSize, "BRAKE", nameof(VOSK_UI_CONTROL_VEHICLE.SET_BRAKE));
+        Hold(go.Transform, panel, "HANDBRAKE", "HANDBRAKE", s_bottomRight, new Vector2(s_brakePos.X, PedalTop - 34f), new Vector2(200f, 68f), "HANDBRAKE", UiKit.Gold, 24f);
+        Tap(go.Transform, panel, "TOGGLE_DRIVE", "DRIVE", new Vector2(0f, 1f), new Vector2(Margin + 90f, -270f));
+        Tap(go.Transform, panel, "TOGGLE_GEAR", "GEAR", new Vector2(0f, 1f), new Vector2(Margin + 90f, -362f));
+        Tap(go.Transform, panel, "TOGGLE_RESPAWN", "RESPAWN", new Vector2(0f, 1f), new Vector2(Margin + 90f, -454f));
 
         panel.ref_TOOLBAR = Toolbar(go.Transform, panel);
         panel.ref_ROOT = [go.Transform];
@@ -47,47 +68,52 @@ public static class ControlPanels
 
     private static VOSK_UI_CONTROL_VEHICLE_TOOLBAR Toolbar(Transform parent, VOSK_UI_CONTROL_VEHICLE owner)
     {
-        var go = UiKit.Rect("TOOLBAR", parent, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-190f, 120f), new Vector2(340f, 520f));
+        // The right column over the pedals: the hydraulics card, and the lift read-out between it and the pedals.
+        var go = UiKit.Rect("TOOLBAR", parent, s_bottomRight, s_bottomRight, new Vector2(-Margin, LiftBottom + LiftHeight + Gap), new Vector2(HydraulicsWidth, HydraulicsHeight), s_bottomRight);
         UiKit.Panel(go, UiKit.Night);
         var bar = go.AddComponent<VOSK_UI_CONTROL_VEHICLE_TOOLBAR>();
         bar.ID = "TOOLBAR";
-        UiKit.LabelIn(Row(go.Transform, "TITLE", 230f, 40f).Transform, "TEXT", "HYDRAULICS", 26f, TextAnchor.MiddleCenter, UiKit.Muted, true);
-        Hold(go.Transform, bar, "HOP_CENTER", "HOP", new Vector2(0.5f, 0.5f), new Vector2(0f, 165f), new Vector2(300f, 80f), "HOP_CENTER", UiKit.Accent);
-        Hold(go.Transform, bar, "HOP_UP", "HOP FRONT", new Vector2(0.5f, 0.5f), new Vector2(-78f, 80f), new Vector2(146f, 70f), "HOP_UP", UiKit.Accent, 22f);
-        Hold(go.Transform, bar, "HOP_DOWN", "HOP REAR", new Vector2(0.5f, 0.5f), new Vector2(78f, 80f), new Vector2(146f, 70f), "HOP_DOWN", UiKit.Accent, 22f);
-        Step(go.Transform, bar, "LIFT_FRONT_UP", "FRONT ▲", new Vector2(-78f, 5f));
-        Step(go.Transform, bar, "LIFT_FRONT_DOWN", "FRONT ▼", new Vector2(-78f, -70f));
-        Step(go.Transform, bar, "LIFT_REAR_UP", "REAR ▲", new Vector2(78f, 5f));
-        Step(go.Transform, bar, "LIFT_REAR_DOWN", "REAR ▼", new Vector2(78f, -70f));
-        bar.ref_SLIDER_RIDE_HEIGHT = Slider(go.Transform, "RIDE_HEIGHT", "RIDE", new Vector2(0f, -140f), bar, nameof(VOSK_UI_CONTROL_VEHICLE_TOOLBAR.UPDATE_SLIDER_RIDE_HEIGHT));
-        bar.ref_SLIDER_LOCKUP_FRONT = Slider(go.Transform, "LOCKUP_FRONT", "LOCK F", new Vector2(0f, -185f), bar, nameof(VOSK_UI_CONTROL_VEHICLE_TOOLBAR.UPDATE_SLIDER_FRONT_LOCKUP));
-        bar.ref_SLIDER_LOCKUP_REAR = Slider(go.Transform, "LOCKUP_REAR", "LOCK R", new Vector2(0f, -230f), bar, nameof(VOSK_UI_CONTROL_VEHICLE_TOOLBAR.UPDATE_SLIDER_REAR_LOCKUP));
+        // Rows from the card's top edge: (top, height) turned into centre offsets.
+        static float Y(float top, float height) => (HydraulicsHeight / 2f) - top - (height / 2f);
+        UiKit.LabelIn(Row(go.Transform, "TITLE", Y(14f, 30f), 30f).Transform, "TEXT", "HYDRAULICS", 22f, TextAnchor.MiddleCenter, UiKit.Muted, true);
+        Hold(go.Transform, bar, "HOP_CENTER", "HOP", new Vector2(0.5f), new Vector2(0f, Y(52f, 64f)), new Vector2(308f, 64f), "HOP_CENTER", UiKit.Accent);
+        Hold(go.Transform, bar, "HOP_UP", "HOP FRONT", new Vector2(0.5f), new Vector2(-79f, Y(126f, 58f)), new Vector2(150f, 58f), "HOP_UP", UiKit.Accent, 20f);
+        Hold(go.Transform, bar, "HOP_DOWN", "HOP REAR", new Vector2(0.5f), new Vector2(79f, Y(126f, 58f)), new Vector2(150f, 58f), "HOP_DOWN", UiKit.Accent, 20f);
+        Step(go.Transform, bar, "LIFT_FRONT_UP", "FRONT \u25B2", new Vector2(-79f, Y(194f, 54f)));
+        Step(go.Transform, bar, "LIFT_FRONT_DOWN", "FRONT \u25BC", new Vector2(-79f, Y(256f, 54f)));
+        Step(go.Transform, bar, "LIFT_REAR_UP", "REAR \u25B2", new Vector2(79f, Y(194f, 54f)));
+        Step(go.Transform, bar, "LIFT_REAR_DOWN", "REAR \u25BC", new Vector2(79f, Y(256f, 54f)));
+        bar.ref_SLIDER_RIDE_HEIGHT = Slider(go.Transform, "RIDE_HEIGHT", "RIDE", new Vector2(0f, Y(324f, 36f)), bar, nameof(VOSK_UI_CONTROL_VEHICLE_TOOLBAR.UPDATE_SLIDER_RIDE_HEIGHT), 308f, 36f);
+        bar.ref_SLIDER_LOCKUP_FRONT = Slider(go.Transform, "LOCKUP_FRONT", "LOCK F", new Vector2(0f, Y(368f, 36f)), bar, nameof(VOSK_UI_CONTROL_VEHICLE_TOOLBAR.UPDATE_SLIDER_FRONT_LOCKUP), 308f, 36f);
+        bar.ref_SLIDER_LOCKUP_REAR = Slider(go.Transform, "LOCKUP_REAR", "LOCK R", new Vector2(0f, Y(412f, 36f)), bar, nameof(VOSK_UI_CONTROL_VEHICLE_TOOLBAR.UPDATE_SLIDER_REAR_LOCKUP), 308f, 36f);
 
-        var modeGo = UiKit.Rect("SWITCH_MODE", go.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(300f, 60f));
+        var modeGo = UiKit.Rect("SWITCH_MODE", go.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, Y(460f, 56f)), new Vector2(308f, 56f));
         var mode = modeGo.AddComponent<KZ_UI>();
         mode.ID = "SWITCH_MODE";
         mode.ref_IMAGE = UiKit.Panel(modeGo, UiKit.Slate);
         mode.ref_IMAGE.RaycastTarget = true;
         mode.ref_BUTTON = modeGo.AddComponent<KZ_BUTTON>();
         mode.ref_BUTTON.OnClick.Bind(bar, nameof(VOSK_UI_CONTROL_VEHICLE_TOOLBAR.COMMAND), "SWITCH_ALL");
-        UiKit.LabelIn(modeGo.Transform, "TEXT", "STICK: ALL CORNERS", 22f, TextAnchor.MiddleCenter, UiKit.Paper, true);
+        UiKit.LabelIn(modeGo.Transform, "TEXT", "STICK: ALL CORNERS", 20f, TextAnchor.MiddleCenter, UiKit.Paper, true);
         bar.ref_SWITCH_MODE = mode;
 
-        var lift = UiKit.Rect("LIFT", parent, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(220f, 110f));
+        // Each corner's lift as a bar, in the car's own order front to rear, named so it reads as a gauge.
+        var lift = UiKit.Rect("LIFT", parent, s_bottomRight, s_bottomRight, new Vector2(-Margin, LiftBottom), new Vector2(HydraulicsWidth, LiftHeight), s_bottomRight);
+        UiKit.Panel(lift, UiKit.Night);
+        UiKit.Label(UiKit.Rect("TITLE", lift.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(64f, 44f), new Vector2(0f, 0.5f)), "LIFT", 20f, TextAnchor.MiddleLeft, UiKit.Muted, true);
         var indicator = lift.AddComponent<VOSK_UI_CONTROL_LIFT>();
         indicator.ID = "LIFT";
         indicator.ref_PARENT = owner;
         string[] corners = ["FL", "FR", "RL", "RR"];
         for (var i = 0; i < 4; i++)
         {
-            var x = i % 2 == 0 ? -55f : 55f;
-            var y = i < 2 ? 28f : -28f;
-            var bg = UiKit.Rect(corners[i], lift.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, y), new Vector2(100f, 44f));
-            UiKit.Panel(bg, UiKit.Night);
+            var bg = UiKit.Rect(corners[i], lift.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(84f + (i * 62f), 0f), new Vector2(56f, 48f), new Vector2(0f, 0.5f));
+            UiKit.Panel(bg, new Color(1f, 1f, 1f, 0.12f));
             var child = bg.AddComponent<KZ_UI>();
             child.ID = corners[i];
-            child.ref_SLIDER = BarSlider(bg.Transform, UiKit.Mint);
+            child.ref_SLIDER = BarSlider(bg.Transform, UiKit.Mint, vertical: true);
             child.ref_SLIDER.Interactable = false;
+            UiKit.LabelIn(bg.Transform, "LABEL", corners[i], 18f, TextAnchor.MiddleCenter, UiKit.Paper, true);
             indicator.ref_CHILDREN.Add(child);
         }
         bar.ref_LIFT = indicator;
@@ -96,8 +122,15 @@ public static class ControlPanels
         return bar;
     }
 
+    /// <summary>A triangle drawn as an image in a steering button (the UI font has no arrow at every size).</summary>
+    private static void Arrow(KZ_UI button, bool pointsLeft)
+    {
+        var icon = UiKit.Rect("ARROW", button.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(84f, 84f));
+        UiKit.Icon(icon, UiKit.Triangle(pointsLeft), UiKit.Paper);
+    }
+
     private static GameObject Row(Transform parent, string name, float y, float h) =>
-        UiKit.Rect(name, parent, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, y), new Vector2(300f, h));
+        UiKit.Rect(name, parent, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, y), new Vector2(308f, h));
 
     /// <summary>A button that sends <paramref name="word"/> + "_DOWN" while pressed and + "_UP" on release.</summary>
     private static KZ_UI Hold(Transform parent, KZ_UI target, string id, string label, Vector2 anchor, Vector2 pos, Vector2 size, string word, Color? color = null, float fontSize = 30f)
@@ -111,13 +144,13 @@ public static class ControlPanels
     /// <summary>A lift button: one word per press.</summary>
     private static void Step(Transform parent, KZ_UI target, string word, string label, Vector2 pos)
     {
-        var ui = ButtonElement(parent, word, label, new Vector2(0.5f), pos, new Vector2(146f, 66f), UiKit.Sky, 22f);
+        var ui = ButtonElement(parent, word, label, new Vector2(0.5f), pos, new Vector2(150f, 54f), UiKit.Sky, 20f);
         ui.ref_BUTTON!.OnDown.Bind(target, nameof(KZ_UI.COMMAND), word);
     }
 
     private static void Tap(Transform parent, KZ_UI target, string word, string label, Vector2 anchor, Vector2 pos)
     {
-        var ui = ButtonElement(parent, word, label, anchor, pos, new Vector2(180f, 80f), UiKit.Slate, 24f);
+        var ui = ButtonElement(parent, word, label, anchor, pos, new Vector2(180f, 72f), UiKit.Slate, 24f);
         ui.ref_BUTTON!.OnClick.Bind(target, nameof(KZ_UI.COMMAND), word);
     }
 
@@ -138,9 +171,9 @@ public static class ControlPanels
         return ui;
     }
 
-    private static KZ_UI PedalSlider(Transform parent, KZ_UI target, string id, Vector2 pos, string label, string setter)
+    private static KZ_UI PedalSlider(Transform parent, KZ_UI target, string id, Vector2 pos, Vector2 size, string label, string setter)
     {
-        var go = UiKit.Rect(id, parent, new Vector2(1f, 0f), new Vector2(1f, 0f), pos, new Vector2(120f, 400f));
+        var go = UiKit.Rect(id, parent, s_bottomRight, s_bottomRight, pos, size);
         UiKit.Panel(go, UiKit.Night);
         var ui = go.AddComponent<KZ_UI>();
         ui.ID = id;
@@ -153,9 +186,9 @@ public static class ControlPanels
         return ui;
     }
 
-    private static KZ_UI_SLIDER Slider(Transform parent, string id, string label, Vector2 pos, KZ_UI target, string setter)
+    private static KZ_UI_SLIDER Slider(Transform parent, string id, string label, Vector2 pos, KZ_UI target, string setter, float width = 300f, float height = 38f)
     {
-        var go = UiKit.Rect(id, parent, new Vector2(0.5f), new Vector2(0.5f), pos, new Vector2(300f, 38f));
+        var go = UiKit.Rect(id, parent, new Vector2(0.5f), new Vector2(0.5f), pos, new Vector2(width, height));
         var ui = go.AddComponent<KZ_UI_SLIDER>();
         ui.ID = id;
         var track = UiKit.Rect("TRACK", go.Transform, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(45f, 0f), new Vector2(-90f, 0f));

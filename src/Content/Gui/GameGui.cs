@@ -250,17 +250,18 @@ public static class GameGui
 
     private static KZ_UI_WIDGET_FPS Fps(Transform parent)
     {
-        var go = UiKit.Rect("WIDGET_FPS", parent, Vector2.Zero, Vector2.Zero, new Vector2(32f, 32f), new Vector2(330f, 56f), Vector2.Zero);
+        // The bottom-left corner strip, under the steering buttons, clear of every control.
+        var go = UiKit.Rect("WIDGET_FPS", parent, Vector2.Zero, Vector2.Zero, new Vector2(40f, 24f), new Vector2(300f, 44f), Vector2.Zero);
         UiKit.Panel(go, UiKit.Night);
         var fps = go.AddComponent<KZ_UI_WIDGET_FPS>();
         fps.ID = "WIDGET_FPS";
-        var barBack = UiKit.Rect("BAR", go.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 10f), new Vector2(-40f, 6f));
+        var barBack = UiKit.Rect("BAR", go.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 7f), new Vector2(-36f, 4f));
         UiKit.Panel(barBack, new Color(1f, 1f, 1f, 0.12f), false);
         var fill = UiKit.Fill("FILL", barBack.Transform);
         fps.ref_FILL = UiKit.Panel(fill, UiKit.Mint, false);
         fps.ref_FILL.Type = ImageType.Filled;
-        var text = UiKit.Rect("TEXT", go.Transform, Vector2.Zero, Vector2.One, new Vector2(0f, 4f), new Vector2(-36f, -10f));
-        fps.ref_TEXT = UiKit.Label(text, "", 26f, TextAnchor.MiddleCenter, UiKit.Paper, true);
+        var text = UiKit.Rect("TEXT", go.Transform, Vector2.Zero, Vector2.One, new Vector2(0f, 3f), new Vector2(-32f, -8f));
+        fps.ref_TEXT = UiKit.Label(text, "", 22f, TextAnchor.MiddleCenter, UiKit.Paper, true);
         go.SetActive(false);
         return fps;
     }

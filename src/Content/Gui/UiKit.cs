@@ -23,6 +23,8 @@ public static class UiKit
     private static UiTexture? s_heart;
     private static UiTexture? s_gem;
     private static UiTexture? s_ring;
+    private static UiTexture? s_triangleLeft;
+    private static UiTexture? s_triangleRight;
 
     /// <summary>A white rounded square with a 24-pixel corner, for nine-slicing.</summary>
     public static Sprite Rounded() => new(s_round ??= UiTexture.Generate(64, 64, (x, y) =>
@@ -62,6 +64,29 @@ public static class UiKit
         var d = (MathF.Abs(x - 31.5f) / 26f) + (MathF.Abs(y - 31.5f) / 30f);
         return new Color(1f, 1f, 1f, Math.Clamp((1f - d) * 30f, 0f, 1f));
     }));
+
+    /// <summary>A solid triangle pointing left or right, with soft edges.</summary>
+    public static Sprite Triangle(bool pointsLeft)
+    {
+        ref var slot = ref pointsLeft ? ref s_triangleLeft : ref s_triangleRight;
+        slot ??= UiTexture.Generate(64, 64, (x, y) =>
+        {
+            var px = pointsLeft ? 63f - x : x;
+            var p = new Vector2(px + 0.5f, y + 0.5f);
+            // Distance inside each edge of the triangle (12,6)-(12,58)-(56,32); the smallest is the coverage.
+            var d = MathF.Min(p.X - 12f, MathF.Min(Edge(p, new Vector2(12f, 58f), new Vector2(56f, 32f)), Edge(p, new Vector2(56f, 32f), new Vector2(12f, 6f))));
+            return new Color(1f, 1f, 1f, Math.Clamp(d + 0.5f, 0f, 1f));
+        });
+        return new Sprite(slot);
+    }
+
+    // Signed distance of p to the right of the edge a->b (positive inside a clockwise triangle).
+    private static float Edge(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var e = Vector2.Normalize(b - a);
+        var r = p - a;
+        return (r.X * e.Y) - (r.Y * e.X);
+    }
 
     public static GameObject Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pos, Vector2 size, Vector2? pivot = null)
     {

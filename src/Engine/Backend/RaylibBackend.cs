@@ -61,6 +61,11 @@ public sealed partial class RaylibBackend : EngineSystem
         {
             if (key != Key.None) input.SetKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key));
         }
+        // A tap shorter than a frame is up again by the poll; the press queue still has it, so it counts for one frame.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (Enum.IsDefined((Key)k)) input.SetKey((Key)k, true);
+        }
         input.MousePosition = Raylib.GetMousePosition();
         input.MouseWheel = Raylib.GetMouseWheelMove();
         input.SetMouseButton(InputMouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));

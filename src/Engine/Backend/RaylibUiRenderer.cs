@@ -17,7 +17,9 @@ public sealed class RaylibUiRenderer : EngineSystem
     private readonly Dictionary<UiTexture, (Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Font[] _fonts = new Font[4];
     private readonly bool[] _ownFont = new bool[4];
+    private readonly HashSet<int> _glyphs = [];
     private FontMeasurer? _measurer;
+    private GlyphFallback? _fallback;
     private bool _ready;
 
     /// <summary>Draws after the backend's own work (it only hooks into the backend's overlay list).</summary>
@@ -29,7 +31,8 @@ public sealed class RaylibUiRenderer : EngineSystem
     protected internal override void OnCreated()
     {
         LoadFonts();
-        _measurer = new FontMeasurer(_fonts);
+        _fallback = new GlyphFallback(_glyphs.Contains, (cp, used) => Runtime.Log.Warning($"UI font has no glyph for U+{cp:X4}; drawing \"{used}\" instead."));
+        _measurer = new FontMeasurer(_fonts, _fallback);
         Runtime.GetSystem<UiSystem>().Measurer = _measurer;
         Runtime.FindSystem<RaylibBackend>()?.OverlayDrawers.Add(Draw);
         _ready = true;
@@ -38,10 +41,7 @@ public sealed class RaylibUiRenderer : EngineSystem
     private void LoadFonts()
     {
         string[] files = ["DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DejaVuSans-Oblique.ttf", "DejaVuSans-BoldOblique.ttf"];
-        var codepoints = new List<int>();
-        for (var c = 32; c < 256; c++) codepoints.Add(c);
-        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x25B2, 0x25BC]);
-        var cp = codepoints.ToArray();
+        var cp = AtlasCodepoints();
         for (var i = 0; i < 4; i++)
         {
             var path = s_fontDirs.Select(d => Path.Combine(d, files[i])).FirstOrDefault(File.Exists);
@@ -54,12 +54,39 @@ public sealed class RaylibUiRenderer : EngineSystem
                     Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
                     _fonts[i] = f;
                     _ownFont[i] = true;
+                    if (i == 0) CollectGlyphs(f);
                     continue;
                 }
             }
             // A missing style falls back to the regular face, and a missing regular face to the built-in font.
             _fonts[i] = i > 0 && _ownFont[0] ? _fonts[0] : Raylib.GetFontDefault();
-            if (i == 0) Runtime.Log.Warning("No TrueType UI font found; using the built-in font.");
+            if (i == 0)
+            {
+                Runtime.Log.Warning("No TrueType UI font found; using the built-in font.");
+                for (var c = 32; c < 127; c++) _glyphs.Add(c);
+            }
+        }
+    }
+
+    // Latin-1, punctuation, currency, arrows, shapes and a few symbols: what game labels use; the rest falls back.
+    private static int[] AtlasCodepoints()
+    {
+        var list = new List<int>();
+        (int From, int To)[] ranges = [(0x20, 0x7E), (0xA0, 0xFF), (0x2010, 0x2027), (0x2030, 0x203A), (0x20A0, 0x20BF), (0x2190, 0x21FF), (0x2212, 0x2212), (0x25A0, 0x25FF), (0x2600, 0x2613), (0x2660, 0x266F), (0x2713, 0x2718)];
+        foreach (var (from, to) in ranges)
+        {
+            for (var c = from; c <= to; c++) list.Add(c);
+        }
+        return [.. list];
+    }
+
+    // A code point counts only when the face drew something for it: faces leave unknown ones empty.
+    private unsafe void CollectGlyphs(Font f)
+    {
+        for (var g = 0; g < f.GlyphCount; g++)
+        {
+            var info = f.Glyphs[g];
+            if (info.Value == 32 || info.Image.Width > 0) _glyphs.Add(info.Value);
         }
     }
 
@@ -97,7 +124,8 @@ public sealed class RaylibUiRenderer : EngineSystem
     {
         if (c.Text is null || c.FontSize < 1f) return;
         var font = _fonts[(int)c.Style & 3];
-        Raylib.DrawTextPro(font, c.Text, new Vector2(c.P0.X, screenHeight - c.P0.Y), Vector2.Zero, -c.Rotation, c.FontSize, 0f, ToRaylib(c.Color));
+        var text = _fallback?.Apply(c.Text) ?? c.Text;
+        Raylib.DrawTextPro(font, text, new Vector2(c.P0.X, screenHeight - c.P0.Y), Vector2.Zero, -c.Rotation, c.FontSize, 0f, ToRaylib(c.Color));
     }
 
     private void DrawQuad(in UiDrawCommand c, int screenHeight)
@@ -169,14 +197,14 @@ public sealed class RaylibUiRenderer : EngineSystem
     }
 
     /// <summary>Text widths from the loaded faces, so layout matches what is drawn.</summary>
-    private sealed class FontMeasurer(Font[] fonts) : ITextMeasurer
+    private sealed class FontMeasurer(Font[] fonts, GlyphFallback fallback) : ITextMeasurer
     {
         public int Version => 1;
 
         public float Width(ReadOnlySpan<char> text, float size, FontStyle style)
         {
             if (text.Length == 0 || size <= 0f) return 0f;
-            return Raylib.MeasureTextEx(fonts[(int)style & 3], text.ToString(), size, 0f).X;
+            return Raylib.MeasureTextEx(fonts[(int)style & 3], fallback.Apply(text.ToString()), size, 0f).X;
         }
     }
 }

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Torvane.Content;
+using Torvane.Engine;
+using Torvane.Engine.Hosts;
+using Torvane.Engine.Input;
+using Torvane.Engine.UI;
+using Torvane.Game.Framework;
+using Torvane.Game.Vosk;
+using Torvane.Testing;
+using Xunit.Abstractions;
+
+namespace Torvane.Game.Tests.Play;
+
+/// <summary>
+/// The game as a new player meets it, in a real window: through the loading screen, drive and turn with the keyboard,
+/// hop with the on-screen button and with its key, lift the front; each moment is screenshotted.
+/// </summary>
+[Collection("Runtime")]
+public sealed class NewPlayerWindowTests(ITestOutputHelper output)
+{
+    private const float FrameTime = 1f / 60f;
+
+    /// <summary>Overrides the polled keyboard and mouse with scripted ones, before the actions and the UI read them.</summary>
+    private sealed class ScriptedInput : EngineSystem
+    {
+        public readonly HashSet<Key> Keys = [];
+        public Vector2? Pointer;
+
+        public override int Order => 1010;
+
+        protected override void OnInput()
+        {
+            foreach (var key in Keys) Runtime.Input.SetKey(key, true);
+            if (Pointer is not { } p) return;
+            Runtime.Input.MousePosition = p;
+            Runtime.Input.SetMouseButton(MouseButton.Left, true);
+        }
+    }
+
+    [SkippableFact]
+    public void A_new_player_drives_turns_hops_by_button_and_key_and_lifts_the_front()
+    {
+        WindowTests.SkipWithoutDisplay();
+        var dir = Path.Combine(Path.GetTempPath(), "torvane-play-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        using var window = new WindowHost(new RuntimeOptions { Headless = false, DataFolder = dir }, new WindowHostOptions { Width = 960, Height = 540, Vsync = false, TargetFps = 0 });
+        window.Open();
+        var runtime = window.Runtime;
+        GameContent.Register(runtime);
+        // The game's roots are static: an earlier test's car and transition may still be there until this boot replaces them.
+        var staleCar = VOSK_GAMEPLAY.DRIVEN_CAR();
+        var staleTransition = KZ_TRANSITION.instance;
+        runtime.Scenes.LoadScene(GameContent.StartupScene);
+        var script = runtime.GetSystem<ScriptedInput>();
+        void Run(int frames)
+        {
+            for (var i = 0; i < frames; i++) runtime.RunFrame(FrameTime);
+        }
+        string Shot(string name)
+        {
+            var path = Path.Combine(dir, name + ".png");
+            window.Backend!.RequestScreenshot(path);
+            Run(1);
+            return path;
+        }
+
+        var booted = 0;
+        while (!(VOSK_GAMEPLAY.DRIVEN_CAR() is { } driven && driven.IsAlive() && driven != staleCar && KZ_TRANSITION.instance is { BUSY: false } t && t != staleTransition) && booted < 900)
+        {
+            Run(1);
+            booted++;
+        }
+        var car = VOSK_GAMEPLAY.DRIVEN_CAR();
+        Assert.True(car.IsAlive() && booted < 900, $"the loading screen did not hand over to free roam in {booted} frames");
+        Run(60);
+        var shots = new List<(string Name, string Path)> { ("ready", Shot("ready")) };
+
+        var start = car.Transform.Position;
+        script.Keys.Add(Key.W);
+        Run(150);
+        shots.Add(("driving", Shot("driving")));
+        // A lane change: the street's side pads are the places' entrances, so the car stays on the road.
+        script.Keys.Add(Key.D);
+        var heading = car.Transform.Forward;
+        Run(40);
+        var turned = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(heading with { Y = 0f }), Vector3.Normalize(car.Transform.Forward with { Y = 0f })), -1f, 1f)) * 180f / MathF.PI;
+        shots.Add(("turning", Shot("turning")));
+        script.Keys.Remove(Key.D);
+        script.Keys.Add(Key.A);
+        Run(40);
+        script.Keys.Clear();
+        var moved = Vector3.Distance(start with { Y = 0f }, car.Transform.Position with { Y = 0f });
+        Assert.True(moved > 8f, $"the car moved only {moved:F1} m on the gas");
+        Assert.True(turned > 5f, $"the car turned only {turned:F0} degrees with D held");
+        script.Keys.Add(Key.Space);
+        Run(180);
+        script.Keys.Clear();
+        Run(30);
+        Assert.True(car.GameObject.ActiveInHierarchy, "the car left free roam while driving");
+
+        var wheels = car.ref_SUSPENSION!.ref_WHEEL.Select(w => w.ref_VP_COLLIDER!).ToArray();
+        var hop = ButtonCentre("HOP_CENTER");
+        var (buttonAir, buttonShot) = Hop(() => script.Pointer = hop, () => script.Pointer = null, "hop-button");
+        Assert.True(buttonAir > 0, "no wheel left the ground while the on-screen hop button was held");
+        shots.Add(("hop-button", buttonShot));
+        Run(120);
+        var (keyAir, keyShot) = Hop(() => script.Keys.Add(Key.H), () => script.Keys.Remove(Key.H), "hop-key");
+        Assert.True(keyAir > 0, "no wheel left the ground while H was held");
+        shots.Add(("hop-key", keyShot));
+        Run(120);
+
+        float FrontRise() => car.Transform.TransformPoint(new Vector3(0f, 0f, 1.5f)).Y - car.Transform.TransformPoint(new Vector3(0f, 0f, -1.5f)).Y;
+        var before = FrontRise();
+        for (var i = 0; i < 4; i++)
+        {
+            script.Keys.Add(Key.R);
+            Run(2);
+            script.Keys.Remove(Key.R);
+            Run(10);
+        }
+        Run(90);
+        var rise = FrontRise() - before;
+        shots.Add(("lifted", Shot("lifted")));
+        Assert.True(rise > 0.04f, $"the front rose only {rise * 100f:F1} cm over the rear after four R presses");
+
+        foreach (var (name, path) in shots)
+        {
+            var s = ImageStats.Read(path);
+            output.WriteLine($"{name}: {s}");
+            Assert.True(s.DistinctColors > 200 && s.LumaStdDev > 20, $"the {name} frame is too plain: {s}");
+        }
+        // Each moment looks different from the one before: the car moved, rose or tilted in view.
+        for (var i = 1; i < shots.Count; i++)
+        {
+            var d = ImageStats.MeanAbsoluteDifference(shots[i - 1].Path, shots[i].Path);
+            Assert.True(d > 1.0, $"'{shots[i].Name}' looks like '{shots[i - 1].Name}' (difference {d:F2})");
+        }
+        output.WriteLine($"boot {booted} frames, moved {moved:F1} m, turned {turned:F0}°, airborne frames {buttonAir}/{keyAir}, front rise {rise * 100f:F1} cm");
+        // The pictures stay behind when an assertion fails, for a look.
+        Directory.Delete(dir, true);
+
+        (int AirFrames, string Shot) Hop(Action press, Action release, string name)
+        {
+            press();
+            var air = 0;
+            string? shot = null;
+            for (var f = 0; f < 45; f++)
+            {
+                var off = wheels.Count(w => !w.IsGrounded);
+                if (off > 0) air++;
+                if (off == wheels.Length && shot is null) shot = Shot(name);
+                else Run(1);
+            }
+            release();
+            for (var f = 0; f < 60; f++)
+            {
+                var off = wheels.Count(w => !w.IsGrounded);
+                if (off > 0) air++;
+                if (off == wheels.Length && shot is null) shot = Shot(name);
+                else Run(1);
+            }
+            return (air, shot ?? Shot(name));
+        }
+    }
+
+    /// <summary>The screen pixel at the centre of the active on-screen control of that object name.</summary>
+    private static Vector2 ButtonCentre(string name)
+    {
+        var rect = GameObject.FindObjectsByType<RectTransform>().FirstOrDefault(r => r.GameObject.Name == name && r.GameObject.ActiveInHierarchy);
+        Assert.True(rect is not null, $"no active on-screen control '{name}'");
+        return rect.LocalPointToScreenPoint(rect.Rect.Center);
+    }
+}
