@@ -39,8 +39,7 @@ internal static class LitShader
         uniform vec3 shadowCenter;
         uniform float shadowDistance;
         uniform float shadowBias;
-        uniform int lightCount;
-        uniform int lightMask;
+        uniform int lightCount; // this draw's lights only, packed to the front
         uniform vec4 lightPosRange[8];
         uniform vec4 lightColor[8];
         uniform vec4 lightDirCos[8]; // direction, cos of half angle (−2: point light)
@@ -106,8 +105,9 @@ internal static class LitShader
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 v = normalize(cameraPos - fragPosition);
-            float shadow = sunShadow(n);
             float ndl = max(dot(n, sunDir), 0.0);
+            // Faces turned from the sun get no sun light either way; skip their shadow-map taps.
+            float shadow = ndl > 0.0 ? sunShadow(n) : 0.0;
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 diffuse = ambient + sunColor * ndl * shadow;
             float power = mix(8.0, 256.0, smoothness);
@@ -116,7 +116,6 @@ internal static class LitShader
             for (int i = 0; i < 8; i++)
             {
                 if (i >= lightCount) break;
-                if ((lightMask & (1 << i)) == 0) continue;
                 vec3 l = lightPosRange[i].xyz - fragPosition;
                 float dist = length(l);
                 l /= max(dist, 0.0001);

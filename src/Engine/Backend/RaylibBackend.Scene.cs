@@ -40,6 +40,9 @@ public sealed partial class RaylibBackend
     private readonly Vector4[] _lightPos = new Vector4[LitShader.MaxLights];
     private readonly Vector4[] _lightColor = new Vector4[LitShader.MaxLights];
     private readonly Vector4[] _lightDir = new Vector4[LitShader.MaxLights];
+    private readonly Vector4[] _drawLightPos = new Vector4[LitShader.MaxLights];
+    private readonly Vector4[] _drawLightColor = new Vector4[LitShader.MaxLights];
+    private readonly Vector4[] _drawLightDir = new Vector4[LitShader.MaxLights];
     private EMesh? _textQuad;
 
     private void CreateShaders()
@@ -51,7 +54,7 @@ public sealed partial class RaylibBackend
         _water = Compile(WaterShader.Vertex, WaterShader.Fragment, "water");
         _particles = Compile(LitShader.Vertex, LitShader.ParticleFragment, "particles");
         _shadow = Compile(LitShader.Vertex, LitShader.ShadowFragment, "shadow");
-        _sky = Compile(null, SkyShader.Fragment, "sky");
+        _sky = Compile(SkyShader.Vertex, SkyShader.Fragment, "sky");
         CreatePostShaders();
         _litMat = MakeMaterial(_lit);
         _litCutoutMat = MakeMaterial(_litCutout);
@@ -293,7 +296,6 @@ public sealed partial class RaylibBackend
             var proj = camera.ProjectionMatrix;
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(GpuTextureCache.ToRaylib(camera.Clear == CameraClear.SolidColor ? camera.BackgroundColor : Settings.SkyHorizon));
-            if (camera.Clear == CameraClear.Sky) DrawSky(camera, view * proj, w, h);
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -304,6 +306,7 @@ public sealed partial class RaylibBackend
             _lastReceive = -1f;
             foreach (var r in _visible.Opaque) DrawRenderer(r);
             Rlgl.DisableDepthMask();
+            if (camera.Clear == CameraClear.Sky) DrawSky(camera, view * proj, w, h);
             foreach (var r in _visible.Transparent)
             {
                 var m = r.SharedMaterial ?? s_defaultMaterial;
@@ -343,8 +346,11 @@ public sealed partial class RaylibBackend
         _sky.Set("cloudOffset", sky.CloudOffset);
         _sky.Set("stars", sky.Stars);
         SetSkyAndFog(_sky);
+        // Depth-tested against the finished opaque pass (depth writes are off), so covered pixels skip the clouds.
+        Rlgl.DisableBackfaceCulling();
         Raylib.DrawRectangle(0, 0, w, h, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void SetSkyAndFog(GpuShader s)
@@ -394,10 +400,6 @@ public sealed partial class RaylibBackend
         {
             lit.Set("probeParams", new Vector2(probeOn ? 1f : 0f, probeOn ? MathF.Max(0f, probe!.Intensity) : 0f));
             lit.Set("reflection", Math.Clamp(rs.ReflectionIntensity, 0f, 1f));
-            lit.Set("lightCount", lights.Count);
-            lit.SetArray("lightPosRange", _lightPos, LitShader.MaxLights);
-            lit.SetArray("lightColor", _lightColor, LitShader.MaxLights);
-            lit.SetArray("lightDirCos", _lightDir, LitShader.MaxLights);
             if (_shadowsActive)
             {
                 var radius = q.ShadowDistance * 0.55f;
@@ -455,8 +457,24 @@ public sealed partial class RaylibBackend
             }
             if (mask != _lastLightMask)
             {
-                _lit.Set("lightMask", mask);
-                _litCutout.Set("lightMask", mask);
+                // Pack this draw's lights to the front so the shader's loop runs only over them.
+                var n = 0;
+                for (var i = 0; i < _frameLights.Count; i++)
+                {
+                    if ((mask & (1 << i)) == 0) continue;
+                    _drawLightPos[n] = _lightPos[i];
+                    _drawLightColor[n] = _lightColor[i];
+                    _drawLightDir[n] = _lightDir[i];
+                    n++;
+                }
+                foreach (var lit in new[] { _lit, _litCutout })
+                {
+                    lit.Set("lightCount", n);
+                    if (n == 0) continue;
+                    lit.SetArray("lightPosRange", _drawLightPos, n);
+                    lit.SetArray("lightColor", _drawLightColor, n);
+                    lit.SetArray("lightDirCos", _drawLightDir, n);
+                }
                 _lastLightMask = mask;
             }
         }

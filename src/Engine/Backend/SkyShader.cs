@@ -1,11 +1,28 @@
 namespace Torvane.Engine.Backend;
 
 /// <summary>
-/// GLSL of the procedural sky, drawn as a full-screen quad behind the scene: a gradient by sun height, the sun disc
+/// GLSL of the procedural sky, drawn as a full-screen quad at the far plane after the opaque pass: a gradient by sun height, the sun disc
 /// and glow, a drifting cloud layer (value-noise octaves) and stars.
 /// </summary>
 internal static class SkyShader
 {
+    /// <summary>The full-screen quad at the far plane: drawn after the opaque pass, only pixels nothing covers get sky.</summary>
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform vec2 resolution;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = vec4(vertexPosition.xy / resolution * 2.0 - 1.0, 1.0, 1.0);
+        }
+        """;
+
     public const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
