@@ -13,20 +13,10 @@ namespace Torvane.Game.Tests.Context;
 [Collection("Runtime")]
 public sealed class GameWorldTests
 {
-    private static (GameFixture Fixture, VOSK Game) BootGame()
-    {
-        var fixture = new GameFixture();
-        GameContent.Register(fixture.Runtime);
-        fixture.Boot(GameContent.GameScene);
-        var game = (VOSK)kz.core.logic!;
-        fixture.StepUntil(() => game.CONTEXT!.GAMEPLAY!.VAR_car.IsAlive(), 200, "free roam to make the driven car");
-        return (fixture, game);
-    }
-
     [Fact]
     public void A_first_start_buys_the_starter_car_writes_core_dat_and_puts_it_on_the_spawn_point()
     {
-        var (fixture, game) = BootGame();
+        var (fixture, game) = BootedGame.Start();
         using var _ = fixture;
         Assert.Equal("", string.Join("\n", fixture.Errors));
 
@@ -50,7 +40,7 @@ public sealed class GameWorldTests
     [Fact]
     public void Every_collider_of_the_world_carries_a_surface_keyed_physics_material()
     {
-        var (fixture, game) = BootGame();
+        var (fixture, game) = BootedGame.Start();
         using var _ = fixture;
         var world = (VOSK_WORLD)game.CONTEXT!.ENVIRONMENT!.VAR_WORLD!;
         var colliders = world.ref_PHYSICS_ROOT!.GameObject.GetComponentsInChildren<Collider>(true);
@@ -64,7 +54,7 @@ public sealed class GameWorldTests
     [Fact]
     public void Driving_into_the_garage_entrance_starts_the_transition_to_the_garage()
     {
-        var (fixture, game) = BootGame();
+        var (fixture, game) = BootedGame.Start();
         using var _ = fixture;
         var context = game.CONTEXT!;
         var car = context.GAMEPLAY!.VAR_car!;
@@ -104,7 +94,7 @@ public sealed class GameWorldTests
     [InlineData(3f, true)]
     public void Street_lamps_light_at_night_only(float hour, bool lit)
     {
-        var (fixture, game) = BootGame();
+        var (fixture, game) = BootedGame.Start();
         using var _ = fixture;
         var world = (VOSK_WORLD)game.CONTEXT!.ENVIRONMENT!.VAR_WORLD!;
         world.CONFIG_tod.VAR_hour = hour;

@@ -27,12 +27,8 @@ public sealed class DrivingLayoutTests
     [MemberData(nameof(Screens))]
     public void No_two_driving_controls_or_read_outs_overlap_and_all_are_on_screen(int width, int height, int throttleLayout)
     {
-        using var fixture = new GameFixture();
-        fixture.Runtime.Input.ScreenSize = new Vector2(width, height);
-        GameContent.Register(fixture.Runtime);
-        fixture.Boot(GameContent.GameScene);
-        var game = (VOSK)kz.core.logic!;
-        fixture.StepUntil(() => game.CONTEXT!.GAMEPLAY!.VAR_car.IsAlive(), 200, "free roam to make the driven car");
+        var (fixture, game) = BootedGame.Start(f => f.Runtime.Input.ScreenSize = new Vector2(width, height));
+        using var _ = fixture;
         var gui = game.GUI!;
         var panel = gui.VOSK_CONTROL_VEHICLE!;
         game.DATA_user.VAR_throttle_config = throttleLayout;

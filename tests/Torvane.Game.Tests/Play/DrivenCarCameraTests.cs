@@ -12,20 +12,10 @@ namespace Torvane.Game.Tests.Play;
 [Collection("Runtime")]
 public sealed class DrivenCarCameraTests
 {
-    private static (GameFixture Fixture, VOSK Game) BootGame()
-    {
-        var fixture = new GameFixture();
-        GameContent.Register(fixture.Runtime);
-        fixture.Boot(GameContent.GameScene);
-        var game = (VOSK)kz.core.logic!;
-        fixture.StepUntil(() => game.CONTEXT!.GAMEPLAY!.VAR_car.IsAlive(), 200, "free roam to make the driven car");
-        return (fixture, game);
-    }
-
     [Fact]
     public void After_boot_and_seconds_of_gas_the_main_camera_is_behind_the_car()
     {
-        var (fixture, game) = BootGame();
+        var (fixture, game) = BootedGame.Start();
         using var _ = fixture;
         var car = game.CONTEXT!.GAMEPLAY!.VAR_car!;
         var start = car.Transform.Position;
@@ -49,7 +39,7 @@ public sealed class DrivenCarCameraTests
     [Fact]
     public void The_car_views_target_the_driven_car_with_the_chosen_view_at_11_and_the_one_before_at_10()
     {
-        var (fixture, game) = BootGame();
+        var (fixture, game) = BootedGame.Start();
         using var _ = fixture;
         var car = game.CONTEXT!.GAMEPLAY!.VAR_car!;
         var views = car.ref_CAMERA!;

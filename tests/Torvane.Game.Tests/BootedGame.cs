@@ -1,0 +1,22 @@
+using Torvane.Content;
+using Torvane.Engine;
+using Torvane.Game.Framework;
+using Torvane.Game.Vosk;
+using Torvane.Testing;
+
+namespace Torvane.Game.Tests;
+
+/// <summary>Boots the real game scene headless and waits until free roam drives the starter car.</summary>
+internal static class BootedGame
+{
+    public static (GameFixture Fixture, VOSK Game) Start(Action<GameFixture>? beforeBoot = null)
+    {
+        var fixture = new GameFixture();
+        beforeBoot?.Invoke(fixture);
+        GameContent.Register(fixture.Runtime);
+        fixture.Boot(GameContent.GameScene);
+        var game = (VOSK)kz.core.logic!;
+        fixture.StepUntil(() => game.CONTEXT!.GAMEPLAY!.VAR_car.IsAlive(), 200, "free roam to make the driven car");
+        return (fixture, game);
+    }
+}
