@@ -48,7 +48,7 @@ internal static class LitShader
         uniform sampler2D probeMap; // six faces side by side: +X, −X, +Y, −Y, +Z, −Z
         uniform vec2 probeParams; // on, intensity
         out vec4 finalColor;
-        """ + ShaderChunks.SkyAndFog + """
+        """ + ShaderChunks.SkyAndFog + ShaderChunks.SurfaceBase + """
 
         vec3 environment(vec3 d)
         {
@@ -93,15 +93,7 @@ internal static class LitShader
 
         void main()
         {
-            vec4 base = colDiffuse * texture(texture0, fragTexCoord) * fragColor;
-        #ifdef CUTOUT
-            if (base.a < cutoff) discard;
-        #endif
-            if (useDecal > 0.5)
-            {
-                vec4 decal = texture(decalMap, fragTexCoord);
-                base.rgb = mix(base.rgb, decal.rgb, decal.a);
-            }
+            vec4 base = surfaceBase();
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 v = normalize(cameraPos - fragPosition);
@@ -154,19 +146,11 @@ internal static class LitShader
         uniform sampler2D decalMap;
         uniform float useDecal;
         out vec4 finalColor;
-        """ + ShaderChunks.SkyAndFog + """
+        """ + ShaderChunks.SkyAndFog + ShaderChunks.SurfaceBase + """
 
         void main()
         {
-            vec4 base = colDiffuse * texture(texture0, fragTexCoord) * fragColor;
-        #ifdef CUTOUT
-            if (base.a < cutoff) discard;
-        #endif
-            if (useDecal > 0.5)
-            {
-                vec4 decal = texture(decalMap, fragTexCoord);
-                base.rgb = mix(base.rgb, decal.rgb, decal.a);
-            }
+            vec4 base = surfaceBase();
             float fog = fogAmount(length(cameraPos - fragPosition));
             finalColor = vec4(mix(base.rgb + emission, fogColor, fog), opaque > 0.5 ? 1.0 : base.a);
         }

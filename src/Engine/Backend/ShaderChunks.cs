@@ -25,6 +25,26 @@ internal static class ShaderChunks
         }
         """;
 
+    /// <summary>
+    /// The surface colour of lit and unlit geometry: material colour × texture × vertex colour, cut out below the
+    /// threshold, with the paint decal blended over it. Needs the samplers and uniforms both fragments declare.
+    /// </summary>
+    public const string SurfaceBase = """
+        vec4 surfaceBase()
+        {
+            vec4 base = colDiffuse * texture(texture0, fragTexCoord) * fragColor;
+        #ifdef CUTOUT
+            if (base.a < cutoff) discard;
+        #endif
+            if (useDecal > 0.5)
+            {
+                vec4 decal = texture(decalMap, fragTexCoord);
+                base.rgb = mix(base.rgb, decal.rgb, decal.a);
+            }
+            return base;
+        }
+        """;
+
     /// <summary>The vertex shader of lit, unlit and particle geometry: world position, normal, uv and colour.</summary>
     public const string SceneVertex = """
         #version 330

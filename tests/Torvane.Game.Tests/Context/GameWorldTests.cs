@@ -1,11 +1,9 @@
 using System.Numerics;
-using Torvane.Content;
 using Torvane.Content.World;
 using Torvane.Engine;
 using Torvane.Engine.Physics;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
-using Torvane.Testing;
 
 namespace Torvane.Game.Tests.Context;
 

@@ -1,10 +1,6 @@
 using System.Numerics;
-using Torvane.Content;
 using Torvane.Engine;
 using Torvane.Engine.UI;
-using Torvane.Game.Framework;
-using Torvane.Game.Vosk;
-using Torvane.Testing;
 
 namespace Torvane.Game.Tests.Gui;
 

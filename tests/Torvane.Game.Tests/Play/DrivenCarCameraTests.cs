@@ -1,10 +1,5 @@
 using System.Numerics;
-using Torvane.Content;
-using Torvane.Engine;
 using Torvane.Engine.Input;
-using Torvane.Game.Framework;
-using Torvane.Game.Vosk;
-using Torvane.Testing;
 
 namespace Torvane.Game.Tests.Play;
 
