@@ -29,34 +29,20 @@ internal sealed class GpuShader
         return loc;
     }
 
-    public void Set(string name, float v)
-    {
-        var loc = Loc(name);
-        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
-    }
+    public void Set(string name, float v) => SetValue(name, v, ShaderUniformDataType.Float);
 
-    public void Set(string name, int v)
-    {
-        var loc = Loc(name);
-        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Int);
-    }
+    public void Set(string name, int v) => SetValue(name, v, ShaderUniformDataType.Int);
 
-    public void Set(string name, Vector2 v)
-    {
-        var loc = Loc(name);
-        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);
-    }
+    public void Set(string name, Vector2 v) => SetValue(name, v, ShaderUniformDataType.Vec2);
 
-    public void Set(string name, Vector3 v)
-    {
-        var loc = Loc(name);
-        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
-    }
+    public void Set(string name, Vector3 v) => SetValue(name, v, ShaderUniformDataType.Vec3);
 
-    public void Set(string name, Vector4 v)
+    public void Set(string name, Vector4 v) => SetValue(name, v, ShaderUniformDataType.Vec4);
+
+    private void SetValue<T>(string name, T v, ShaderUniformDataType type) where T : unmanaged
     {
         var loc = Loc(name);
-        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, type);
     }
 
     public void Set(string name, Color c) => Set(name, new Vector3(c.R, c.G, c.B));

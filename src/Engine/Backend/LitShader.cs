@@ -131,14 +131,7 @@ internal static class LitShader
         """;
 
     /// <summary>Unlit: colour × texture × vertex colour, with fog and cut-out.</summary>
-    public const string UnlitFragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+    public const string UnlitFragment = ShaderChunks.FragmentInputs + """
         uniform vec3 emission;
         uniform float cutoff;
         uniform float opaque;
@@ -157,14 +150,7 @@ internal static class LitShader
         """;
 
     /// <summary>Particles and glows: a soft disc (or the texture) times vertex colour, faded by fog.</summary>
-    public const string ParticleFragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+    public const string ParticleFragment = ShaderChunks.FragmentInputs + """
         uniform float useTexture;
         uniform vec3 cameraPos;
         out vec4 finalColor;
@@ -183,14 +169,7 @@ internal static class LitShader
         """;
 
     /// <summary>Depth-only pass into the sun's shadow map (cut-out honoured).</summary>
-    public const string ShadowFragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+    public const string ShadowFragment = ShaderChunks.FragmentInputs + """
         uniform float cutoff;
         out vec4 finalColor;
         void main()

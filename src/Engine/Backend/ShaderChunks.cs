@@ -25,6 +25,17 @@ internal static class ShaderChunks
         }
         """;
 
+    /// <summary>The version line, the scene vertex shader's outputs and the base material uniforms of every scene fragment.</summary>
+    public const string FragmentInputs = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        """ + "\n";
+
     /// <summary>
     /// The surface colour of lit and unlit geometry: material colour × texture × vertex colour, cut out below the
     /// threshold, with the paint decal blended over it. Needs the samplers and uniforms both fragments declare.
