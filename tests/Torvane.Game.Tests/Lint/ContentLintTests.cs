@@ -10,7 +10,8 @@ namespace Torvane.Game.Tests.Lint;
 
 /// <summary>
 /// Builds every registered scene headless and checks what content binds: event listeners resolve to methods,
-/// state tables name states that exist, and every command word bound in content is a word the game knows.
+/// state tables name states that exist, sound configs name loaded clips, and every command word bound in content is
+/// a word the game knows.
 /// </summary>
 [Collection("Runtime")]
 public sealed class ContentLintTests
@@ -89,6 +90,10 @@ internal static class ContentLint
             case UI_STATE s:
                 CheckStates(owner, path, s.ID, s.ref_CONFIG.Select(x => (x.UI as EngineObject, x.STATE)).Concat(s.ref_GO.Select(x => (x.SYSTEM as EngineObject, x.STATE))), s.ref_COMMAND, s.BACK_STATE, faults);
                 CheckValue(owner, path + ".ref_EVENT", s.ref_EVENT, faults, depth + 1);
+                return;
+            case KZ_AUDIO_CONFIG a:
+                var clips = kz.core?.audio?.ref_CLIP;
+                if (!a.isEmpty && clips is not null && !clips.ContainsKey(a.CLIP_ID)) faults.Add($"'{owner.GameObject.Name}' {owner.GetType().Name}.{path}: no clip '{a.CLIP_ID}' in the sound service");
                 return;
             case string or EngineObject:
                 return;
