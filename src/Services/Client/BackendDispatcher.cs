@@ -12,8 +12,8 @@ public sealed class BackendDispatcher : EngineSystem
     private readonly ConcurrentQueue<Action> _queue = new();
     private volatile bool _closed;
 
-    /// <summary>Before the input actions, so answers arrive before the frame's game logic.</summary>
-    public override int Order => -2000;
+    /// <summary>Among the game services, in the input phase: answers arrive before the frame's game logic.</summary>
+    public override SystemOrder Order => SystemOrder.Default;
 
     /// <summary>Answers waiting for the main thread.</summary>
     public int Pending => _queue.Count;
