@@ -27,6 +27,19 @@ public sealed class LoginTests
     }
 
     [Theory]
+    [InlineData(15, 400, 1000)]
+    [InlineData(16, 200, 0)]
+    [InlineData(100, 200, 0)]
+    [InlineData(101, 400, 1000)]
+    public async Task Custom_ids_have_16_to_100_characters(int length, int status, int code)
+    {
+        await using var backend = await TestBackend.StartAsync();
+        var id = string.Concat(Enumerable.Repeat("d", length));
+        var reply = await backend.PostAsync("/v1/login/custom", new { titleId = "TORVANE", customId = id, createAccount = true });
+        Assert.True((status, code) == (reply.Status, reply.Code), $"{length} characters: {reply}");
+    }
+
+    [Theory]
     [InlineData("x'); DROP TABLE accounts; --")]
     [InlineData("\"quoted\" OR 1=1; --   ")]
     [InlineData("Robert'); DELETE FROM sessions WHERE ('1'='1")]
