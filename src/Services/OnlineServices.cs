@@ -63,6 +63,7 @@ public sealed class OnlineServices : EngineSystem
             DataFolder = folder,
             TitleDataFile = File.Exists(titleData) ? titleData : null,
             Settings = Settings,
+            Clock = EngineClock.Instance,
             LoggerProvider = new EngineLoggerProvider(log),
         };
         log.Info("Online services: starting the embedded backend.");

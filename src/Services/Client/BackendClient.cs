@@ -111,7 +111,7 @@ public sealed partial class BackendClient : IDisposable
         {
             return (null, Malformed("not the expected JSON", HttpStatusCode.OK));
         }
-        catch (Exception e) when (e is HttpRequestException or TimeoutException or OperationCanceledException or IOException)
+        catch (Exception e) when (e is HttpRequestException or TimeoutException or OperationCanceledException or IOException or ObjectDisposedException)
         {
             var why = e is TimeoutException or TaskCanceledException && !_closing.IsCancellationRequested ? "did not answer in time" : "cannot be reached";
             return (null, new BackendError(BackendErrorCode.ServiceUnavailable, "The backend " + why + "."));
