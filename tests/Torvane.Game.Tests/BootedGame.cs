@@ -19,4 +19,8 @@ internal static class BootedGame
         fixture.StepUntil(() => game.CONTEXT!.GAMEPLAY!.VAR_car.IsAlive(), 200, "free roam to make the driven car");
         return (fixture, game);
     }
+
+    /// <summary>Steps until the boot routine has run its last step, which opens the welcome box.</summary>
+    public static void WaitForBoot(GameFixture fixture) =>
+        fixture.StepUntil(() => kz.core.IsAlive() && kz.core.logic.IsAlive() && kz.core.logic.GUI?.BOX is { VAR_content.ID: "INTRO" }, 300, "the boot's last step to open the welcome box");
 }

@@ -50,6 +50,8 @@ public static class GameGui
         gui.POP_UP = Toast(elementGo.Transform);
         gui.FPS = Fps(elementGo.Transform);
         gui.MUSIC = new GameObject("MUSIC", canvas.Transform).AddComponent<KZ_UI_MUSIC>();
+        gui.BOX = BoxGui.Build(elementGo.Transform, gui).Box;
+        gui.PARTICLE = BoxGui.Particles(canvas.Transform);
 
         foreach (var (id, _, back) in Screens)
         {
