@@ -75,6 +75,7 @@ public static partial class CarTemplates
         driver.ref_RB = rb;
         car.ref_CONTROLLER = driver;
         BuildCameras(d, root.Transform, car);
+        BuildDashboard(d, root.Transform, car);
 
         var group = new KZ_MESH_GROUP { ID = "PAINT", TITLE = "Body", TAG = "PAINT", CONFIG_material_id = "PAINT", VAR_color = model.Paint };
         foreach (var r in paint)

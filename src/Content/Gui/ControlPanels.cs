@@ -55,6 +55,7 @@ public static class ControlPanels
         Tap(go.Transform, panel, "TOGGLE_DRIVE", "DRIVE", new Vector2(0f, 1f), new Vector2(Margin + 90f, -270f));
         Tap(go.Transform, panel, "TOGGLE_GEAR", "GEAR", new Vector2(0f, 1f), new Vector2(Margin + 90f, -362f));
         Tap(go.Transform, panel, "TOGGLE_RESPAWN", "RESPAWN", new Vector2(0f, 1f), new Vector2(Margin + 90f, -454f));
+        Tap(go.Transform, panel, "TOGGLE_VIEW", "VIEW", new Vector2(0f, 1f), new Vector2(Margin + 90f, -546f));
 
         panel.ref_TOOLBAR = Toolbar(go.Transform, panel);
         panel.ref_ROOT = [go.Transform];
@@ -63,6 +64,7 @@ public static class ControlPanels
         var state = gui.ref_STATE_LIST.Find(static s => s.ID == VOSK_MESSAGE.GP_VEHICLE);
         state?.ref_CHILDREN.Add(panel);
         gui.VOSK_CONTROL_VEHICLE = panel;
+        GameGui.BindQuickMenu(gui, panel);
         return panel;
     }
 

@@ -55,6 +55,8 @@ public class VOSK : kz_logic
         yield return WaitEndOfFrame.Instance;
 
         STEP("CAMERA", CAMERA, static c => c.ON("MAIN"));
+        // The phone's snapshots record this state, so leaving any phone page returns to it.
+        STEP("VOSK", this, static v => v.STATE_SWAP("GAMEPLAY"));
         STEP("CONTEXT.ENVIRONMENT", CONTEXT.IsAlive() ? CONTEXT.ENVIRONMENT : null, static e => e.STATE_SWAP("WORLD"));
         STEP("GUI", GUI, static g => g.STATE_SWAP(VOSK_MESSAGE.GP_VEHICLE));
         STEP("CONTEXT.GAMEPLAY", CONTEXT.IsAlive() ? CONTEXT.GAMEPLAY : null, static g => g.COMMAND("INITIALIZE"));
