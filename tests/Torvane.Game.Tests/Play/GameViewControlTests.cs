@@ -171,6 +171,23 @@ public sealed class GameViewControlTests
     }
 
     [Fact]
+    public void The_hydraulics_tab_lifts_a_corner_of_the_driven_car()
+    {
+        var (fixture, game, hands) = Start();
+        using var _ = fixture;
+        var bar = game.GUI!.VOSK_CONTROL_VEHICLE!.ref_TOOLBAR!;
+        var front = game.CONTEXT!.GAMEPLAY!.VAR_car!.ref_SUSPENSION!.AXLE(0)!;
+
+        hands.Click(Hands.Named(bar, "TAB_SUSPENSION"), 2);
+        hands.Click(Hands.Named(bar, "MENU_LIFT"), 2);
+        hands.Click(Hands.Named(bar, "LIFT_FL_UP"), 60);
+        Assert.Equal(0.25f, front.DIST_L_normalized, 4);
+        Assert.Equal(0f, front.DIST_R_normalized, 4);
+        Assert.True(front.GET_RATIO_L() > 0.1f, $"the front-left corner rose to a lift of {front.GET_RATIO_L():F3}");
+        Assert.Equal("", string.Join("\n", fixture.Errors));
+    }
+
+    [Fact]
     public void Phone_then_back_returns_to_gameplay_so_the_store_opens_through_its_transition()
     {
         var (fixture, game, hands) = Start();
