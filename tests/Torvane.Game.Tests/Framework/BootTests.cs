@@ -74,7 +74,7 @@ public sealed class BootTests
         using var fixture = new GameFixture();
         GameContent.Register(fixture.Runtime);
         fixture.Boot(GameContent.GameScene);
-        fixture.StepUntil(() => fixture.Logger.Contains("VOSK: GUI.BOX is not set; boot step skipped."), 200, "the boot's last step");
+        BootedGame.WaitForBoot(fixture);
 
         Assert.Empty(fixture.Errors);
         Assert.True(kz.core.IsAlive());
@@ -97,7 +97,7 @@ public sealed class BootTests
         File.WriteAllBytes(Path.Combine(fixture.DataFolder, file), garbage);
         GameContent.Register(fixture.Runtime);
         fixture.Boot(GameContent.GameScene);
-        fixture.StepUntil(() => fixture.Logger.Contains("VOSK: GUI.BOX is not set; boot step skipped."), 200, "the boot's last step");
+        BootedGame.WaitForBoot(fixture);
 
         var aside = Assert.Single(Directory.GetFiles(fixture.DataFolder, file + ".damaged-*"));
         Assert.Equal(garbage, File.ReadAllBytes(aside));
