@@ -74,6 +74,7 @@ public static partial class CarTemplates
         driver.ref_VP = kit;
         driver.ref_RB = rb;
         car.ref_CONTROLLER = driver;
+        root.AddComponent<VP_VFX>();
         BuildCameras(d, root.Transform, car);
         BuildDashboard(d, root.Transform, car);
 
