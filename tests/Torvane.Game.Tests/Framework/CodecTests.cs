@@ -275,6 +275,22 @@ public sealed class CodecTests : IDisposable
         Assert.Equal(99, core.ASSET[0].VAR_level);
     }
 
+    private sealed class RacerData : KZ_USER_DATA
+    {
+        public int Laps;
+    }
+
+    [Fact]
+    public void A_shallow_copy_keeps_the_sources_own_type_and_its_fields()
+    {
+        KZ_USER_DATA source = new RacerData { Laps = 7, VAR_freemium = 12 };
+        var copy = KZ.ShallowCopy(source);
+        Assert.NotSame(source, copy);
+        var racer = Assert.IsType<RacerData>(copy);
+        Assert.Equal(7, racer.Laps);
+        Assert.Equal(12, racer.VAR_freemium);
+    }
+
     [Fact]
     public void SortList_names_the_missing_argument()
     {
