@@ -20,7 +20,10 @@ internal static class BootedGame
         return (fixture, game);
     }
 
-    /// <summary>Steps until the boot routine has run its last step, which opens the welcome box.</summary>
-    public static void WaitForBoot(GameFixture fixture) =>
-        fixture.StepUntil(() => kz.core.IsAlive() && kz.core.logic.IsAlive() && kz.core.logic.GUI?.BOX is { VAR_content.ID: "INTRO" }, 300, "the boot's last step to open the welcome box");
+    /// <summary>Steps until the boot routine has run its last step: free roam entered, then the welcome box opened.</summary>
+    public static void WaitForBoot(GameFixture fixture)
+    {
+        fixture.StepUntil(() => kz.core.IsAlive() && kz.core.logic is VOSK { VAR_state.ID: "GAMEPLAY" }, 200, "the boot to enter free roam");
+        fixture.StepUntil(() => kz.core.logic.GUI?.BOX is { VAR_content.ID: "INTRO" }, 200, "the boot's last step to open the welcome box");
+    }
 }

@@ -66,6 +66,7 @@ public static class KzControlInput
         touch.CONFIG_tap_particle = true;
         framework.input = touch;
         PinchingComposite.Init();
+        if (gui.IsAlive()) Gui.GameGui.TouchBox(gui, touch);
 
         var player = go.AddComponent<PlayerInput>();
         player.Actions = KzControl.Create();

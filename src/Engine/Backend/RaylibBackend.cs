@@ -18,6 +18,8 @@ public sealed partial class RaylibBackend : EngineSystem
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly VisibleSet _visible = new();
+    private readonly TouchTracker _touches = new();
+    private readonly List<(int Id, Vector2 Position)> _rawTouches = [];
     private RenderSystem _system = null!;
     private bool _ready;
     private string? _screenshotPath;
@@ -90,10 +92,10 @@ public sealed partial class RaylibBackend : EngineSystem
         var text = new System.Text.StringBuilder();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) text.Append(char.ConvertFromUtf32(c));
         input.TypedText = text.ToString();
-        var touches = new List<TouchPoint>();
+        _rawTouches.Clear();
         var count = Raylib.GetTouchPointCount();
-        for (var i = 0; i < count; i++) touches.Add(new TouchPoint(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i), TouchPhase.Moved));
-        input.SetTouches(touches);
+        for (var i = 0; i < count; i++) _rawTouches.Add((Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i)));
+        input.SetTouches(_touches.Update(_rawTouches));
     }
 
     protected internal override void OnRender()

@@ -51,6 +51,8 @@ public class VOSK : kz_logic
         yield return WaitEndOfFrame.Instance;
 
         STEP("CAMERA", CAMERA, static c => c.ON("MAIN"));
+        // The phone's snapshots record this state, so leaving any phone page returns to it.
+        STEP("VOSK", this, static v => v.STATE_SWAP("GAMEPLAY"));
         STEP("CONTEXT.ENVIRONMENT", CONTEXT.IsAlive() ? CONTEXT.ENVIRONMENT : null, static e => e.STATE_SWAP("WORLD"));
         STEP("GUI", GUI, static g => g.STATE_SWAP(VOSK_MESSAGE.GP_VEHICLE));
         STEP("CONTEXT.GAMEPLAY", CONTEXT.IsAlive() ? CONTEXT.GAMEPLAY : null, static g => g.COMMAND("INITIALIZE"));
@@ -114,12 +116,20 @@ public class VOSK : kz_logic
     public override void LOAD_CORE_DATA()
     {
         var path = DATA_PATH(CORE_FILE);
+        var loaded = false;
         if (File.Exists(path))
         {
             var record = KZ.LoadFromFile<KZ_CORE_DATA>(path);
-            if (record is not null) DATA_core = record;
+            if (record is not null)
+            {
+                DATA_core = record;
+                loaded = true;
+            }
         }
+        var before = DATA_core.ASSET.Select(static r => r?.ID_index).ToList();
         DATA_core.load_metadata();
+        // A repeated index redrawn here is written back, so every car keeps its new index on the next start.
+        if (loaded && !before.Where(static i => i is not null).SequenceEqual(DATA_core.ASSET.Select(static r => (int?)r.ID_index))) SAVE_CORE_DATA();
     }
 
     /// <summary>The cloud copy sent to the backend: key "data", the Base64 of the encoded owned cars.</summary>
