@@ -20,10 +20,19 @@ internal static class BootedGame
         return (fixture, game);
     }
 
+    /// <summary>Waits for the welcome box the boot opens and closes it with its LET'S DRIVE button, as a player does.</summary>
+    public static void CloseWelcome(GameFixture fixture, VOSK game)
+    {
+        var box = game.GUI!.BOX!;
+        fixture.StepUntil(() => box is { VAR_content.ID: "INTRO", VAR_coroutine: null }, 300, "the welcome box to open");
+        new Play.Hands(fixture).Click(Play.Hands.Named(box, "LET'S DRIVE"), 0);
+        fixture.StepUntil(() => !box.GameObject.ActiveSelf, 120, "the welcome box to close");
+    }
+
     /// <summary>Steps until the boot routine has run its last step: free roam entered, then the welcome box opened.</summary>
     public static void WaitForBoot(GameFixture fixture)
     {
         fixture.StepUntil(() => kz.core.IsAlive() && kz.core.logic is VOSK { VAR_state.ID: "GAMEPLAY" }, 200, "the boot to enter free roam");
-        fixture.StepUntil(() => kz.core.logic.GUI?.BOX is { VAR_content.ID: "INTRO" }, 200, "the boot's last step to open the welcome box");
+        fixture.StepUntil(() => kz.core.logic?.GUI?.BOX is { VAR_content.ID: "INTRO" }, 200, "the boot's last step to open the welcome box");
     }
 }

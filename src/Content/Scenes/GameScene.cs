@@ -32,6 +32,7 @@ public sealed class GameScene : SceneDefinition
         library.ref_SPRITE = InterfaceSprites.Create();
         framework.material = library;
         framework.audio = GameAudio.Build(root.Transform, out var soundtrack);
+        framework.chem = SurfaceMaterials.Build(root.Transform);
 
         var logicObject = new GameObject("VOSK", root.Transform);
         var game = logicObject.AddComponent<VOSK>();
