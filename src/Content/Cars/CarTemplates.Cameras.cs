@@ -1,11 +1,13 @@
 using System.Numerics;
 using Torvane.Content.Cars.Models;
 using Torvane.Engine;
+using Torvane.Engine.Cameras;
+using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
 
 namespace Torvane.Content.Cars;
 
-/// <summary>The car's view targets: points on the car the rig's shared views follow and look at.</summary>
+/// <summary>The car's view targets (points on the car the rig's shared views follow and look at) and its own chase view.</summary>
 public static partial class CarTemplates
 {
     private static VP_CAMERA BuildCameras(CarDimensions d, Transform root, VOSK_CAR car)
@@ -23,8 +25,33 @@ public static partial class CarTemplates
         cameras.ref_TARGET_PASSENGER = Target("TARGET_PASSENGER", go.Transform, seat);
         cameras.ref_TARGET_HOOD = Target("TARGET_HOOD", go.Transform, Vector3.Zero);
         cameras.ref_TARGET_SIDE = Target("TARGET_SIDE", go.Transform, Vector3.Zero);
+        cameras.ref_VCAM.Add(Chase(go.Transform, cameras.ref_TARGET_FOLLOW));
         car.ref_CAMERA = cameras;
         return cameras;
+    }
+
+    /// <summary>The car's own first view: a chase camera high behind the car, looking down over its roof.</summary>
+    private static KZ_VCAM_FOLLOW Chase(Transform parent, Transform target)
+    {
+        var go = new GameObject("VCAM_CHASE", parent);
+        // Off until the car's view cycle selects it, so a parked car never takes the screen.
+        go.SetActive(false);
+        var cam = go.AddComponent<VirtualCamera>();
+        cam.FieldOfView = 58f;
+        cam.Priority = 10;
+        var body = go.AddComponent<FixedOffsetBody>();
+        body.FollowOffset = new Vector3(0f, 4.2f, -8.5f);
+        body.Damping = 0.25f;
+        var aim = go.AddComponent<AimAtTarget>();
+        aim.TrackedOffset = new Vector3(0f, 0.8f, 0f);
+        aim.ScreenPosition = new Vector2(0.5f, 0.55f);
+        cam.SetTarget(target);
+        var vcam = go.AddComponent<KZ_VCAM_FOLLOW>();
+        vcam.ref_VCAM = cam;
+        vcam.TRANSPOSER = body;
+        vcam.VAR_offset = body.FollowOffset;
+        vcam.ID_label = "CHASE";
+        return vcam;
     }
 
     private static Transform Target(string name, Transform parent, Vector3 local)

@@ -76,7 +76,7 @@ public static partial class CarTemplates
         car.ref_CONTROLLER = driver;
         root.AddComponent<VP_VFX>();
         BuildCameras(d, root.Transform, car);
-        BuildDashboard(d, root.Transform, car);
+        BuildDashboard(model, d, root.Transform, car, car.ref_BODY.Transform);
 
         var group = new KZ_MESH_GROUP { ID = "PAINT", TITLE = "Body", TAG = "PAINT", CONFIG_material_id = "PAINT", VAR_color = model.Paint };
         foreach (var r in paint)

@@ -41,6 +41,13 @@ public static class KzControlInput
         ("LIFT_REAR_DOWN", false, "g", "", "lower the rear one step"),
     ];
 
+    /// <summary>Keys for the driving panel's toggles: one word per press, sent to the panel as its button would.</summary>
+    public static readonly (string Word, string Key, string Pad, string Label)[] CarKeys =
+    [
+        ("TOGGLE_VIEW", "c", "buttonNorth", "next car view"),
+        ("TOGGLE_LIGHT", "l", "dpad/left", "head lights on or off"),
+    ];
+
     public const string KeysAssetName = "KZ_KEYS";
 
     /// <summary>The suspension keys and the help key as their own asset (the "KZ_CONTROL" tables stay whole).</summary>
@@ -52,6 +59,11 @@ public static class KzControlInput
         {
             var a = map.AddAction(word, InputActionType.Button, "Button").AddBinding("<Keyboard>/" + key);
             if (pad.Length > 0) a.AddBinding("<Gamepad>/" + pad);
+        }
+        var car = asset.AddMap("Panel");
+        foreach (var (word, key, pad, _) in CarKeys)
+        {
+            car.AddAction(word, InputActionType.Button, "Button").AddBinding("<Keyboard>/" + key).AddBinding("<Gamepad>/" + pad);
         }
         asset.AddMap("Help").AddAction("Toggle", InputActionType.Button, "Button").AddBinding("<Keyboard>/f1");
         return asset;
@@ -115,6 +127,15 @@ public static class KzControlInput
                 else if (!hold && c.Performed) bar.COMMAND(word);
             });
         }
+        foreach (var (word, _, _, _) in CarKeys)
+        {
+            Relay(keys, "Panel/" + word, c =>
+            {
+                var panel = gui.IsAlive() ? gui.VOSK_CONTROL_VEHICLE : null;
+                // The toggles act only while the driving panel is up, as its buttons do.
+                if (c.Performed && panel.IsAlive() && panel.GameObject.ActiveInHierarchy) panel.COMMAND(word);
+            });
+        }
         var help = gui.IsAlive() ? BuildHelp(gui) : null;
         Relay(keys, "Help/Toggle", c =>
         {
@@ -148,6 +169,7 @@ public static class KzControlInput
         yield return ("A, D / left stick", "steer");
         yield return ("Space / right shoulder", "handbrake");
         foreach (var (_, _, key, pad, label) in SuspensionKeys) yield return (key.ToUpperInvariant() + (pad.Length > 0 ? " / " + pad : ""), label);
+        foreach (var (_, key, pad, label) in CarKeys) yield return (key.ToUpperInvariant() + " / " + pad, label);
         yield return ("Mouse wheel", "zoom");
         yield return ("F1", "this help");
         yield return ("F11", "full screen");

@@ -27,7 +27,7 @@ public sealed class DrivenCarCameraTests
         var dot = Vector3.Dot(flat, forward);
         Assert.True(dot > 0.7f, $"the camera is not behind the car: dot {dot:F2}, camera {camera}, car {car.Transform.Position}");
         Assert.InRange(toCar.Length(), 4f, 15f);
-        Assert.Equal("VCAM_FOLLOW", game.CAMERA.GET("MAIN")!.ref_BRAIN!.ActiveCamera?.Name);
+        Assert.Equal("VCAM_CHASE", game.CAMERA.GET("MAIN")!.ref_BRAIN!.ActiveCamera?.Name);
         Assert.Equal("", string.Join("\n", fixture.Errors));
     }
 
@@ -39,7 +39,7 @@ public sealed class DrivenCarCameraTests
         var car = game.CONTEXT!.GAMEPLAY!.VAR_car!;
         var views = car.ref_CAMERA!;
         var rig = game.CAMERA!.GET("MAIN")!;
-        Assert.Equal(["VCAM_FOLLOW", "VCAM_ORBIT", "VCAM_DRIVER", "VCAM_HOOD", "VCAM_SIDE"], views.ref_VCAM.Select(v => v.Name));
+        Assert.Equal(["VCAM_CHASE", "VCAM_FOLLOW", "VCAM_ORBIT", "VCAM_DRIVER", "VCAM_HOOD", "VCAM_SIDE"], views.ref_VCAM.Select(v => v.Name));
         var follow = rig.GET("VCAM_FOLLOW")!;
         Assert.Same(views.ref_TARGET_FOLLOW, follow.ref_VCAM!.Follow);
         Assert.Same(views.ref_TARGET_FOLLOW, follow.ref_VCAM.LookAt);

@@ -100,6 +100,8 @@ public sealed class GameViewControlTests
     private static OrbitCamera OrbitView(GameFixture fixture, VOSK game, Hands hands)
     {
         var views = game.CONTEXT!.GAMEPLAY!.VAR_car!.ref_CAMERA!;
+        // The car's own chase view comes first, then the follow view, then the orbit view.
+        hands.Click(Hands.Named(game.GUI!, "TOGGLE_VIEW"), 1);
         hands.Click(Hands.Named(game.GUI!, "TOGGLE_VIEW"), 60);
         Assert.Equal("VCAM_ORBIT", views.ref_VCAM[views.VAR_camera_index].Name);
         var brain = game.CAMERA!.GET("MAIN")!.ref_BRAIN!;

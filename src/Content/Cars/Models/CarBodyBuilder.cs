@@ -9,6 +9,9 @@ public static class CarBodyBuilder
     private static readonly Color s_chrome = new(0.86f, 0.87f, 0.9f);
     private static readonly Color s_blackPlastic = new(0.12f, 0.12f, 0.13f);
 
+    /// <summary>The steering wheel's part name; the dashboard places and turns it.</summary>
+    public const string SteeringPart = "STEERING";
+
     /// <summary>Adds every body part of <paramref name="st"/> to <paramref name="parts"/>.</summary>
     public static void Build(CarBodyStyle st, List<CarPart> parts)
     {
@@ -24,6 +27,8 @@ public static class CarBodyBuilder
         Add(BodySlot.Grille, BodySlot.Stock, Grille(st), st.Chrome ? MaterialKind.Chrome : MaterialKind.Plastic, st.Chrome ? s_chrome : s_blackPlastic);
         Add(BodySlot.Mirrors, BodySlot.Stock, Mirrors(st), MaterialKind.Chrome, st.Chrome ? s_chrome : s_blackPlastic);
         Add(BodySlot.Interior, BodySlot.Stock, Interior(st), MaterialKind.Leather, st.Interior);
+        var (wheelCentre, wheelTilt) = SteeringPose(st);
+        parts.Add(new CarPart { SlotOrName = SteeringPart, VariantId = BodySlot.Stock, Mesh = SteeringWheel().ToMesh(st.Id + "_" + SteeringPart), MaterialKind = MaterialKind.Plastic, DefaultColor = s_blackPlastic, LocalPosition = wheelCentre, LocalRotation = wheelTilt });
 
         foreach (var custom in new[] { false, true })
         {
@@ -533,21 +538,32 @@ public static class CarBodyBuilder
         Seat(hw * 0.5f, zFront, hw * 0.8f);
         var zRearSeat = zFront - 0.85f;
         if (!st.Pickup && zRearSeat > st.RearGlassZ - 0.1f) Seat(0f, zRearSeat, hw * 1.8f);
-        // Dash under the windshield and the steering wheel on the left.
+        // Dash under the windshield; the steering wheel on the left is its own part, so the dashboard can turn it.
         m.AddBox(new Vector3(0f, belt - 0.08f, st.WindshieldZ - 0.18f), new Vector3(hw * 2f, 0.18f, 0.32f), 0.03f);
-        var wheelC = new Vector3(-hw * 0.5f, belt + 0.0f, st.WindshieldZ - 0.48f);
-        var tilt = QuaternionEx.Euler(-25f, 90f, 0f);
+        return m;
+    }
+
+    /// <summary>Where the steering wheel sits: its hub on the left of the dash, tilted back, turning about its local X.</summary>
+    public static (Vector3 Centre, Quaternion Tilt) SteeringPose(CarBodyStyle st)
+    {
+        var hw = HalfWidth(st, 0f) * 0.86f;
+        return (new Vector3(-hw * 0.5f, Top(st, st.WindshieldZ), st.WindshieldZ - 0.48f), QuaternionEx.Euler(-25f, 90f, 0f));
+    }
+
+    /// <summary>The steering wheel at its hub: a rim and the column, the wheel's axis along local X.</summary>
+    private static ModelMesh SteeringWheel()
+    {
+        var m = new ModelMesh();
         var ring = new List<Vector2>();
         for (var i = 0; i <= 8; i++)
         {
             var a = MathF.Tau * i / 8f;
             ring.Add(new Vector2(0.018f * MathF.Sin(a), 0.18f + (0.018f * MathF.Cos(a))));
         }
-        var savedT = m.Transform;
-        m.Transform = Matrix4x4.CreateFromQuaternion(tilt) * Matrix4x4.CreateTranslation(wheelC) * savedT;
         m.AddLathe(ring, 16);
         m.AddCylinder(Vector3.Zero, new Vector3(-0.35f, 0f, 0f), 0.02f, 5);
-        m.Transform = savedT;
+        // A spoke across the hub, so a turned wheel shows its angle.
+        m.AddBox(Vector3.Zero, new Vector3(0.03f, 0.34f, 0.04f), 0.01f);
         return m;
     }
 }
