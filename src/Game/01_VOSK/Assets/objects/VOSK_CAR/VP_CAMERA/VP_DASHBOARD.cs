@@ -60,7 +60,10 @@ public class VP_DASHBOARD : VehicleBehaviour
         _steering = Vehicle?.Steering;
     }
 
-    protected override void FixedUpdateVehicle()
+    protected override void FixedUpdateVehicle() => SAMPLE();
+
+    /// <summary>Takes the physics step's steer, speed and rpm samples from the bus.</summary>
+    internal void SAMPLE()
     {
         if (Vehicle is not { } vp) return;
         _steer.Set(vp.Data[BusChannel.Input][InputEntry.Steer] / 10000f);
@@ -119,13 +122,15 @@ public class VP_DASHBOARD : VehicleBehaviour
     }
 
     /// <summary>The per-frame update; also run at once when the lights are toggled.</summary>
-    public void UPDATE()
+    public void UPDATE() => UPDATE(Runtime.Current.Time.FixedStepFraction);
+
+    /// <summary>The update with the samples read at <paramref name="fraction"/> of the way between the last two steps.</summary>
+    internal void UPDATE(float fraction)
     {
         var vp = Vehicle;
         var input = vp?.Data[BusChannel.Input];
         var vehicle = vp?.Data[BusChannel.Vehicle];
         var off = input is null || input[InputEntry.Key] < 0;
-        var fraction = Runtime.Current.Time.FixedStepFraction;
 
         if (ref_STEERING.IsAlive() && _steering is not null && ref_VP.IsAlive())
         {
