@@ -49,6 +49,7 @@ public sealed class GameScene : SceneDefinition
         game.CONFIG_STATE_always_on = true;
         framework.logic = game;
         game.CAMERA = Cameras.CameraRootContent.Build(root.Transform);
+        game.VP_AUDIO = Audio.EngineSounds.Build(logicObject.Transform);
         yield return 0.2f;
 
         game.GUI = Gui.GameGui.Build(framework.audio);

@@ -17,6 +17,12 @@ public sealed class EngineSound : Behaviour, IAudioGenerator
     /// <summary>Output gain before the source's volume.</summary>
     public float Loudness = 0.5f;
 
+    /// <summary>Share of the exhaust note in the mix (1 as heard outside; lower from the cabin).</summary>
+    public float ExhaustMix = 1f;
+
+    /// <summary>Share of the intake noise in the mix (1 as heard outside; higher from the cabin).</summary>
+    public float IntakeMix = 1f;
+
     /// <summary>Seed of the per-cylinder differences and noise.</summary>
     public int Seed = 7;
 
@@ -124,6 +130,8 @@ public sealed class EngineSound : Behaviour, IAudioGenerator
         var whineGain = Reversing ? 0.05f * MathF.Min(1f, speed / 3f) : 0f;
         var whineStep = 2f * MathF.PI * (220f + (60f * speed)) / sampleRate;
         var inv = 1f / sampleRate;
+        var exhaustMix = Sanitize(ExhaustMix, 0f, 4f);
+        var intakeMix = Sanitize(IntakeMix, 0f, 4f);
         for (var i = 0; i < n; i++)
         {
             var rpm = startRpm + ((targetRpm - startRpm) * i / n);
@@ -147,7 +155,7 @@ public sealed class EngineSound : Behaviour, IAudioGenerator
             var y = (0.5f * e) + (1.3f * _pipe.Process(e)) + (0.5f * _shell.Process(e));
             y = _dcBlock.Process(_muffler.Process(y));
             var intake = _intake.Process(_noise.Next()) * intakeGain * (0.5f + (0.5f * pulse));
-            var sample = (y + intake) * gain;
+            var sample = ((y * exhaustMix) + (intake * intakeMix)) * gain;
             if (whineGain > 0f)
             {
                 _whinePhase += whineStep;

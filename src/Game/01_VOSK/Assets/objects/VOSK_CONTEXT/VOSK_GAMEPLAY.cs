@@ -66,6 +66,8 @@ public class VOSK_GAMEPLAY : KZ_GO
     {
         if (VAR_car.IsAlive())
         {
+            // The pooled engine sound goes back first: a destroyed tree takes its children down before its owner.
+            if (VAR_car.ref_CONTROLLER.IsAlive()) VAR_car.ref_CONTROLLER.AUDIO_UNLOAD();
             // Destroy lands at the end of the frame; switch the old car off now so only one car drives and sounds.
             VAR_car.GameObject.SetActive(false);
             Destroy(VAR_car.GameObject);

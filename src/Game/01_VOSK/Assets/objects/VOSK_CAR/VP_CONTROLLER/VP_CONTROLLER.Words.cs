@@ -265,9 +265,29 @@ public partial class VP_CONTROLLER
         return vp.Data[BusChannel.Vehicle][VehicleEntry.EngineFuelRate] * kz.dt > 0f ? 1 : 0;
     }
 
-    public virtual void AUDIO_LOAD() { }
+    /// <summary>Takes the car's engine sound (type 27 with the street add-ons) and sets up the skid and gravel receivers;
+    /// a repeated load first gives back what the car holds.</summary>
+    public virtual void AUDIO_LOAD()
+    {
+        if (VAR_engine.IsAlive()) AUDIO_UNLOAD();
+        var manager = kz.core.IsAlive() && kz.core.logic is VOSK { VP_AUDIO: { } m } && m.IsAlive() ? m : null;
+        if (manager is null) Log.Info("VP_CONTROLLER: no car audio pools; the car has no engine sound.");
+        else manager.LOAD(this, ENGINE_SOUND_TYPE, 1, 1, 1, 1, 1);
+        ref_AR_SKID?.load_metadata(Transform);
+        ref_AR_CLOUD?.load_metadata(Transform);
+    }
 
-    public virtual void AUDIO_UNLOAD() { }
+    /// <summary>Gives the engine sound and its add-ons back to their pools and releases both receivers.</summary>
+    public virtual void AUDIO_UNLOAD()
+    {
+        if (VAR_engine.IsAlive()) VAR_engine.UNLOAD();
+        VAR_engine = null;
+        ref_AR_SKID?.DEALLOCATE();
+        ref_AR_CLOUD?.DEALLOCATE();
+    }
 
-    public virtual void AUDIO_SET_INTERIOR(bool val) { }
+    public virtual void AUDIO_SET_INTERIOR(bool val)
+    {
+        if (VAR_engine.IsAlive()) VAR_engine.SET_INTERIOR(val);
+    }
 }

@@ -52,6 +52,9 @@ public partial class VP_CONTROLLER : VehicleBehaviour
     public VP_DIFF VAR_diff = VP_DIFF.lock_rear;
     public VP_DRIVE VAR_drive = VP_DRIVE.rear;
     public VP_GEAR VAR_gear = VP_GEAR.high;
+    /// <summary>The engine sound type every car takes.</summary>
+    public const int ENGINE_SOUND_TYPE = 27;
+
     public VP_AUDIO_ENGINE? VAR_engine;
     public KZ_AUDIO_RECEIVER? ref_AR_CLOUD;
     public KZ_AUDIO_RECEIVER? ref_AR_SKID;
