@@ -13,7 +13,7 @@ namespace Torvane.Content.Audio;
 public static class EngineSounds
 {
     /// <summary>Cut-off of the interior instance: the cabin keeps the low rumble.</summary>
-    public const float InteriorCutoff = 1500f;
+    public const float InteriorCutoff = 1000f;
 
     /// <summary>Engine objects pooled per type at boot; the pools grow when a type runs out.</summary>
     public const int EnginesPerType = 1;
