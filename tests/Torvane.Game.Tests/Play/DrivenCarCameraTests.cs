@@ -63,4 +63,47 @@ public sealed class DrivenCarCameraTests
         }
         Assert.Equal(0, views.VAR_camera_index);
     }
+
+    [Fact]
+    public void The_music_is_muffled_outside_the_driver_view_and_backing_up_in_the_follow_view_shows_the_reverse_view()
+    {
+        var (fixture, game) = BootedGame.Start();
+        using var _ = fixture;
+        fixture.Step(150);
+        BootedGame.CloseWelcome(fixture, game);
+        var car = game.CONTEXT!.GAMEPLAY!.VAR_car!;
+        var views = car.ref_CAMERA!;
+        var bgm = Torvane.Game.Framework.kz.core!.audio!.GET("BGM")!;
+        void C()
+        {
+            fixture.Press(Key.C);
+            fixture.Step();
+            fixture.Release(Key.C);
+            fixture.Step();
+        }
+        for (var i = 0; i < views.ref_VCAM.Count; i++)
+        {
+            C();
+            var view = views.ref_VCAM[views.VAR_camera_index];
+            var expected = view == views.ref_VCAM_DRIVER ? 22000f : 2000f;
+            Assert.True(bgm.ref_LOW_PASS!.CutoffFrequency == expected, $"in {view.Name} the music cut-off is {bgm.ref_LOW_PASS.CutoffFrequency} Hz, not {expected}");
+        }
+        Assert.Equal(0, views.VAR_camera_index);
+
+        C();
+        Assert.Same(views.ref_VCAM_FOLLOW, views.ref_VCAM[1]);
+        var reverse = views.ref_VCAM_REVERSE!;
+        var driver = car.ref_CONTROLLER!;
+        fixture.Press(Key.S);
+        var frames = fixture.StepUntil(driver.IS_REVERSING, fixture.Frames(6f), "the car to engage reverse under S");
+        fixture.Step(2);
+        Assert.True(reverse.GameObject.ActiveSelf, $"reverse engaged {frames} frames ago, yet the reverse view is off");
+        fixture.Release(Key.S);
+        fixture.Press(Key.W);
+        fixture.StepUntil(() => !driver.IS_REVERSING(), fixture.Frames(6f), "the car to leave reverse under W");
+        fixture.Step(2);
+        fixture.Release(Key.W);
+        Assert.False(reverse.GameObject.ActiveSelf, "the reverse view stays after leaving reverse");
+        Assert.True(views.ref_VCAM_FOLLOW!.GameObject.ActiveSelf);
+    }
 }
