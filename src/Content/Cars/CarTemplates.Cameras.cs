@@ -18,11 +18,14 @@ public static partial class CarTemplates
         cameras.ref_PARENT = car;
         // The rig's seat, hood and side offsets are measured from the ground under the car's middle.
         var seat = new Vector3(0f, 0.5f, -0.15f * d.Wheelbase);
+        // The driver's eye sits over the front seat, a hand above the beltline, so the wheel and dials show below the road.
+        var style = CarModels.Style(car.ID);
+        var eye = style is null ? seat : new Vector3(0f, CarBodyBuilder.Top(style, style.WindshieldZ) + 0.22f - 0.55f, style.WindshieldZ - 1.0f);
         cameras.ref_TARGET_ORBIT = Target("TARGET_ORBIT", go.Transform, new Vector3(0f, d.Height * 0.5f, 0f));
         cameras.ref_TARGET_FOLLOW = Target("TARGET_FOLLOW", go.Transform, new Vector3(0f, d.RideHeight, 0f));
         cameras.ref_TARGET_REVERSE = Target("TARGET_REVERSE", go.Transform, new Vector3(0f, d.RideHeight, 0f));
-        cameras.ref_TARGET_DRIVER = Target("TARGET_DRIVER", go.Transform, seat);
-        cameras.ref_TARGET_PASSENGER = Target("TARGET_PASSENGER", go.Transform, seat);
+        cameras.ref_TARGET_DRIVER = Target("TARGET_DRIVER", go.Transform, eye);
+        cameras.ref_TARGET_PASSENGER = Target("TARGET_PASSENGER", go.Transform, eye);
         cameras.ref_TARGET_HOOD = Target("TARGET_HOOD", go.Transform, Vector3.Zero);
         cameras.ref_TARGET_SIDE = Target("TARGET_SIDE", go.Transform, Vector3.Zero);
         cameras.ref_VCAM.Add(Chase(go.Transform, cameras.ref_TARGET_FOLLOW));

@@ -36,7 +36,7 @@ public static partial class CarTemplates
         var belt = CarBodyBuilder.Top(style, style.WindshieldZ);
         var faceZ = style.WindshieldZ - 0.345f;
         var cluster = new GameObject("CLUSTER", go.Transform);
-        cluster.Transform.LocalPosition = new Vector3(hub.X, belt - 0.06f, faceZ);
+        cluster.Transform.LocalPosition = new Vector3(hub.X, belt + 0.04f, faceZ);
         cluster.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         dashboard.ref_SPEED = Dial(cluster.Transform, "SPEED", new Vector3(0.075f, 0f, 0f), dashboard);
         dashboard.ref_RPM = Dial(cluster.Transform, "RPM", new Vector3(-0.075f, 0f, 0f), dashboard);

@@ -69,11 +69,11 @@ public sealed class DashboardWindowTests(ITestOutputHelper output)
         Assert.True(car.IsAlive() && booted < 900, $"free roam made no car in {booted} frames");
         var game = (VOSK)kz.core!.logic!;
         var box = game.GUI!.BOX!;
-        for (var i = 0; i < 400 && box.GameObject.ActiveSelf; i++)
-        {
-            if (box is { VAR_content.ID: "INTRO", VAR_coroutine: null }) box.GameObject.SetActive(false);
-            Run(1);
-        }
+        for (var i = 0; i < 600 && !(box is { VAR_content.ID: "INTRO", VAR_coroutine: null }); i++) Run(1);
+        // The picture is what is under test here: the welcome box is closed by its own button's press.
+        Hands.Named(box, "LET'S DRIVE").GetComponent<KZ_BUTTON>()!.Press();
+        for (var i = 0; i < 200 && box.GameObject.ActiveSelf; i++) Run(1);
+        Assert.False(box.GameObject.ActiveSelf, "the welcome box did not close");
 
         // Night first: the lights' picture is taken in the chase view the car starts in.
         var world = (VOSK_WORLD)game.CONTEXT!.ENVIRONMENT!.VAR_WORLD!;
