@@ -42,6 +42,9 @@ public static class CityWorld
         world.key_STRING = "Torvane";
         world.CONFIG_label = "Torvane";
         world.CONFIG_tod = new KZ_TOD_SETTINGS { VAR_hour = StartHour };
+        world.CONFIG_land_min = -city.Size * 0.5f;
+        world.CONFIG_land_max = city.Size * 0.5f;
+        world.CONFIG_floor = CityGenerator.Floor;
 
         var spawn = SpawnPoint("SPAWN_0", worldObject.Transform, city.SpawnPoint, "");
         var cam = new GameObject("VCAM_SPAWN", spawn.Transform);
