@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Torvane.Engine.Platform;
 using Torvane.Testing;
 
@@ -13,13 +12,6 @@ public sealed class BadFileTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     private string PathOf(string name) => Path.Combine(_game.DataFolder, name);
-
-    internal static void MakeFifo(string path)
-    {
-        using var p = Process.Start("mkfifo", [path]);
-        p.WaitForExit();
-        Assert.Equal(0, p.ExitCode);
-    }
 
     public static TheoryData<string, FileReadStatus> Kinds => new()
     {
@@ -44,7 +36,7 @@ public sealed class BadFileTests : IDisposable
                 File.WriteAllBytes(path, new byte[1000]);
                 break;
             case "fifo":
-                MakeFifo(path);
+                TestFiles.MakeFifo(path);
                 break;
             case "link to /dev/zero":
                 File.CreateSymbolicLink(path, "/dev/zero");
@@ -136,7 +128,7 @@ public sealed class BadFileTests : IDisposable
     {
         var path = PathOf("prefs.json");
         FileStream? holder = null;
-        if (kind == "fifo") MakeFifo(path);
+        if (kind == "fifo") TestFiles.MakeFifo(path);
         else
         {
             File.WriteAllText(path, "{\"name\":\"Ana\"}");
