@@ -24,6 +24,7 @@ public sealed class SaveSafetyTests
     [InlineData(VOSK.CORE_FILE, "locked")]
     [InlineData(VOSK.USER_FILE, "locked")]
     [InlineData(VOSK.CORE_FILE, "pipe")]
+    [InlineData(VOSK.USER_FILE, "pipe")]
     [InlineData(VOSK.CORE_FILE, "link to a device")]
     public void A_save_that_cannot_be_read_is_never_written_over_and_the_game_plays_on_in_memory(string file, string how)
     {
