@@ -11,6 +11,9 @@ public class KZ_CORE_DATA
     /// <summary>Most owned cars a file may hold; a longer list is neither written nor read.</summary>
     public const int MAX_ASSET = 1000;
 
+    /// <summary>Most wheels or axles one owned car may hold (a constant here, so the car record keeps only its own fields).</summary>
+    public const int MAX_AXLE = 64;
+
     [MaxCount(MAX_ASSET)]
     public List<VOSK_CAR_DATA> ASSET = [];
     public Dictionary<int, VOSK_CAR_DATA> DICT = [];

@@ -30,12 +30,9 @@ public class VOSK_CAR_DATA
     public float VAR_damage;
     public float VAR_gas;
     public float VAR_temp;
-    /// <summary>Most wheels or axles a car record may hold in a file or a message.</summary>
-    public const int MAX_AXLES = 64;
-
-    [MaxCount(MAX_AXLES)]
+    [MaxCount(KZ_CORE_DATA.MAX_AXLE)]
     public List<VP_WHEEL_CONFIG> DATA_WHEEL = [];
-    [MaxCount(MAX_AXLES)]
+    [MaxCount(KZ_CORE_DATA.MAX_AXLE)]
     public List<VP_AXLE_CONFIG> DATA_AXLE = [];
 
     /// <summary>Makes the car that carries this record from the context root's template of <c>ID_vehicle</c>.</summary>
