@@ -2,7 +2,6 @@ using System.Numerics;
 using Torvane.Engine;
 using Torvane.Engine.Physics;
 using Torvane.Game.Vosk;
-using Torvane.Testing;
 
 namespace Torvane.Game.Tests.Context;
 
