@@ -49,7 +49,7 @@ public sealed class SaveSafetyTests
         {
             f.Step(f.Frames(0.5f));
             Assert.Contains(f.Errors, e => e.Contains("'" + file + "' could not be read", StringComparison.Ordinal));
-            Assert.Contains(file + " could not be read", Toast(game), StringComparison.Ordinal);
+            Assert.Equal("[" + file + " unreadable]", Toast(game));
             Assert.True(game.GUI!.POP_UP!.GameObject.ActiveSelf, "the toast is up");
             Assert.True(game.CONTEXT!.GAMEPLAY!.VAR_car.IsAlive(), "free roam drives a car");
 

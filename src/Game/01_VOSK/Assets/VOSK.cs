@@ -151,8 +151,9 @@ public class VOSK : kz_logic
         return null;
     }
 
+    /// <summary>Short enough for the toast's box; the error line in the log has the whole story.</summary>
     private void TOAST_UNREADABLE(KZ_UI_WIDGET_POP_UP popUp) =>
-        popUp.TEXT("[" + string.Join(" and ", _unreadable) + " could not be read: nothing is saved this session]", UNREADABLE_TOAST_TIME);
+        popUp.TEXT(_unreadable.Count == 1 ? "[" + _unreadable[0] + " unreadable]" : "[saves unreadable]", UNREADABLE_TOAST_TIME);
 
     /// <summary>The cloud copy sent to the backend: key "data", the Base64 of the encoded owned cars.</summary>
     public Dictionary<string, string> CLOUD_DATA() => new() { ["data"] = KZ.SaveToString(DATA_core) };
