@@ -25,6 +25,7 @@ public sealed class Logger : IDisposable
     private string? _filePath;
     private long _fileBytes;
     private readonly List<LogLine> _captured = [];
+    private readonly Lock _lock = new();
 
     /// <summary>Whether lines go to standard error.</summary>
     public bool ToStandardError { get; set; } = true;
@@ -35,7 +36,14 @@ public sealed class Logger : IDisposable
     /// <summary>The lowest level written to standard error.</summary>
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
-    public IReadOnlyList<LogLine> Lines => _captured;
+    /// <summary>A copy of the captured lines (lines may arrive from service threads).</summary>
+    public IReadOnlyList<LogLine> Lines
+    {
+        get
+        {
+            lock (_lock) return [.. _captured];
+        }
+    }
 
     /// <summary>The file lines are written to, or null when there is none (never opened, or dropped after a failure).</summary>
     public string? FilePath => _file is null ? null : _filePath;
@@ -45,21 +53,25 @@ public sealed class Logger : IDisposable
     /// <summary>Starts writing lines to a file too, appending to what the last session wrote.</summary>
     public void OpenFile(string path)
     {
-        _file?.Dispose();
-        _file = null;
-        _filePath = path;
-        try
+        string? problem = null;
+        lock (_lock)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            if (File.Exists(path) && new FileInfo(path).Length > MaxFileBytes) File.Move(path, path + ".1", true);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            _fileBytes = stream.Length;
-            _file = new StreamWriter(stream) { AutoFlush = true };
+            DropFile();
+            _filePath = path;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                if (File.Exists(path) && new FileInfo(path).Length > MaxFileBytes) File.Move(path, path + ".1", true);
+                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+                _fileBytes = stream.Length;
+                _file = new StreamWriter(stream) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                problem = e.Message;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Write(LogLevel.Warning, "Log file '" + path + "' could not be opened: " + e.Message + "; lines go to standard error only.");
-        }
+        if (problem is not null) Write(LogLevel.Warning, "Log file '" + path + "' could not be opened: " + problem + "; lines go to standard error only.");
     }
 
     public void Info(string text) => Write(LogLevel.Info, text);
@@ -69,10 +81,13 @@ public sealed class Logger : IDisposable
     public void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text);
-        if (Capture) _captured.Add(line);
         var prefix = level switch { LogLevel.Info => "[info] ", LogLevel.Warning => "[warn] ", _ => "[error] " };
-        if (ToStandardError && level >= ConsoleLevel) ToConsole(prefix + text);
-        if (_file is not null) ToFile(prefix + text);
+        lock (_lock)
+        {
+            if (Capture) _captured.Add(line);
+            if (ToStandardError && level >= ConsoleLevel) ToConsole(prefix + text);
+            if (_file is not null) ToFile(prefix + text);
+        }
         Written?.Invoke(line);
     }
 
@@ -127,11 +142,20 @@ public sealed class Logger : IDisposable
         }
     }
 
-    public void ClearCaptured() => _captured.Clear();
+    public void ClearCaptured()
+    {
+        lock (_lock) _captured.Clear();
+    }
 
-    public bool Contains(string fragment) => _captured.Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
+    public bool Contains(string fragment)
+    {
+        lock (_lock) return _captured.Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
+    }
 
-    public void Dispose() => DropFile();
+    public void Dispose()
+    {
+        lock (_lock) DropFile();
+    }
 }
 
 /// <summary>The current runtime's logger.</summary>
