@@ -18,6 +18,9 @@ public static class CameraRootContent
     /// <summary>Layer indices of the names the rig's culling uses.</summary>
     public const int LAYER_TERRAIN = 8, LAYER_PROPS = 9;
 
+    /// <summary>Priority of "VCAM_PASSENGER" while it is on.</summary>
+    public const int PassengerPriority = 12;
+
     public static KZ_CAMERA Build(Transform parent)
     {
         Layers.Define(LAYER_TERRAIN, "Terrain");
@@ -68,7 +71,7 @@ public static class CameraRootContent
         Mounted(rigObject.Transform, "VCAM_HOOD", new Vector3(0f, 0.95f, 1.3f), 60f, "HOOD");
         Plain(rigObject.Transform, "VCAM_SIDE", new Vector3(3.4f, 0.9f, 0.8f), 50f, "SIDE");
         Follow(rigObject.Transform, "VCAM_REVERSE", new Vector3(0f, 2.2f, 6.5f), 55f, "REVERSE");
-        Mounted(rigObject.Transform, "VCAM_PASSENGER", new Vector3(0.38f, 0.55f, 0f), 65f, "PASSENGER");
+        Passenger(Mounted(rigObject.Transform, "VCAM_PASSENGER", new Vector3(0.38f, 0.55f, 0f), 65f, "PASSENGER"));
         Follow(rigObject.Transform, "VCAM_DRONE", new Vector3(0f, 1.2f, -3.5f), 60f, "DRONE");
         Mounted(rigObject.Transform, "VCAM_FPS", Vector3.Zero, 75f, "FPS");
         Shooter(rigObject.Transform, "VCAM_LOOK");
@@ -125,8 +128,18 @@ public static class CameraRootContent
         vcam.ID_label = label;
     }
 
+    /// <summary>
+    /// The passenger view shows over the car views (11 and 10) while it is on, and turns from the seat to whatever it
+    /// is told to look at, such as a taxi fare getting in.
+    /// </summary>
+    private static void Passenger(KZ_VCAM view)
+    {
+        view.ref_VCAM!.Priority = PassengerPriority;
+        view.GameObject.AddComponent<AimAtTarget>().TrackedOffset = new Vector3(0f, 1.2f, 0f);
+    }
+
     /// <summary>A camera fixed to a seat or the hood, looking where the target looks.</summary>
-    private static void Mounted(Transform rig, string name, Vector3 seat, float fov, string label)
+    private static KZ_VCAM Mounted(Transform rig, string name, Vector3 seat, float fov, string label)
     {
         var go = new GameObject(name, rig);
         var cam = Lens(go, fov);
@@ -139,6 +152,7 @@ public static class CameraRootContent
         var vcam = go.AddComponent<KZ_VCAM>();
         vcam.ref_VCAM = cam;
         vcam.ID_label = label;
+        return vcam;
     }
 
     private static void Shooter(Transform rig, string name)

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Torvane.Engine;
+using Torvane.Game.Vosk;
+using Torvane.Testing;
+
+namespace Torvane.Game.Tests.Events;
+
+/// <summary>The booted game with the city's taxi job at hand: its car, the stand, and places to put the car.</summary>
+internal sealed class TaxiHarness : IDisposable
+{
+    public TaxiHarness(Action<GameFixture>? beforeBoot = null)
+    {
+        (Fixture, Game) = BootedGame.Start(beforeBoot);
+        var world = Game.CONTEXT!.ENVIRONMENT!.VAR_WORLD as VOSK_WORLD;
+        Taxi = world!.ref_EVENT_LIST.OfType<VOSK_EVENT_TAXI>().Single();
+        Hud = Game.GUI!.VOSK_EVENT!;
+    }
+
+    public GameFixture Fixture { get; }
+    public VOSK Game { get; }
+    public VOSK_EVENT_TAXI Taxi { get; }
+    public VOSK_UI_EVENT Hud { get; }
+    public VOSK_CAR Car => VOSK_GAMEPLAY.DRIVEN_CAR()!;
+
+    public int Frames(float seconds) => Fixture.Frames(seconds);
+
+    public void Step(int frames = 1) => Fixture.Step(frames);
+
+    public void StepSeconds(float seconds) => Fixture.Step(Fixture.Frames(seconds));
+
+    /// <summary>Puts the car standing still on a transform's pose (as a respawn does).</summary>
+    public void Place(Transform pose) => VOSK_SPAWNPOINT.PLACE(Car.GameObject, pose);
+
+    /// <summary>The first point with a waiting passenger.</summary>
+    public VOSK_TAXI_FARE Waiting() => Taxi.ref_FARES.First(f => f.VAR_is_fare);
+
+    public bool Handbrake => Car.ref_CONTROLLER!.VAR_lock_handbrake;
+
+    public void Dispose() => Fixture.Dispose();
+}
