@@ -1,5 +1,7 @@
 using System.Numerics;
 using Torvane.Engine;
+using Torvane.Engine.Cameras;
+using Torvane.Engine.UI;
 using Torvane.Game.Vosk;
 using Torvane.Testing;
 
@@ -8,9 +10,9 @@ namespace Torvane.Game.Tests.Events;
 /// <summary>The booted game with the city's taxi job at hand: its car, the stand, and places to put the car.</summary>
 internal sealed class TaxiHarness : IDisposable
 {
-    public TaxiHarness(Action<GameFixture>? beforeBoot = null)
+    public TaxiHarness(Action<GameFixture>? beforeBoot = null, string? dataFolder = null)
     {
-        (Fixture, Game) = BootedGame.Start(beforeBoot);
+        (Fixture, Game) = BootedGame.Start(beforeBoot, dataFolder);
         var world = Game.CONTEXT!.ENVIRONMENT!.VAR_WORLD as VOSK_WORLD;
         Taxi = world!.ref_EVENT_LIST.OfType<VOSK_EVENT_TAXI>().Single();
         Hud = Game.GUI!.VOSK_EVENT!;
@@ -35,6 +37,26 @@ internal sealed class TaxiHarness : IDisposable
     public VOSK_TAXI_FARE Waiting() => Taxi.ref_FARES.First(f => f.VAR_is_fare);
 
     public bool Handbrake => Car.ref_CONTROLLER!.VAR_lock_handbrake;
+
+    /// <summary>The brain of the game's camera rig.</summary>
+    public CameraBrain Brain => Game.CAMERA!.GET("MAIN")!.ref_BRAIN!;
+
+    /// <summary>Whether page <paramref name="index"/> of the taxi panel is on screen.</summary>
+    public bool Page(int index) => Hud.ref_TAXI!.ref_CHILDREN[index].GameObject.ActiveInHierarchy;
+
+    /// <summary>Presses and releases the mouse on the result's CONTINUE button, as a player does.</summary>
+    public void ClickContinue()
+    {
+        var button = Hud.ref_TAXI_RESULT_BUTTON!;
+        Assert.True(button.GameObject.ActiveInHierarchy, "CONTINUE is not on screen");
+        var rect = button.GetComponent<RectTransform>()!;
+        var input = Fixture.Runtime.Input;
+        input.MousePosition = rect.LocalPointToScreenPoint(rect.Rect.Center);
+        input.SetMouseButton(Torvane.Engine.Input.MouseButton.Left, true);
+        Step();
+        input.SetMouseButton(Torvane.Engine.Input.MouseButton.Left, false);
+        Step();
+    }
 
     public void Dispose() => Fixture.Dispose();
 }
