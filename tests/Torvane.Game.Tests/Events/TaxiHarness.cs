@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Content.Events;
 using Torvane.Engine;
 using Torvane.Engine.Cameras;
 using Torvane.Engine.UI;
@@ -56,6 +57,38 @@ internal sealed class TaxiHarness : IDisposable
         Step();
         input.SetMouseButton(Torvane.Engine.Input.MouseButton.Left, false);
         Step();
+    }
+
+    /// <summary>Rolls the car into the stand's bay and waits until the job hands it "DRIVE".</summary>
+    public void StartJob()
+    {
+        Place(Taxi.ref_ENTRY!.Transform);
+        Fixture.StepUntil(() => Taxi.VAR_running, 30, "the stand's sensor to load the job");
+        Fixture.StepUntil(() => Taxi.VAR_timer_active, Frames(8f), "the loaded job to start");
+    }
+
+    /// <summary>Puts the car on a fare point (as a respawn there does) and waits for the pick-up or drop-off action to end.</summary>
+    public void Visit(VOSK_TAXI_FARE point)
+    {
+        Place(point.Transform);
+        Step(2);
+        Fixture.StepUntil(() => !Taxi.VAR_action_running, Frames(2f), "the action at " + point.CONFIG_name + " to end");
+    }
+
+    /// <summary>Takes the car off every fare point, onto the road just past the stand.</summary>
+    public void Away()
+    {
+        var pose = new GameObject("away");
+        pose.Transform.Position = TaxiStand.Pose.Position;
+        pose.Transform.Rotation = TaxiStand.Pose.Rotation;
+        Place(pose.Transform);
+        Step(2);
+    }
+
+    /// <summary>Lets the clock run out and waits for the result with CONTINUE.</summary>
+    public void RunOut()
+    {
+        Fixture.StepUntil(() => Page(VOSK_UI_EVENT.PAGE_RESULT), Frames(Taxi.VAR_timer + 6f), "the clock to run out and the result to show");
     }
 
     public void Dispose() => Fixture.Dispose();
