@@ -88,4 +88,26 @@ public sealed class TaxiDecisionTests
         Assert.Equal(wallet + pay, h.Game.DATA_user.VAR_freemium);
         Assert.Equal("", string.Join("\n", h.Fixture.Errors));
     }
+
+    [Fact]
+    public void A_passenger_set_down_as_the_clock_runs_out_counts_as_a_customer()
+    {
+        using var h = new TaxiHarness();
+        h.StartJob();
+        var fare = h.Waiting();
+        h.Visit(fare);
+        h.Away();
+        // The clock is wound down so it ends during the 1.618 s drop-off.
+        h.Taxi.VAR_timer = 0.5f;
+        h.Place(fare.VAR_destination!.Transform);
+        h.Step(2);
+        Assert.True(h.Taxi.VAR_action_running, "the drop-off did not start");
+
+        h.RunOut();
+
+        Assert.Equal(1, h.Taxi.VAR_customer_count);
+        Assert.Equal("1", h.Hud.ref_TAXI_RESULT_CUSTOMER!.ref_TEXT!.Value);
+        Assert.Equal("D", h.Hud.ref_TAXI_RESULT_CLASS!.ref_TEXT!.Value);
+        Assert.True(h.Handbrake, "the car drove off after the time-up");
+    }
 }

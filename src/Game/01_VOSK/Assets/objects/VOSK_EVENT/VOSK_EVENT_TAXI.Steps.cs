@@ -159,6 +159,8 @@ public partial class VOSK_EVENT_TAXI
         Invoke(nameof(POST_CREDITS), CREDITS_DELAY);
         WAYPOINT()?.LOAD(null);
         if (VAR_UI.IsAlive() && VAR_UI.ref_TAXI_DISTANCE.IsAlive()) VAR_UI.ref_TAXI_DISTANCE.UNLOAD();
+        // A passenger set down as the clock runs out has paid, so it counts as a customer.
+        if (IsInvoking(nameof(DROPOFF_ACTION_END))) VAR_customer_count++;
         // The points stay off until the next job, so they cannot stop the car in free roam.
         CancelInvoke(nameof(PICKUP_ACTION_END));
         CancelInvoke(nameof(DROPOFF_ACTION_END));
