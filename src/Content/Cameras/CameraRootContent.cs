@@ -193,12 +193,27 @@ public static class CameraRootContent
     private static KZ_CAMERA_WAYPOINT_WIDGET Waypoint(Transform camera)
     {
         var go = new GameObject("WAYPOINT", camera);
-        go.Transform.LocalPosition = new Vector3(0f, 1.1f, 4f);
+        // Low in front of the lens, so in the chase view it rides just over the car, clear of the HUD at the top.
+        go.Transform.LocalPosition = new Vector3(0f, 0.45f, 4f);
         var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = MeshBuilder.Box(new Vector3(0.12f, 0.04f, 0.5f));
-        r.SharedMaterial = new Material("WAYPOINT") { Color = new Color(1f, 0.78f, 0.1f) };
+        r.Mesh = WaypointArrow();
+        var gold = new Color(1f, 0.78f, 0.1f);
+        r.SharedMaterial = new Material("WAYPOINT") { Color = gold, EmissionColor = gold * 0.45f };
+        r.CastShadows = false;
         var arrow = go.AddComponent<KZ_CAMERA_WAYPOINT_WIDGET>();
         go.SetActive(false);
         return arrow;
+    }
+
+    /// <summary>A flat arrow pointing along +Z: a shaft and a cone head, small enough to ride over the car.</summary>
+    private static Mesh WaypointArrow()
+    {
+        var shaft = MeshBuilder.Box(new Vector3(0.14f, 0.05f, 0.6f));
+        var head = MeshBuilder.Lathe([new Vector2(0f, 0f), new Vector2(0.3f, 0f), new Vector2(0f, 0.55f)], 12);
+        return MeshBuilder.Combine(
+        [
+            (shaft, Matrix4x4.CreateTranslation(0f, 0f, -0.2f), Color.White),
+            (head, Matrix4x4.CreateScale(1f, 1f, 0.35f) * Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0f, 0.1f), Color.White),
+        ], "Waypoint Arrow");
     }
 }

@@ -42,7 +42,7 @@ public sealed class FareMarkerMotion : Behaviour
         if (_grow < 1f) _grow = MathF.Min(1f, _grow + (dt / GrowTime));
         var grown = 1f - ((1f - _grow) * (1f - _grow));
         if (Ring.IsAlive()) Ring.LocalScale = new Vector3(grown, 1f, grown);
-        if (Flare.IsAlive()) Flare.LocalScale = new Vector3(0.3f * grown, grown, 0.3f * grown);
+        if (Flare.IsAlive()) Flare.LocalScale = new Vector3(grown, grown, grown);
         if (!Arrow.IsAlive()) return;
         var size = 1f;
         if (_shrink >= 0f)

@@ -71,7 +71,7 @@ public static class TaxiFares
         fare.ref_RENDERER = Renderer(ring, MeshBuilder.Lathe([new Vector2(1f, 0f), new Vector2(1f, 0.08f), new Vector2(0.78f, 0.08f)], 32), "Fare Ring");
         var flare = new GameObject("FLARE", model.Transform);
         flare.Transform.LocalPosition = new Vector3(0f, 20f, 0f);
-        fare.ref_RENDERER_FLARE = Renderer(flare, MeshBuilder.Cylinder(1f, 40f, 16, false), "Fare Flare");
+        fare.ref_RENDERER_FLARE = Renderer(flare, FlareMesh(), "Fare Flare");
         fare.ref_RENDERER_FLARE.Material.EmissionColor = s_yellow * 0.6f;
 
         var arrowGo = new GameObject("ARROW", go.Transform);
@@ -124,6 +124,13 @@ public static class TaxiFares
         r.CastShadows = false;
         return r;
     }
+
+    /// <summary>
+    /// A 40 m beam of nested open tubes: at the markers' faint alpha each wall adds a little, so the beam reads from
+    /// blocks away with a brighter core.
+    /// </summary>
+    private static Mesh FlareMesh() =>
+        MeshBuilder.Combine([.. new[] { 1.6f, 1.05f, 0.6f }.Select(r => (MeshBuilder.Cylinder(r, 40f, 16, false), Matrix4x4.Identity, Color.White))], "Fare Flare");
 
     /// <summary>A downward arrow: a shaft on top of a cone whose tip is at the origin.</summary>
     private static Mesh ArrowMesh()

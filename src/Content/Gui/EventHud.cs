@@ -13,6 +13,7 @@ namespace Torvane.Content.Gui;
 public static class EventHud
 {
     private const float Top = -140f;
+    private const float ReadoutGap = 40f;
 
     public static VOSK_UI_EVENT Build(KZ_GUI gui)
     {
@@ -42,12 +43,13 @@ public static class EventHud
         hud.ref_TAXI_FARE_TOTAL = Box(game.Transform, "TOTAL", "TOTAL", new Vector2(300f, Top - 10f), UiKit.Paper);
         game.ref_CHILDREN = [hud.ref_TAXI_FARE, hud.ref_TAXI_FARE_TOTAL];
 
-        // Page 2: where the passenger goes and how far it is, under the clock.
-        var destination = UiKit.Rect("DESTINATION", readouts.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, Top - 124f), new Vector2(620f, 56f), new Vector2(0.5f, 1f));
+        // Page 2: where the passenger goes and how far it is, in a row under the clock with a gap in the middle,
+        // where the destination's flare and the waypoint arrow show when driving straight at it.
+        var destination = UiKit.Rect("DESTINATION", readouts.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-ReadoutGap, Top - 124f), new Vector2(560f, 60f), new Vector2(1f, 1f));
         UiKit.Panel(destination, UiKit.Night);
         hud.ref_TAXI_DESTINATION = destination.AddComponent<VOSK_UI_TAXI_DESTINATION>();
         hud.ref_TAXI_DESTINATION.ref_TEXT = UiKit.LabelIn(destination.Transform, "TEXT", "-", 30f, TextAnchor.MiddleCenter, UiKit.Paper, true, 16f);
-        var distance = UiKit.Rect("DISTANCE", readouts.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, Top - 190f), new Vector2(240f, 64f), new Vector2(0.5f, 1f));
+        var distance = UiKit.Rect("DISTANCE", readouts.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(ReadoutGap, Top - 124f), new Vector2(240f, 60f), new Vector2(0f, 1f));
         UiKit.Panel(distance, UiKit.Night);
         hud.ref_TAXI_DISTANCE = distance.AddComponent<VOSK_UI_TAXI_DISTANCE>();
         hud.ref_TAXI_DISTANCE.ref_TEXT = UiKit.LabelIn(distance.Transform, "TEXT", "-", 44f, TextAnchor.MiddleCenter, UiKit.Paper, true);

@@ -61,6 +61,7 @@ public sealed class TaxiJobTests
             Assert.InRange(h.Taxi.VAR_timer, 149.9f, 150f);
             h.Step(h.Frames(1f));
             Assert.False(rig.GameObject.ActiveSelf, "the rig turns off after the blend back");
+            Assert.Equal("VCAM_FOLLOW", h.Brain.ActiveCamera?.Name);
 
             // Pick-up: SUPER_PARK, the bonus, the passenger view; 1.618 s later "DRIVE".
             var fare = h.Waiting();

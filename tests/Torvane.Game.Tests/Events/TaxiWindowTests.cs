@@ -65,10 +65,33 @@ public sealed class TaxiWindowTests(ITestOutputHelper output)
         var stats = ImageStats.Read(shot);
         output.WriteLine($"{frames} frames; to {destination.CONFIG_name}; {stats}; saved {shot}");
         Assert.True(stats.DistinctColors > 200 && stats.LumaStdDev > 20, $"the frame is too plain: {stats}");
-        // The clock's gold figures at the top centre.
+        // The clock's gold figures at the top centre, the distance read-out's white figures under it.
         var clock = ImagePixels.Fraction(shot, static (r, g, b) => r > 200 && g > 150 && b < 90, 0.42f, 0.12f, 0.58f, 0.24f);
         Assert.True(clock > 0.02, $"only {clock:P1} of the clock box is gold figures");
-        output.WriteLine($"clock {clock:P1}");
+        var readout = ImagePixels.Fraction(shot, static (r, g, b) => r > 200 && g > 200 && b > 200, 0.19f, 0.245f, 0.48f, 0.29f);
+        Assert.True(readout > 0.02, $"only {readout:P1} of the destination read-out is white letters");
+
+        // The same view without the destination's flare and the waypoint arrow: each leaves its own mark.
+        var camera = ((VOSK)kz.core.logic!).CAMERA!;
+        var view = camera.ref_ROOT!;
+        var flare = destination.ref_RENDERER_FLARE!;
+        var waypoint = camera.ref_WAYPOINT!;
+        Assert.True(flare.GameObject.ActiveInHierarchy && waypoint.GameObject.ActiveInHierarchy, "the flare or the waypoint arrow is off");
+        var flareAt = view.WorldToScreenPoint(flare.Transform.Position);
+        var arrowAt = view.WorldToScreenPoint(waypoint.Transform.Position);
+        flare.GameObject.SetActive(false);
+        waypoint.GameObject.SetActive(false);
+        var bare = Path.Combine(dir, "bare.png");
+        window.Backend!.RequestScreenshot(bare);
+        Run(1);
+        var flareDiff = ImageStats.MeanAbsoluteDifference(shot, bare, Box(flareAt, 24, 120));
+        var arrowDiff = ImageStats.MeanAbsoluteDifference(shot, bare, Box(arrowAt, 40, 30));
+        output.WriteLine($"clock {clock:P1}, read-out {readout:P1}; flare at {flareAt} differs by {flareDiff:F1}, arrow at {arrowAt} by {arrowDiff:F1}");
+        Assert.True(flareDiff > 4, $"the flare at {flareAt} barely shows: {flareDiff:F1}");
+        Assert.True(arrowDiff > 8, $"the waypoint arrow at {arrowAt} barely shows: {arrowDiff:F1}");
         Directory.Delete(dir, true);
     }
+
+    /// <summary>A pixel box of half-size (w, h) round a screen point.</summary>
+    private static (int X, int Y, int W, int H) Box(System.Numerics.Vector3 at, int w, int h) => ((int)at.X - w, (int)at.Y - h, 2 * w, 2 * h);
 }

@@ -39,8 +39,11 @@ public partial class VOSK_EVENT_TAXI
         if (car.ref_CONTROLLER.IsAlive()) car.ref_CONTROLLER.LOCK_HANDBRAKE();
         if (car.ref_CAMERA.IsAlive())
         {
-            car.ref_CAMERA.VAR_camera_index = 1;
-            car.ref_CAMERA.SYNC();
+            // The chase view, where the intro flight ends: the follow view's place in this car's cycle.
+            var views = car.ref_CAMERA;
+            var follow = views.ref_VCAM_FOLLOW.IsAlive() ? views.ref_VCAM.IndexOf(views.ref_VCAM_FOLLOW) : -1;
+            views.VAR_camera_index = follow >= 0 ? follow : 1;
+            views.SYNC();
         }
         Invoke(nameof(INTRO), INTRO_DELAY);
     }
