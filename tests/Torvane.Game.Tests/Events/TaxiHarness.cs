@@ -1,4 +1,3 @@
-using System.Numerics;
 using Torvane.Content.Events;
 using Torvane.Engine;
 using Torvane.Engine.Cameras;

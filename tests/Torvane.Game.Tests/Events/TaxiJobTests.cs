@@ -3,7 +3,6 @@ using Torvane.Content.Events;
 using Torvane.Engine;
 using Torvane.Engine.Cameras;
 using Torvane.Engine.Input;
-using Torvane.Engine.UI;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
 using Torvane.Testing;
@@ -23,6 +22,7 @@ public sealed class TaxiJobTests
         using (var h = new TaxiHarness(dataFolder: folder))
         {
             before = h.Game.DATA_user.VAR_freemium;
+            Assert.Equal("TAXI", h.Taxi.ref_ENTRY!.ref_SIGN!.ref_TEXT!.Text);
             h.Step(10);
 
             // Drive up the boulevard's kerb lane into the bay.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvane.Content.Events;
 using Torvane.Engine;
+using Torvane.Engine.Rendering;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
 using Torvane.Testing;
@@ -139,5 +140,38 @@ public sealed class TaxiRuleTests
         Assert.DoesNotContain(taxi.ref_FARES, f => f.VAR_is_fare);
         Assert.False(taxi.ref_FARES_ROOT!.GameObject.ActiveSelf, "the fare points switched on");
         Assert.Contains(fixture.Log, l => l.Text == "Taxi: 2 fare points; the job needs at least 3 and does not start.");
+    }
+
+    [Theory]
+    [InlineData(typeof(VOSK_EVENT_TAXI), VOSK_SPAWNPONT_ACTION.EVENT_TAXI, "TAXI")]
+    [InlineData(typeof(VOSK_EVENT_HOPPING), VOSK_SPAWNPONT_ACTION.EVENT_HOPPING, "HOPPING")]
+    [InlineData(typeof(VOSK_EVENT_TRICK), VOSK_SPAWNPONT_ACTION.EVENT_TRICK, "TRICK")]
+    [InlineData(typeof(VOSK_EVENT_FREESTYLE), VOSK_SPAWNPONT_ACTION.EVENT_FREESTYLE, "FREESTYLE")]
+    [InlineData(typeof(VOSK_EVENT_HOPPING), "GARAGE", "OLD")]
+    public void An_event_writes_its_kind_on_its_entry_sign_and_leaves_other_entries_signs(Type kind, string action, string text)
+    {
+        var fixture = new GameFixture();
+        using var _ = fixture;
+        VOSK_EVENT? e = null;
+        TextMesh? face = null;
+        fixture.Boot("taxi-sign", () =>
+        {
+            var go = new GameObject("EVENT");
+            e = (VOSK_EVENT)go.AddComponent(kind);
+            var entry = new GameObject("ENTRY", go.Transform).AddComponent<VOSK_SPAWNPOINT>();
+            entry.ID_action = action;
+            var sign = new GameObject("SIGN", entry.Transform);
+            entry.ref_SIGN = sign.AddComponent<VOSK_SIGN>();
+            face = sign.AddComponent<TextMesh>();
+            face.Text = "OLD";
+            entry.ref_SIGN.ref_TEXT = face;
+            e.ref_ENTRY = entry;
+        });
+
+        e!.load_metadata();
+        e.LOAD();
+
+        Assert.Equal(text, face!.Text);
+        Assert.False(e.VAR_timer_active);
     }
 }
