@@ -87,6 +87,9 @@ public sealed class TaxiJobTests
             var dropped = h.Fixture.Runtime.Time.Time;
             Assert.Equal(fare.VAR_fare_value, h.Taxi.VAR_total_fare);
             Assert.True(h.Handbrake, "\"SUPER_PARK\" holds the car at the drop-off");
+            Assert.Null(h.Game.CAMERA.ref_WAYPOINT.target);
+            Assert.False(h.Hud.ref_TAXI_DISTANCE.GameObject.ActiveSelf, "the distance read-out stays after the drop-off");
+            Assert.True(h.Hud.ref_TAXI_FARE_TOTAL!.GameObject.ActiveInHierarchy && !h.Hud.ref_TAXI_FARE!.GameObject.ActiveSelf, "the drop-off swaps the fare for the total");
             h.Fixture.StepUntil(() => h.Taxi.VAR_customer_count == 1, h.Frames(2f), "the drop-off to end");
             Within(h.Fixture.Runtime.Time.Time - dropped, 1.618f);
             Assert.False(h.Handbrake, "\"DRIVE\" after the drop-off");
