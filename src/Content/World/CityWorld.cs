@@ -72,6 +72,7 @@ public static class CityWorld
 
         var events = new GameObject("EVENTS", worldObject.Transform);
         world.ref_EVENTS = events.Transform;
+        Events.TaxiStand.Build(events.Transform);
 
         var entrances = new GameObject("ENTRANCES", worldObject.Transform);
         foreach (var place in city.Places)
@@ -221,7 +222,8 @@ public static class CityWorld
         }
     }
 
-    private static VOSK_SENSOR Sensor(CitySensor source, Transform parent)
+    /// <summary>A trigger box with its flat marker, red until the player's car is in it.</summary>
+    public static VOSK_SENSOR Sensor(CitySensor source, Transform parent)
     {
         var go = new GameObject(source.Name, parent);
         go.Transform.Position = source.Center;
