@@ -214,7 +214,7 @@ public sealed partial class WidgetSampleScene
         var d = new Vector2(x - 63.5f, 63.5f - y);
         var r = d.Length() / 63.5f;
         var edge = Math.Clamp(MathF.Min((r - 0.6f) * 40f, (1f - r) * 40f), 0f, 1f);
-        return Color.HSVToRGB(RadialSlider.FractionOf(d), 1f, 1f, edge);
+        return Color.HSVToRGB((1f - RadialSlider.FractionOf(d)) % 1f, 1f, 1f, edge);
     });
 
     // From faint to full left to right, so the tint reads as a ramp of its own colour.
