@@ -1,4 +1,3 @@
-using System.Numerics;
 using Torvane.Engine;
 using Torvane.Engine.Hosts;
 using Torvane.Engine.UI;
@@ -22,13 +21,7 @@ public static partial class Benchmarks
 
         public void Setup()
         {
-            _host = new HeadlessHost();
-            _host.Runtime.Log.ToStandardError = false;
-            _host.Runtime.Input.ScreenSize = new Vector2(1920f, 1080f);
-            var canvasGo = new GameObject("Canvas");
-            canvasGo.AddComponent<RectTransform>();
-            canvasGo.AddComponent<Canvas>();
-            canvasGo.AddComponent<CanvasScaler>();
+            (_host, var canvasGo) = QuietCanvas();
             var go = new GameObject("Title", canvasGo.Transform);
             go.AddComponent<RectTransform>().StretchToParent();
             _animator = go.AddComponent<TextAnimator>();

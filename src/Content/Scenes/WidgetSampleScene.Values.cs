@@ -135,12 +135,7 @@ public sealed partial class WidgetSampleScene
         var tabs = tabRow.AddComponent<KZ_UI_TAB>();
         tabs.ref_COLOR_SELECTED = UiKit.Accent;
         tabs.ref_COLOR_UNSELECTED = UiKit.Slate;
-        foreach (var (name, x) in new[] { ("BODY", -130f), ("RIMS", 130f) })
-        {
-            var tab = Button(tabRow.Transform, "TAB_" + name, name, new Vector2(x, 0f), new Vector2(250f, 56f), UiKit.Slate);
-            tab.ref_BUTTON!.OnClick.Bind(tabs, nameof(KZ_UI_TAB.TAB), tab);
-            tabs.ref_CHILDREN.Add(tab);
-        }
+        foreach (var (name, x) in new[] { ("BODY", -130f), ("RIMS", 130f) }) Option(tabs, tabRow.Transform, "TAB_" + name, name, new Vector2(x, 0f), new Vector2(250f, 56f), nameof(KZ_UI_TAB.TAB));
         tabs.load_metadata();
         picker.ref_TAB = tabs;
 

@@ -107,6 +107,15 @@ public sealed partial class WidgetSampleScene : SceneDefinition
         return ui;
     }
 
+    /// <summary>An option of a group: a button that taps the group with itself, added in the group's order.</summary>
+    private static KZ_UI Option(KZ_UI group, Transform row, string id, string label, Vector2 pos, Vector2 size, string tap)
+    {
+        var option = Button(row, id, label, pos, size, UiKit.Slate);
+        option.ref_BUTTON!.OnClick.Bind(group, tap, option);
+        group.ref_CHILDREN.Add(option);
+        return option;
+    }
+
     private static KZ_UI Tabs(Transform column)
     {
         var bar = Row(column, "TAB_BAR", 40f, new Vector2(600f, 64f));
@@ -139,12 +148,11 @@ public sealed partial class WidgetSampleScene : SceneDefinition
         ];
         for (var i = 0; i < pages.Length; i++)
         {
-            var tab = Button(bar.Transform, "TAB_" + pages[i].Name, "", new Vector2(-200f + (i * 200f), 0f), new Vector2(190f, 64f), UiKit.Slate);
+            var tab = Option(tabs, bar.Transform, "TAB_" + pages[i].Name, "", new Vector2(-200f + (i * 200f), 0f), new Vector2(190f, 64f), nameof(KZ_UI_TAB.TAB));
             var icon = UiKit.Rect("ICON", tab.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(30f, 30f));
             tab.ref_IMAGE_TARGET = UiKit.Icon(icon, UiKit.Disc(), UiKit.Paper);
             UiKit.LabelIn(tab.Transform, "LABEL", pages[i].Name, 24f, TextAnchor.MiddleCenter, UiKit.Paper, true).RectTransform.OffsetMin = new Vector2(40f, 0f);
             tab.key_STRING = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            tab.ref_BUTTON!.OnClick.Bind(tabs, nameof(KZ_UI_TAB.TAB), tab);
 
             var page = UiKit.Fill("PAGE_" + pages[i].Name, slideGo.Transform);
             UiKit.Panel(page, pages[i].Color);
@@ -153,7 +161,6 @@ public sealed partial class WidgetSampleScene : SceneDefinition
             pageUi.ID = "PAGE_" + pages[i].Name;
             page.SetActive(false);
             tab.key_UI = pageUi;
-            tabs.ref_CHILDREN.Add(tab);
         }
         return tabs;
     }
@@ -172,12 +179,10 @@ public sealed partial class WidgetSampleScene : SceneDefinition
         (string Id, Sprite Icon)[] options = [("HEART", UiKit.Heart()), ("GEM", UiKit.Gem()), ("DISC", UiKit.Disc())];
         for (var i = 0; i < options.Length; i++)
         {
-            var option = Button(group.Transform, options[i].Id, "", new Vector2(-200f + (i * 200f), 0f), new Vector2(190f, 70f), UiKit.Slate);
+            var option = Option(toggle, group.Transform, options[i].Id, "", new Vector2(-200f + (i * 200f), 0f), new Vector2(190f, 70f), nameof(KZ_UI_TOGGLE.TOGGLE));
             var icon = UiKit.Rect("ICON", option.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(46f, 46f));
             option.ref_IMAGE_TARGET = UiKit.Icon(icon, options[i].Icon, UiKit.Muted);
             option.key_STRING = "FAVOURITE: " + options[i].Id;
-            option.ref_BUTTON!.OnClick.Bind(toggle, nameof(KZ_UI_TOGGLE.TOGGLE), option);
-            toggle.ref_CHILDREN.Add(option);
         }
         return toggle;
     }
@@ -190,12 +195,7 @@ public sealed partial class WidgetSampleScene : SceneDefinition
         group.ref_COLOR_SELECTED = UiKit.Sky;
         group.ref_COLOR_UNSELECTED = UiKit.Slate;
         string[] gears = ["1ST", "2ND", "3RD", "4TH"];
-        for (var i = 0; i < gears.Length; i++)
-        {
-            var b = Button(row.Transform, "GEAR_" + gears[i], gears[i], new Vector2(-225f + (i * 150f), 0f), new Vector2(140f, 60f), UiKit.Slate);
-            b.ref_BUTTON!.OnClick.Bind(group, nameof(KZ_UI_BUTTON_GROUP.TAB), b);
-            group.ref_CHILDREN.Add(b);
-        }
+        for (var i = 0; i < gears.Length; i++) Option(group, row.Transform, "GEAR_" + gears[i], gears[i], new Vector2(-225f + (i * 150f), 0f), new Vector2(140f, 60f), nameof(KZ_UI_BUTTON_GROUP.TAB));
         return group;
     }
 
@@ -257,12 +257,12 @@ public sealed partial class WidgetSampleScene : SceneDefinition
         pool.REF_root = row.Transform;
         counter.ref_DUP = pool;
 
-        var leftArrow = Button(go.Transform, "LEFT", "", new Vector2(-250f, 0f), new Vector2(80f, 56f), UiKit.Night);
-        UiKit.Icon(UiKit.Rect("ARROW", leftArrow.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(36f, 36f)), UiKit.Triangle(pointsLeft: true), UiKit.Paper);
-        leftArrow.ref_BUTTON!.OnClick.Bind(counter, nameof(KZ_UI.COMMAND), "LEFT");
-        var rightArrow = Button(go.Transform, "RIGHT", "", new Vector2(250f, 0f), new Vector2(80f, 56f), UiKit.Night);
-        UiKit.Icon(UiKit.Rect("ARROW", rightArrow.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(36f, 36f)), UiKit.Triangle(pointsLeft: false), UiKit.Paper);
-        rightArrow.ref_BUTTON!.OnClick.Bind(counter, nameof(KZ_UI.COMMAND), "RIGHT");
+        foreach (var (verb, x) in new[] { ("LEFT", -250f), ("RIGHT", 250f) })
+        {
+            var arrow = Button(go.Transform, verb, "", new Vector2(x, 0f), new Vector2(80f, 56f), UiKit.Night);
+            UiKit.Icon(UiKit.Rect("ARROW", arrow.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(36f, 36f)), UiKit.Triangle(pointsLeft: verb == "LEFT"), UiKit.Paper);
+            arrow.ref_BUTTON!.OnClick.Bind(counter, nameof(KZ_UI.COMMAND), verb);
+        }
         return counter;
     }
 

@@ -95,7 +95,7 @@ public sealed class ValueWidgetTests : IDisposable
 
         s.flag_CAPPED = false;
         s.UI_REFRESH();
-        Assert.Equal((0f, 100f), (s.ref_SLIDER.MinValue, s.ref_SLIDER.MaxValue));
+        Assert.Equal((0f, 100f), (s.ref_SLIDER!.MinValue, s.ref_SLIDER.MaxValue));
         Assert.False(s.ref_GO_CAPPED_FILL.ActiveSelf);
     }
 

@@ -6,26 +6,9 @@ using Torvane.Testing;
 
 namespace Torvane.Game.Tests.Gui;
 
-/// <summary>A headless runtime with one canvas at the reference resolution, and builders for widget elements.</summary>
-internal sealed class WidgetHarness : IDisposable
+/// <summary>The canvas harness with builders for widget elements.</summary>
+internal sealed class WidgetHarness : UiHarness
 {
-    public WidgetHarness()
-    {
-        Game = new GameFixture();
-        Game.Runtime.Input.ScreenSize = new Vector2(1920f, 1080f);
-        Game.Boot("widgets", () =>
-        {
-            var go = new GameObject("Canvas");
-            go.AddComponent<RectTransform>();
-            Canvas = go.AddComponent<Canvas>();
-            go.AddComponent<CanvasScaler>();
-        });
-        Game.Step();
-    }
-
-    public GameFixture Game { get; }
-    public Canvas Canvas { get; private set; } = null!;
-
     /// <summary>An element with a rectangle of <paramref name="size"/> centred in its parent.</summary>
     public T Element<T>(string name, Transform? parent = null, Vector2? size = null) where T : KZ_UI, new()
     {
@@ -76,20 +59,4 @@ internal sealed class WidgetHarness : IDisposable
         var r = rt.Rect;
         return rt.LocalPointToScreenPoint(new Vector2(r.X + (r.Width * fx), r.Y + (r.Height * fy)));
     }
-
-    public void MouseTo(Vector2 p, bool down)
-    {
-        Game.Runtime.Input.MousePosition = p;
-        Game.Runtime.Input.SetMouseButton(Engine.Input.MouseButton.Left, down);
-        Game.Step();
-    }
-
-    public void Click(RectTransform rt)
-    {
-        var p = rt.LocalPointToScreenPoint(rt.Rect.Center);
-        MouseTo(p, true);
-        MouseTo(p, false);
-    }
-
-    public void Dispose() => Game.Dispose();
 }
