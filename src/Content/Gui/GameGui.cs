@@ -30,7 +30,7 @@ public static class GameGui
         ("PHONE_IAP", "PHONE STORE", VOSK_MESSAGE.PHONE_HOME),
     ];
 
-    public static KZ_GUI Build()
+    public static KZ_GUI Build(kz_audio? audio = null)
     {
         var canvas = UiKit.Canvas("GUI", 0);
         var gui = canvas.GameObject.AddComponent<KZ_GUI>();
@@ -45,7 +45,8 @@ public static class GameGui
         var screens = new Dictionary<string, KZ_UI>();
         foreach (var (id, title, _) in Screens) screens[id] = Screen(elementGo.Transform, id, title, gui);
         gui.HEADER = Header(elementGo.Transform, gui);
-        gui.TOOLBAR = Toolbar(elementGo.Transform, gui);
+        var rhythm = RhythmWidgetGui.Build(screens[VOSK_MESSAGE.GP_VEHICLE].Transform, audio);
+        gui.TOOLBAR = Toolbar(elementGo.Transform, gui, rhythm);
         gui.POP_UP = Toast(elementGo.Transform);
         gui.FPS = Fps(elementGo.Transform);
         gui.MUSIC = new GameObject("MUSIC", canvas.Transform).AddComponent<KZ_UI_MUSIC>();
@@ -181,7 +182,7 @@ public static class GameGui
     // The quick-menu window hangs under the toolbar's bottom edge, off screen while the toolbar rests at point 1;
     // point 2 lifts the toolbar by the window's height so the window shows below it.
     private const float ToolbarHeight = 128f;
-    private const float WindowHeight = 300f;
+    private const float WindowHeight = 380f;
     private const float WindowGap = 48f;
     private const float ToolbarRest = 40f;
 
@@ -193,7 +194,7 @@ public static class GameGui
         new(0f, ToolbarRest + WindowGap + WindowHeight, 0f),
     ];
 
-    private static KZ_UI_WIDGET_TOOLBAR Toolbar(Transform parent, KZ_GUI gui)
+    private static KZ_UI_WIDGET_TOOLBAR Toolbar(Transform parent, KZ_GUI gui, VOSK_UI_WIDGET_BEATMASTER rhythm)
     {
         var go = UiKit.Rect("TOOLBAR", parent, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, ToolbarPoints[0].Y), new Vector2(760f, ToolbarHeight), new Vector2(0.5f, 0f));
         var toolbar = go.AddComponent<KZ_UI_WIDGET_TOOLBAR>();
@@ -214,6 +215,8 @@ public static class GameGui
         // Bound to the driving panel once it exists (BindQuickMenu): the toasts come from the car's resulting state.
         Button(windowGo.Transform, QuickDrive, "4WD", new Vector2(0.5f, 0f), new Vector2(-180f, 90f), new Vector2(300f, 96f), UiKit.Sky, UiKit.Ink);
         Button(windowGo.Transform, QuickLights, "LIGHTS", new Vector2(0.5f, 0f), new Vector2(180f, 90f), new Vector2(300f, 96f), UiKit.Gold, UiKit.Ink);
+        var beat = Button(windowGo.Transform, "RHYTHM", "RHYTHM", new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(300f, 80f), UiKit.Rose, UiKit.Ink);
+        beat.OnClick.AddListener(() => RhythmWidgetGui.Toggle(rhythm));
         windowsUi.ref_CHILDREN = [window];
         windowGo.SetActive(false);
         toolbar.ref_WINDOW = windowsUi;

@@ -49,7 +49,7 @@ public sealed class GameScene : SceneDefinition
         game.CAMERA = Cameras.CameraRootContent.Build(root.Transform);
         yield return 0.2f;
 
-        game.GUI = Gui.GameGui.Build();
+        game.GUI = Gui.GameGui.Build(framework.audio);
         game.TOD = new GameObject("TOD", root.Transform).AddComponent<KZ_TOD>();
         // Stands in for the start-up scene's transition when the game scene runs alone; the framework switches it on.
         var debug = Gui.TransitionBuilder.Build("DEBUG_TRANSITION", covered: false);
@@ -57,6 +57,7 @@ public sealed class GameScene : SceneDefinition
         framework.DEBUG_transition = debug;
         Gui.ControlPanels.BuildVehicle(game.GUI);
         Gui.ControlPanels.BuildDrone(game.GUI);
+        Gui.EventHud.Build(game.GUI);
         Input.KzControlInput.Build(root.Transform, framework, game.CAMERA, game.GUI);
         var link = root.AddComponent<TransitionLink>();
         yield return 0.3f;
