@@ -17,6 +17,7 @@ public class KZ_CORE_DATA
     public void load_metadata()
     {
         ASSET.RemoveAll(r => r is null);
+        CHECK_RECORDS();
         DICT = new Dictionary<int, VOSK_CAR_DATA>(ASSET.Count);
         foreach (var record in ASSET)
         {
@@ -26,6 +27,13 @@ public class KZ_CORE_DATA
             Log.Info("Car '" + record.ID_vehicle + "' had the index " + old + " of another car; it now has " + record.ID_index + ".");
             DICT.Add(record.ID_index, record);
         }
+    }
+
+    /// <summary>Bounds what a decoded file may put into each car record (see <see cref="VOSK_CAR_DATA.CHECK"/>).</summary>
+    public void CHECK_RECORDS()
+    {
+        var catalogue = VOSK_CAR_DB.CATALOGUE();
+        foreach (var record in ASSET) record.CHECK(catalogue);
     }
 
     /// <summary>Gives the record an index in [0, 2³¹ − 1) that no owned car has.</summary>

@@ -100,6 +100,39 @@ public class VOSK_CAR_DB : Behaviour
         }
     }
 
+    /// <summary>The owned parts as flat saved records, in inventory order; parts that resolve nowhere are kept.</summary>
+    public List<VOSK_CAR_PART_RECORD> SAVE_RECORDS()
+    {
+        var records = new List<VOSK_CAR_PART_RECORD>(INVENTORY.Count);
+        foreach (var part in INVENTORY)
+        {
+            if (part is null) continue;
+            records.Add(new VOSK_CAR_PART_RECORD { ID_PART = part.ID_PART ?? "", ID_SLOT = part.ID_SLOT ?? "", ID_GROUP = part.ID_GROUP ?? "", VAR_CAP = part.VAR_CAP, VAR_LEVEL = part.VAR_LEVEL, INSTALLED = part.INSTALLED });
+        }
+        return records;
+    }
+
+    /// <summary>Replaces the inventory with owned parts made from saved records and links them (<see cref="LOAD_INVENTORY"/>).</summary>
+    public void LOAD_RECORDS(IReadOnlyList<VOSK_CAR_PART_RECORD> records)
+    {
+        INVENTORY = [];
+        foreach (var r in records ?? [])
+        {
+            if (r is null) continue;
+            var slot = GET_SLOT(r.ID_GROUP, r.ID_SLOT);
+            INVENTORY.Add(new VOSK_CAR_PART_DATA { ID_PART = r.ID_PART ?? "", ID_SLOT = r.ID_SLOT ?? "", ID_GROUP = r.ID_GROUP ?? "", ID_CATEGORY = slot?.ID_CATEGORY ?? "", VAR_CAP = r.VAR_CAP, VAR_LEVEL = r.VAR_LEVEL, INSTALLED = r.INSTALLED });
+        }
+        foreach (var group in SLOT_GROUP)
+        {
+            foreach (var slot in group.LIST)
+            {
+                slot.INVENTORY = [];
+                slot.VAR_data = null;
+            }
+        }
+        LOAD_INVENTORY();
+    }
+
     /// <summary>The slot of that ID in the group of that ID, or null.</summary>
     public VOSK_CAR_PART_SLOT? GET_SLOT(string? group, string? slot)
     {
