@@ -57,6 +57,17 @@ public sealed class PartSlotTests : IDisposable
     }
 
     [Fact]
+    public void An_install_clears_every_flag_of_its_category_so_a_restart_shows_the_same_part()
+    {
+        var db = _rig.Slots(Owned("AXLE_REAR", "TIRE", "TIRE_STOCK", true), Owned("AXLE_REAR", "TIRE", "TIRE_STOCK", true), Owned("AXLE_REAR", "TIRE", "TIRE_OFFROAD"));
+        db.INSTALL(db.INVENTORY[2]);
+        Assert.Equal([false, false, true], db.SAVE_RECORDS().Select(r => r.INSTALLED));
+        var again = _rig.Slots();
+        again.LOAD_RECORDS(db.SAVE_RECORDS());
+        Assert.Equal("TIRE_OFFROAD", again.SLOT_GROUP_DICT["AXLE_REAR"].SLOT["TIRE"].GET_INSTALLED()?.ID_PART);
+    }
+
+    [Fact]
     public void Uninstalling_a_part_empties_its_slot_so_slot_lookup_and_flag_agree()
     {
         var db = _rig.Slots(Owned("MAIN", "HOOD", "HOOD_STOCK", true), Owned("MAIN", "HOOD", "HOOD_CUSTOM"));

@@ -13,7 +13,7 @@ namespace Torvane.Game.Tests.Catalogue;
 [Collection("Runtime")]
 public sealed class PartsInPlayTests
 {
-    private static VOSK_CAR_PART_DATA Buy(VOSK_CAR car, string group, string part)
+    internal static VOSK_CAR_PART_DATA Buy(VOSK_CAR car, string group, string part)
     {
         var db = car.ref_DB!;
         var catalogue = ((VOSK)kz.core.logic!).DB!;
@@ -81,6 +81,18 @@ public sealed class PartsInPlayTests
             _ when slot.StartsWith("AXLE_", StringComparison.Ordinal) => part[(group.Length + 1)..],
             _ => part[(slot.Length + 1)..],
         };
+    }
+
+    /// <summary>Buys and installs offroad rear tires and the custom hood on the driven car, then saves it as the
+    /// shop's export does.</summary>
+    internal static void FitAndSave(VOSK game)
+    {
+        var car = game.CONTEXT!.GAMEPLAY!.VAR_car!;
+        car.ref_DB!.INSTALL(Buy(car, "AXLE_REAR", "TIRE_OFFROAD"));
+        car.ref_DB.INSTALL(Buy(car, "MAIN", "HOOD_CUSTOM"));
+        car.ref_DATA.SAVE();
+        game.DATA_core.UPDATE_ASSET(car.ref_DATA);
+        game.SAVE_CORE_DATA();
     }
 
     [Fact]
@@ -186,15 +198,9 @@ public sealed class PartsInPlayTests
             using (first)
             {
                 var car = game.CONTEXT!.GAMEPLAY!.VAR_car!;
-                var db = car.ref_DB!;
-                owned = db.INVENTORY.Count + 2;
-                db.INSTALL(Buy(car, "AXLE_REAR", "TIRE_OFFROAD"));
-                db.INSTALL(Buy(car, "MAIN", "HOOD_CUSTOM"));
+                owned = car.ref_DB!.INVENTORY.Count + 2;
+                FitAndSave(game);
                 Assert.Equal(("OFFROAD/OFFROAD", "STOCK/STOCK", "CUSTOM"), (Shown(car, "AXLE_REAR", "TIRE", ""), Shown(car, "AXLE_FRONT", "TIRE", ""), Shown(car, "MAIN", "HOOD", "")));
-                // As the shop's export saves a car.
-                car.ref_DATA.SAVE();
-                game.DATA_core.UPDATE_ASSET(car.ref_DATA);
-                game.SAVE_CORE_DATA();
                 Assert.Empty(first.Errors);
             }
 

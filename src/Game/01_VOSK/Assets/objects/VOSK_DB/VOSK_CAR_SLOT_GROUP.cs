@@ -70,7 +70,8 @@ public class VOSK_CAR_SLOT_GROUP
     }
 
     /// <summary>Every slot of the part's category loses its installed part, then the part's slot installs it.
-    /// A part whose category is not in this group changes nothing.</summary>
+    /// A part whose category is not in this group changes nothing. Flagged parts the slots do not cache lose their
+    /// flag too, so the saved flags name only the part installed now.</summary>
     public void INSTALL(VOSK_CAR_PART_DATA part)
     {
         var target = part?.ref_SLOT;
@@ -79,6 +80,10 @@ public class VOSK_CAR_SLOT_GROUP
         {
             if (slot.VAR_data is not null) slot.VAR_data.INSTALLED = false;
             slot.VAR_data = null;
+            foreach (var owned in slot.INVENTORY)
+            {
+                if (owned is not null) owned.INSTALLED = false;
+            }
         }
         target.INSTALL(part!);
     }
