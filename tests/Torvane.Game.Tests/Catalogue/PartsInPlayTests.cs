@@ -4,7 +4,6 @@ using Torvane.Engine;
 using Torvane.Engine.Serialization;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
-using Torvane.Testing;
 
 namespace Torvane.Game.Tests.Catalogue;
 
