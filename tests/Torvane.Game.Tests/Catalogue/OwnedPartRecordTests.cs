@@ -41,7 +41,7 @@ public sealed class OwnedPartRecordTests : IDisposable
     [Fact]
     public void An_old_owned_cars_file_without_parts_loads_with_an_empty_list()
     {
-        // The record as written before owned parts were saved: nineteen keys, the axle records last.
+        // A record of the older format: nineteen keys, the axle records last.
         const string old = "{\"ASSET\":[{\"ref_PARENT\":{\"instanceID\":0},\"ID_vehicle\":\"LOWRIDER\",\"ID_index\":77,\"ID_location\":\"\",\"CONFIG_price\":{\"TEXT\":\"STOCK\",\"PRICE_FREEMIUM\":9000,\"PRICE_PREMIUM\":0,\"GATCHA_ONLY\":false,\"LEVEL_REQUIREMENT\":1,\"MODIFIER\":[]},"
             + "\"CONFIG_gearbox\":[3.1,2.2],\"CONFIG_com\":{\"x\":0,\"y\":-0.2},\"CONFIG_rpm_idle\":800,\"CONFIG_rpm_limit\":6500,\"VAR_state\":\"GARAGE\",\"VAR_state_index\":0,\"VAR_level\":5,\"VAR_exp\":0,\"VAR_likes\":0,"
             + "\"VAR_damage\":0,\"VAR_gas\":1,\"VAR_temp\":0,\"DATA_WHEEL\":[{\"TYPE\":\"TIRE_STOCK\"}],\"DATA_AXLE\":[{\"DIST_L\":0.7}]}],\"VAR_level\":1,\"VAR_exp\":0}";

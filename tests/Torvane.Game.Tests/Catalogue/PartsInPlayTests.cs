@@ -101,7 +101,7 @@ public sealed class PartsInPlayTests
         using var _ = fixture;
         var catalogue = game.DB!;
         var layout = catalogue.EDITOR_settings.ref_SLOT.Select(s => s.ID).ToHashSet();
-        Assert.All(catalogue.ref_PART, p => Assert.True(layout.Contains(p.ID_SLOT), p.ID + " fits no slot of the layout"));
+        Assert.All(catalogue.ref_PART, p => Assert.True(layout.Contains(p.ID_SLOT) && p.SPRITE is not null, p.ID + " fits no slot of the layout or has no icon"));
 
         var failures = new List<string>();
         foreach (var template in game.CONTEXT!.ref_DEALERSHIP)
