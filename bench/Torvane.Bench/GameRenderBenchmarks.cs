@@ -1,0 +1,271 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Torvane.Content;
+using Torvane.Engine;
+using Torvane.Engine.Hosts;
+using Torvane.Engine.Input;
+using Torvane.Engine.Physics;
+using Torvane.Engine.Rendering;
+using Torvane.Game.Framework;
+using Torvane.Game.Vosk;
+using ECamera = Torvane.Engine.Rendering.Camera;
+using EMesh = Torvane.Engine.Rendering.Mesh;
+
+namespace Torvane.Bench;
+
+public static partial class Benchmarks
+{
+    private static void RegisterGameRender()
+    {
+        BenchRunner.Register("render.game-free-roam-1280x720", "< 16.7 ms per window frame (60 fps), ratio to the bare draw >= 0.5", () => new GameWindowBench(1280, 720));
+        BenchRunner.Register("render.game-free-roam-640x360", "< 16.7 ms per window frame, ratio to the bare draw >= 0.5", () => new GameWindowBench(640, 360));
+    }
+
+    /// <summary>
+    /// The booted game in a window (under Xvfb here): free roam, the starter car driving the same loop as the headless
+    /// game benchmark, default quality with the frame cap and vsync off. Each run is one whole window frame. After the
+    /// timed runs the same window draws the frame's visible meshes with a flat shader straight through Raylib (no
+    /// shadows, lights, sky, post or UI); the ratio of that bare frame to the game's frame is printed.
+    /// </summary>
+    private sealed class GameWindowBench(int width, int height) : IBenchmark
+    {
+        private const int Loop = 360;
+        private static WindowHost? s_host;
+        private static string s_dir = "";
+        private bool _skip;
+        private int _frame;
+        private Vector3 _spawn;
+        private Quaternion _spawnRotation;
+        private double _bareMs;
+        private long _allocated;
+        private int _allocFrames;
+        private readonly Stopwatch _clock = new();
+        private double _lastFrameMs;
+
+        public int Warmup => 0;
+        public int Runs => 600;
+
+        public void Setup()
+        {
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            {
+                _skip = true;
+                return;
+            }
+            if (s_host is null)
+            {
+                s_dir = Path.Combine(Path.GetTempPath(), "torvane-bench-window-" + Guid.NewGuid().ToString("N"));
+                s_host = new WindowHost(new RuntimeOptions { Headless = false, DataFolder = s_dir, Logger = new Logger() }, new WindowHostOptions { Width = width, Height = height, Vsync = false, TargetFps = 0 });
+                s_host.Runtime.Log.ToStandardError = false;
+                s_host.Open();
+                GameContent.Register(s_host.Runtime);
+                s_host.Runtime.AddSystem(new BenchDriver());
+                s_host.Runtime.Scenes.LoadScene(GameContent.StartupScene);
+                for (var i = 0; i < 3000 && !(VOSK_GAMEPLAY.DRIVEN_CAR().IsAlive() && KZ_TRANSITION.instance is { BUSY: false }); i++) s_host.Runtime.RunFrame(1f / 60f);
+                AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+                {
+                    s_host.Dispose();
+                    try
+                    {
+                        Directory.Delete(s_dir, true);
+                    }
+                    catch (IOException)
+                    {
+                    }
+                };
+            }
+            s_host.Runtime.MakeCurrent();
+            var car = VOSK_GAMEPLAY.DRIVEN_CAR() ?? throw new InvalidOperationException("free roam made no car");
+            Raylib.SetWindowSize(width, height);
+            _spawn = car.Transform.Position;
+            _spawnRotation = car.Transform.Rotation;
+            var q = QualitySettings.Current;
+            q.TargetFrameRate = 0;
+            q.VSync = false;
+            // Warm up until the frame time settles (the governor, if any, has found its scale).
+            var window = new Queue<double>();
+            for (var i = 0; i < 1200; i++)
+            {
+                var sw = Stopwatch.StartNew();
+                RunOnce();
+                window.Enqueue(sw.Elapsed.TotalMilliseconds);
+                if (window.Count > 60) window.Dequeue();
+                if (i >= 180 && i % 60 == 0 && Settled(window)) break;
+            }
+        }
+
+        private static bool Settled(Queue<double> window)
+        {
+            var a = window.Take(30).OrderBy(x => x).ElementAt(15);
+            var b = window.Skip(30).OrderBy(x => x).ElementAt(15);
+            return Math.Abs(a - b) <= 0.1 * Math.Max(a, b);
+        }
+
+        public void RunOnce()
+        {
+            if (_skip) return;
+            var t = _frame % Loop;
+            BenchDriver.Gas = t < Loop - 30;
+            BenchDriver.Right = t is >= 120 and < 150;
+            BenchDriver.Left = t is >= 150 and < 180;
+            if (t == Loop - 1) VOSK_GAMEPLAY.DRIVEN_CAR()?.GetComponent<Rigidbody>()?.Teleport(_spawn, _spawnRotation, clearMotion: true);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            s_host!.Runtime.RunFrame(1f / 60f);
+            if (t is > 0 and < Loop - 1)
+            {
+                _allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                _allocFrames++;
+            }
+            _frame++;
+        }
+
+        public string Extra()
+        {
+            if (_skip) return "   skipped: no DISPLAY (run under xvfb-run)";
+            var rt = s_host!.Runtime;
+            var stats = rt.GetSystem<RenderSystem>().Stats;
+            var q = rt.GetSystem<RenderSystem>().Quality;
+            var line = string.Create(CultureInfo.InvariantCulture, $"   scale {q.RenderScale:F2} ({stats.TargetWidth}x{stats.TargetHeight}), draw calls {stats.DrawCalls} (shadow {stats.ShadowDrawCalls}), triangles {stats.Triangles:N0}, {(double)_allocated / Math.Max(1, _allocFrames):F0} B allocated per frame");
+            var game = MedianGameFrame();
+            _bareMs = BareDraw(rt);
+            return line + string.Create(CultureInfo.InvariantCulture, $"; bare flat draw {_bareMs:F2} ms vs game {game:F2} ms, ratio {_bareMs / game:F2}");
+        }
+
+        private double MedianGameFrame()
+        {
+            var samples = new double[60];
+            for (var i = 0; i < samples.Length; i++)
+            {
+                _clock.Restart();
+                RunOnce();
+                samples[i] = _clock.Elapsed.TotalMilliseconds;
+            }
+            Array.Sort(samples);
+            _lastFrameMs = samples[samples.Length / 2];
+            return _lastFrameMs;
+        }
+
+        /// <summary>The main camera's visible meshes at full window size, one flat-shaded draw each.</summary>
+        private static unsafe double BareDraw(Runtime rt)
+        {
+            var system = rt.GetSystem<RenderSystem>();
+            var camera = ECamera.Main ?? throw new InvalidOperationException("no main camera");
+            var shader = Raylib.LoadShaderFromMemory(FlatVertex, FlatFragment);
+            var material = Raylib.LoadMaterialDefault();
+            material.Shader = shader;
+            var uploaded = new Dictionary<EMesh, List<Raylib_cs.Mesh>>(ReferenceEqualityComparer.Instance);
+            var set = new VisibleSet();
+            var samples = new double[120];
+            try
+            {
+                for (var f = 0; f < samples.Length + 10; f++)
+                {
+                    var sw = Stopwatch.StartNew();
+                    var w = Raylib.GetScreenWidth();
+                    var h = Raylib.GetScreenHeight();
+                    camera.AspectOverride = w / (float)h;
+                    system.Cull(camera, set);
+                    Raylib.BeginDrawing();
+                    Raylib.ClearBackground(new Raylib_cs.Color(140, 180, 220, 255));
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+                    Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+                    Rlgl.EnableDepthTest();
+                    foreach (var r in set.Opaque)
+                    {
+                        if (!uploaded.TryGetValue(r.Mesh!, out var chunks)) uploaded[r.Mesh!] = chunks = Upload(r.Mesh!);
+                        var world = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
+                        foreach (var c in chunks) Raylib.DrawMesh(c, material, world);
+                    }
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableDepthTest();
+                    Raylib.EndDrawing();
+                    camera.AspectOverride = 0f;
+                    if (f >= 10) samples[f - 10] = sw.Elapsed.TotalMilliseconds;
+                }
+            }
+            finally
+            {
+                foreach (var chunks in uploaded.Values)
+                {
+                    foreach (var c in chunks) Raylib.UnloadMesh(c);
+                }
+                material.Shader = default;
+                Raylib.UnloadShader(shader);
+            }
+            Array.Sort(samples);
+            return samples[samples.Length / 2];
+        }
+
+        private static unsafe List<Raylib_cs.Mesh> Upload(EMesh mesh)
+        {
+            var result = new List<Raylib_cs.Mesh>();
+            var verts = mesh.Vertices;
+            var tris = mesh.Triangles;
+            var colors = mesh.Colors;
+            for (var start = 0; start < tris.Length; start += 3 * 21000)
+            {
+                var count = Math.Min(tris.Length - start, 3 * 21000);
+                var m = new Raylib_cs.Mesh(count, count / 3);
+                m.AllocVertices();
+                m.AllocColors();
+                for (var i = 0; i < count; i++)
+                {
+                    // Engine fronts are clockwise in a left-handed frame: swap two corners for GL.
+                    var k = start + i;
+                    var src = tris[(k - (k % 3)) + ((3 - (k % 3)) % 3)];
+                    var v = verts[src];
+                    m.Vertices[i * 3] = v.X;
+                    m.Vertices[(i * 3) + 1] = v.Y;
+                    m.Vertices[(i * 3) + 2] = v.Z;
+                    var (r, g, b, a) = (colors.Length == verts.Length ? colors[src] : Torvane.Engine.Color.White).ToBytes();
+                    m.Colors[i * 4] = r;
+                    m.Colors[(i * 4) + 1] = g;
+                    m.Colors[(i * 4) + 2] = b;
+                    m.Colors[(i * 4) + 3] = a;
+                }
+                Raylib.UploadMesh(ref m, false);
+                result.Add(m);
+            }
+            return result;
+        }
+
+        private const string FlatVertex = """
+            #version 330
+            in vec3 vertexPosition;
+            in vec4 vertexColor;
+            uniform mat4 mvp;
+            out vec4 color;
+            void main() { color = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+            """;
+
+        private const string FlatFragment = """
+            #version 330
+            in vec4 color;
+            out vec4 finalColor;
+            void main() { finalColor = color; }
+            """;
+
+        public void Dispose()
+        {
+        }
+    }
+
+    /// <summary>Holds the bench's driving keys after the window backend has polled the (idle) keyboard.</summary>
+    private sealed class BenchDriver : EngineSystem
+    {
+        public static bool Gas, Left, Right;
+
+        public override int Order => 1001;
+
+        protected internal override void OnInput()
+        {
+            var input = Runtime.Input;
+            input.SetKey(Key.W, Gas);
+            input.SetKey(Key.D, Right);
+            input.SetKey(Key.A, Left);
+        }
+    }
+}
