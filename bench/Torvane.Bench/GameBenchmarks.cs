@@ -32,6 +32,7 @@ public static partial class Benchmarks
         private Vector3 _last;
 
         public int Warmup => Loop;
+        public int SettleWindow => Loop * 2;
         public int Runs => Loop * 5;
 
         public void Setup()

@@ -32,8 +32,8 @@ public static partial class Benchmarks
     private sealed class GameWindowBench(int width, int height) : IBenchmark
     {
         private const int Loop = 360;
-        private static WindowHost? s_host;
-        private static string s_dir = "";
+        private WindowHost? _host;
+        private string _dir = "";
         private bool _skip;
         private int _frame;
         private Vector3 _spawn;
@@ -44,7 +44,9 @@ public static partial class Benchmarks
         private readonly Stopwatch _clock = new();
         private double _lastFrameMs;
 
-        public int Warmup => 0;
+        public int Warmup => 180;
+        public int SettleWindow => 120;
+        public int MaxWarmup => 1200;
         public int Runs => 600;
 
         public void Setup()
@@ -54,53 +56,21 @@ public static partial class Benchmarks
                 _skip = true;
                 return;
             }
-            if (s_host is null)
-            {
-                s_dir = Path.Combine(Path.GetTempPath(), "torvane-bench-window-" + Guid.NewGuid().ToString("N"));
-                s_host = new WindowHost(new RuntimeOptions { Headless = false, DataFolder = s_dir, Logger = new Logger() }, new WindowHostOptions { Width = width, Height = height, Vsync = false, TargetFps = 0 });
-                s_host.Runtime.Log.ToStandardError = false;
-                s_host.Open();
-                GameContent.Register(s_host.Runtime);
-                s_host.Runtime.AddSystem(new BenchDriver());
-                s_host.Runtime.Scenes.LoadScene(GameContent.StartupScene);
-                for (var i = 0; i < 3000 && !(VOSK_GAMEPLAY.DRIVEN_CAR().IsAlive() && KZ_TRANSITION.instance is { BUSY: false }); i++) s_host.Runtime.RunFrame(1f / 60f);
-                AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-                {
-                    s_host.Dispose();
-                    try
-                    {
-                        Directory.Delete(s_dir, true);
-                    }
-                    catch (IOException)
-                    {
-                    }
-                };
-            }
-            s_host.Runtime.MakeCurrent();
+            // One window per benchmark, closed in Dispose: Raylib holds one window per process.
+            _dir = Path.Combine(Path.GetTempPath(), "torvane-bench-window-" + Guid.NewGuid().ToString("N"));
+            _host = new WindowHost(new RuntimeOptions { Headless = false, DataFolder = _dir, Logger = new Logger() }, new WindowHostOptions { Width = width, Height = height, Vsync = false, TargetFps = 0 });
+            _host.Runtime.Log.ToStandardError = false;
+            _host.Open();
+            GameContent.Register(_host.Runtime);
+            _host.Runtime.AddSystem(new BenchDriver());
+            _host.Runtime.Scenes.LoadScene(GameContent.StartupScene);
+            for (var i = 0; i < 3000 && !(VOSK_GAMEPLAY.DRIVEN_CAR().IsAlive() && KZ_TRANSITION.instance is { BUSY: false }); i++) _host.Step(1);
             var car = VOSK_GAMEPLAY.DRIVEN_CAR() ?? throw new InvalidOperationException("free roam made no car");
-            Raylib.SetWindowSize(width, height);
             _spawn = car.Transform.Position;
             _spawnRotation = car.Transform.Rotation;
             var q = QualitySettings.Current;
             q.TargetFrameRate = 0;
             q.VSync = false;
-            // Warm up until the frame time settles (the governor, if any, has found its scale).
-            var window = new Queue<double>();
-            for (var i = 0; i < 1200; i++)
-            {
-                var sw = Stopwatch.StartNew();
-                RunOnce();
-                window.Enqueue(sw.Elapsed.TotalMilliseconds);
-                if (window.Count > 60) window.Dequeue();
-                if (i >= 180 && i % 60 == 0 && Settled(window)) break;
-            }
-        }
-
-        private static bool Settled(Queue<double> window)
-        {
-            var a = window.Take(30).OrderBy(x => x).ElementAt(15);
-            var b = window.Skip(30).OrderBy(x => x).ElementAt(15);
-            return Math.Abs(a - b) <= 0.1 * Math.Max(a, b);
         }
 
         public void RunOnce()
@@ -112,7 +82,7 @@ public static partial class Benchmarks
             BenchDriver.Left = t is >= 150 and < 180;
             if (t == Loop - 1) VOSK_GAMEPLAY.DRIVEN_CAR()?.GetComponent<Rigidbody>()?.Teleport(_spawn, _spawnRotation, clearMotion: true);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            s_host!.Runtime.RunFrame(1f / 60f);
+            _host!.Runtime.RunFrame(1f / 60f);
             if (t is > 0 and < Loop - 1)
             {
                 _allocated += GC.GetAllocatedBytesForCurrentThread() - before;
@@ -124,7 +94,7 @@ public static partial class Benchmarks
         public string Extra()
         {
             if (_skip) return "   skipped: no DISPLAY (run under xvfb-run)";
-            var rt = s_host!.Runtime;
+            var rt = _host!.Runtime;
             var stats = rt.GetSystem<RenderSystem>().Stats;
             var q = rt.GetSystem<RenderSystem>().Quality;
             var line = string.Create(CultureInfo.InvariantCulture, $"   scale {q.RenderScale:F2} ({stats.TargetWidth}x{stats.TargetHeight}), draw calls {stats.DrawCalls} (shadow {stats.ShadowDrawCalls}), triangles {stats.Triangles:N0}, {(double)_allocated / Math.Max(1, _allocFrames):F0} B allocated per frame");
@@ -250,6 +220,15 @@ public static partial class Benchmarks
 
         public void Dispose()
         {
+            _host?.Dispose();
+            if (_dir.Length == 0) return;
+            try
+            {
+                Directory.Delete(_dir, true);
+            }
+            catch (IOException)
+            {
+            }
         }
     }
 
@@ -258,7 +237,7 @@ public static partial class Benchmarks
     {
         public static bool Gas, Left, Right;
 
-        public override int Order => 1001;
+        public override SystemOrder Order => SystemOrder.ScriptedInput;
 
         protected internal override void OnInput()
         {

@@ -38,6 +38,12 @@ public sealed partial class RaylibBackend : EngineSystem
     /// <summary>Drawn after post-processing, inside the frame, in window pixels (the UI canvas registers here).</summary>
     public List<Action> OverlayDrawers { get; } = [];
 
+    /// <summary>
+    /// When false, frames advance without drawing or presenting (the window keeps its last picture); the host steps
+    /// this way between the frames it captures.
+    /// </summary>
+    public bool Drawing { get; set; } = true;
+
     /// <summary>Saves the next rendered frame (window contents, overlays included) as a PNG.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
@@ -99,11 +105,12 @@ public sealed partial class RaylibBackend : EngineSystem
     protected internal override void OnRender()
     {
         if (!_ready) return;
+        _time += Runtime.Time.DeltaTime;
+        if (!Drawing) return;
         var stats = _system.Stats;
         stats.Reset();
         ApplyWindowSettings();
         _meshes.BeginFrame(Runtime.Time.FrameCount);
-        _time += Runtime.Time.DeltaTime;
         Raylib.BeginDrawing();
         var main = Rendering.Camera.Main;
         try
