@@ -16,7 +16,10 @@ internal sealed class CityBatcher
     public const int MaxVertices = 64_000;
 
     /// <summary>Side of a batch cell in metres.</summary>
-    public const float CellSize = 80f;
+    public const float CellSize = 120f;
+
+    /// <summary>Side of a glowing material's cell: its faces are few and small, so its cells are coarser.</summary>
+    public const float GlowCellSize = 240f;
 
     /// <summary>Faces below this area (m²) are detail.</summary>
     public const float DetailArea = 1.5f;
@@ -68,6 +71,9 @@ internal sealed class CityBatcher
                 target = materials.Count - 1;
             }
             var tint = glows ? Color.White : material.Color;
+            var size = glows ? GlowCellSize : CellSize;
+            MeshAssembler? cell = null;
+            var lastKey = (-1, 0, 0, false);
             foreach (var part in parts)
             {
                 // Where each source vertex went last; faces of a cell share their corners as in the source.
@@ -79,8 +85,14 @@ internal sealed class CityBatcher
                     Vector3 a = part.VertexAt(ia), b = part.VertexAt(ib), c = part.VertexAt(ic);
                     var centre = (a + b + c) / 3f;
                     var area = Vector3.Cross(b - a, c - a).Length() * 0.5f;
-                    var key = (target, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize), glows || area < DetailArea);
-                    if (!cells.TryGetValue(key, out var cell) || cell.VertexCount + 3 > MaxVertices)
+                    var key = (target, (int)MathF.Floor(centre.X / size), (int)MathF.Floor(centre.Z / size), glows || area < DetailArea);
+                    // Neighbouring faces mostly share a cell: skip the lookup then.
+                    if (key != lastKey || cell is null)
+                    {
+                        cells.TryGetValue(key, out cell);
+                        lastKey = key;
+                    }
+                    if (cell is null || cell.VertexCount + 3 > MaxVertices)
                     {
                         if (cell is null) order.Add(key);
                         else Flush(key, materials, cell, batches);

@@ -38,6 +38,12 @@ public sealed partial class RaylibBackend : EngineSystem
     /// <summary>Drawn after post-processing, inside the frame, in window pixels (the UI canvas registers here).</summary>
     public List<Action> OverlayDrawers { get; } = [];
 
+    /// <summary>Render scale a software GL driver starts at.</summary>
+    public const float SoftwareStartScale = 0.6f;
+
+    /// <summary>The GL driver's renderer name ("" when it cannot be read).</summary>
+    public string GlRenderer { get; private set; } = "";
+
     /// <summary>
     /// When false, frames advance without drawing or presenting (the window keeps its last picture); the host steps
     /// this way between the frames it captures.
@@ -56,6 +62,14 @@ public sealed partial class RaylibBackend : EngineSystem
         CreateShaders();
         _appliedFps = _system.Quality.TargetFrameRate;
         _appliedVsync = _system.Quality.VSync;
+        GlRenderer = GlDriver.Renderer();
+        if (GlDriver.IsSoftware(GlRenderer))
+        {
+            // Software rasterizers pay per pixel on the CPU: start low and let the governor raise the scale.
+            var q = _system.Quality;
+            q.RenderScale = Math.Min(q.RenderScale, SoftwareStartScale);
+            Runtime.Log.Info($"Software GL driver '{GlRenderer}': the 3D pass starts at render scale {q.RenderScale:F2}.");
+        }
         _ready = true;
     }
 
@@ -122,7 +136,9 @@ public sealed partial class RaylibBackend : EngineSystem
             var screenH = Math.Max(1, Raylib.GetScreenHeight());
             if (main is not null)
             {
-                var scale = _system.Quality.RenderScale;
+                var q = _system.Quality;
+                q.RenderScale = q.Governor.Update(Raylib.GetFrameTime(), q.RenderScale);
+                var scale = q.RenderScale;
                 var w = Math.Max(16, (int)(screenW * scale));
                 var h = Math.Max(16, (int)(screenH * scale));
                 EnsureSceneTargets(w, h);
