@@ -97,8 +97,9 @@ public static partial class Benchmarks
             var rt = _host!.Runtime;
             var stats = rt.GetSystem<RenderSystem>().Stats;
             var q = rt.GetSystem<RenderSystem>().Quality;
-            var line = string.Create(CultureInfo.InvariantCulture, $"   scale {q.RenderScale:F2} ({stats.TargetWidth}x{stats.TargetHeight}), draw calls {stats.DrawCalls} (shadow {stats.ShadowDrawCalls}), triangles {stats.Triangles:N0}, {(double)_allocated / Math.Max(1, _allocFrames):F0} B allocated per frame");
+            (_allocated, _allocFrames) = (0, 0);
             var game = MedianGameFrame();
+            var line = string.Create(CultureInfo.InvariantCulture, $"   scale {q.RenderScale:F2} ({stats.TargetWidth}x{stats.TargetHeight}), draw calls {stats.DrawCalls} (shadow {stats.ShadowDrawCalls}), triangles {stats.Triangles:N0}, {(double)_allocated / Math.Max(1, _allocFrames):F0} B allocated per frame");
             _bareMs = BareDraw(rt);
             return line + string.Create(CultureInfo.InvariantCulture, $"; bare flat draw {_bareMs:F2} ms vs game {game:F2} ms, ratio {_bareMs / game:F2}");
         }

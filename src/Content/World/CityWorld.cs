@@ -126,7 +126,8 @@ public static class CityWorld
             var renderer = part.AddComponent<MeshRenderer>();
             renderer.Mesh = batch.Mesh;
             renderer.SharedMaterial = material;
-            renderer.CastShadows = !batch.Material.Has(CityMaterialFlags.Water) && !batch.Material.Has(CityMaterialFlags.Transparent);
+            // Windows, signs and lamp heads sit flush on walls or high on posts: their shadows do not show, so they skip the shadow pass.
+            renderer.CastShadows = !batch.Material.Has(CityMaterialFlags.Water) && !batch.Material.Has(CityMaterialFlags.Transparent) && !batch.Material.Has(CityMaterialFlags.EmissiveAtNight);
         }
     }
 

@@ -18,6 +18,10 @@ public sealed partial class RaylibBackend : EngineSystem
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly VisibleSet _visible = new();
+    private static readonly Key[] s_keys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
+    private static readonly Input.GamepadButton[] s_buttons = [.. Enum.GetValues<Input.GamepadButton>().Where(b => b != Input.GamepadButton.Unknown)];
+    private readonly System.Text.StringBuilder _text = new();
+    private readonly List<TouchPoint> _touches = [];
     private RenderSystem _system = null!;
     private bool _ready;
     private string? _screenshotPath;
@@ -77,9 +81,9 @@ public sealed partial class RaylibBackend : EngineSystem
     {
         var input = Runtime.Input;
         input.BeginPoll();
-        foreach (var key in Enum.GetValues<Key>())
+        foreach (var key in s_keys)
         {
-            if (key != Key.None) input.SetKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key));
+            input.SetKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key));
         }
         // A tap shorter than a frame is up again by the poll; the press queue still has it, so it counts for one frame.
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
@@ -95,9 +99,9 @@ public sealed partial class RaylibBackend : EngineSystem
         input.GamepadConnected = Raylib.IsGamepadAvailable(0);
         if (input.GamepadConnected)
         {
-            foreach (var b in Enum.GetValues<Input.GamepadButton>())
+            foreach (var b in s_buttons)
             {
-                if (b != Input.GamepadButton.Unknown) input.SetGamepadButton(b, Raylib.IsGamepadButtonDown(0, (Raylib_cs.GamepadButton)(int)b));
+                input.SetGamepadButton(b, Raylib.IsGamepadButtonDown(0, (Raylib_cs.GamepadButton)(int)b));
             }
             for (var a = 0; a < 6; a++)
             {
@@ -107,13 +111,13 @@ public sealed partial class RaylibBackend : EngineSystem
                 input.SetAxis((Input.GamepadAxis)a, v);
             }
         }
-        var text = new System.Text.StringBuilder();
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) text.Append(char.ConvertFromUtf32(c));
-        input.TypedText = text.ToString();
-        var touches = new List<TouchPoint>();
+        _text.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) _text.Append(char.ConvertFromUtf32(c));
+        input.TypedText = _text.Length == 0 ? "" : _text.ToString();
+        _touches.Clear();
         var count = Raylib.GetTouchPointCount();
-        for (var i = 0; i < count; i++) touches.Add(new TouchPoint(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i), TouchPhase.Moved));
-        input.SetTouches(touches);
+        for (var i = 0; i < count; i++) _touches.Add(new TouchPoint(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i), TouchPhase.Moved));
+        input.SetTouches(_touches);
     }
 
     protected internal override void OnRender()
