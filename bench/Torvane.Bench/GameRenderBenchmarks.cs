@@ -21,6 +21,8 @@ public static partial class Benchmarks
     {
         BenchRunner.Register("render.game-free-roam-1280x720", "< 16.7 ms per window frame (60 fps), ratio to the bare draw >= 0.5", () => new GameWindowBench(1280, 720));
         BenchRunner.Register("render.game-free-roam-640x360", "< 16.7 ms per window frame, ratio to the bare draw >= 0.5", () => new GameWindowBench(640, 360));
+        BenchRunner.Register("render.game-unscaled-1280x720", "the governor's share: render scale held at 1", () => new GameWindowBench(1280, 720, governed: false));
+        BenchRunner.Register("render.game-unscaled-no-shadow-cache-1280x720", "the static shadow cache's share", () => new GameWindowBench(1280, 720, governed: false, shadowCache: false));
     }
 
     /// <summary>
@@ -29,7 +31,7 @@ public static partial class Benchmarks
     /// timed runs the same window draws the frame's visible meshes with a flat shader straight through Raylib (no
     /// shadows, lights, sky, post or UI); the ratio of that bare frame to the game's frame is printed.
     /// </summary>
-    private sealed class GameWindowBench(int width, int height) : IBenchmark
+    private sealed class GameWindowBench(int width, int height, bool governed = true, bool shadowCache = true) : IBenchmark
     {
         private const int Loop = 360;
         private WindowHost? _host;
@@ -46,8 +48,8 @@ public static partial class Benchmarks
 
         public int Warmup => 180;
         public int SettleWindow => 120;
-        public int MaxWarmup => 1200;
-        public int Runs => 600;
+        public int MaxWarmup => 600;
+        public int Runs => 300;
 
         public void Setup()
         {
@@ -71,6 +73,10 @@ public static partial class Benchmarks
             var q = QualitySettings.Current;
             q.TargetFrameRate = 0;
             q.VSync = false;
+            q.StaticShadowCache = shadowCache;
+            if (governed) return;
+            q.Governor.Enabled = false;
+            q.RenderScale = 1f;
         }
 
         public void RunOnce()
@@ -99,7 +105,7 @@ public static partial class Benchmarks
             var q = rt.GetSystem<RenderSystem>().Quality;
             (_allocated, _allocFrames) = (0, 0);
             var game = MedianGameFrame();
-            var line = string.Create(CultureInfo.InvariantCulture, $"   scale {q.RenderScale:F2} ({stats.TargetWidth}x{stats.TargetHeight}), draw calls {stats.DrawCalls} (shadow {stats.ShadowDrawCalls}), triangles {stats.Triangles:N0}, {(double)_allocated / Math.Max(1, _allocFrames):F0} B allocated per frame");
+            var line = string.Create(CultureInfo.InvariantCulture, $"   GL '{_host.Backend!.GlRenderer}', scale {q.RenderScale:F2} ({stats.TargetWidth}x{stats.TargetHeight}), draw calls {stats.DrawCalls} (shadow {stats.ShadowDrawCalls}, {stats.ShadowTriangles:N0} triangles; static shadow redraws {stats.StaticShadowRedraws}), triangles {stats.Triangles:N0}, {(double)_allocated / Math.Max(1, _allocFrames):F0} B allocated per frame, peak working set {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:F0} MiB");
             _bareMs = BareDraw(rt);
             return line + string.Create(CultureInfo.InvariantCulture, $"; bare flat draw {_bareMs:F2} ms vs game {game:F2} ms, ratio {_bareMs / game:F2}");
         }

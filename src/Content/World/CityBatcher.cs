@@ -48,7 +48,10 @@ internal sealed class CityBatcher
     public List<CityRenderBatch> Finish()
     {
         // Insertion-ordered, so the same city gives the same batches in the same order.
-        var cells = new Dictionary<(int Material, int X, int Z, bool Detail), MeshAssembler>();
+        var cells = new Dictionary<(int Material, int X, int Z, bool Detail), (MeshAssembler Cell, int Serial)>();
+        var seen = Array.Empty<int>();
+        var copied = Array.Empty<int>();
+        var serials = 0;
         var order = new List<(int Material, int X, int Z, bool Detail)>();
         var materials = new List<CityMaterial> { Plain };
         var batches = new List<CityRenderBatch>();
@@ -73,12 +76,18 @@ internal sealed class CityBatcher
             var tint = glows ? Color.White : material.Color;
             var size = glows ? GlowCellSize : CellSize;
             MeshAssembler? cell = null;
+            var serial = -1;
             var lastKey = (-1, 0, 0, false);
             foreach (var part in parts)
             {
-                // Where each source vertex went last; faces of a cell share their corners as in the source.
-                var owner = new MeshAssembler?[part.VertexCount];
-                var copied = new int[part.VertexCount];
+                // Where each source vertex went last (cell serial and index there); faces of a cell share their
+                // corners as in the source.
+                if (seen.Length < part.VertexCount)
+                {
+                    seen = new int[part.VertexCount];
+                    copied = new int[part.VertexCount];
+                }
+                Array.Fill(seen, -1, 0, part.VertexCount);
                 for (var t = 0; t + 2 < part.TriangleIndexCount; t += 3)
                 {
                     int ia = part.TriangleIndex(t), ib = part.TriangleIndex(t + 1), ic = part.TriangleIndex(t + 2);
@@ -89,7 +98,8 @@ internal sealed class CityBatcher
                     // Neighbouring faces mostly share a cell: skip the lookup then.
                     if (key != lastKey || cell is null)
                     {
-                        cells.TryGetValue(key, out cell);
+                        if (cells.TryGetValue(key, out var found)) (cell, serial) = found;
+                        else cell = null;
                         lastKey = key;
                     }
                     if (cell is null || cell.VertexCount + 3 > MaxVertices)
@@ -97,22 +107,24 @@ internal sealed class CityBatcher
                         if (cell is null) order.Add(key);
                         else Flush(key, materials, cell, batches);
                         cell = new MeshAssembler();
-                        cells[key] = cell;
-                    }
-                    int Local(int source)
-                    {
-                        if (owner[source] != cell)
-                        {
-                            owner[source] = cell;
-                            copied[source] = cell.CopyVertex(part, source, tint);
-                        }
-                        return copied[source];
+                        serial = serials++;
+                        cells[key] = (cell, serial);
                     }
                     cell.AddTriangle(Local(ia), Local(ib), Local(ic));
                 }
+
+                int Local(int source)
+                {
+                    if (seen[source] != serial)
+                    {
+                        seen[source] = serial;
+                        copied[source] = cell!.CopyVertex(part, source, tint);
+                    }
+                    return copied[source];
+                }
             }
         }
-        foreach (var key in order) Flush(key, materials, cells[key], batches);
+        foreach (var key in order) Flush(key, materials, cells[key].Cell, batches);
         return batches;
     }
 

@@ -78,14 +78,18 @@ public sealed class WindowHost : IDisposable
         Backend!.Drawing = true;
     }
 
-    /// <summary>Runs <paramref name="frames"/> frames without drawing or presenting (tests step between captures).</summary>
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames without drawing or presenting (tests step between captures), each of
+    /// <see cref="WindowHostOptions.FixedFrameTime"/> or, without one, 1/60 s: undrawn frames have no measured time.
+    /// </summary>
     public void Step(int frames)
     {
         if (Backend is null) Open();
         Backend!.Drawing = false;
+        var dt = _options.FixedFrameTime > 0f ? _options.FixedFrameTime : 1f / 60f;
         try
         {
-            for (var i = 0; i < frames; i++) Runtime.RunFrame(FrameTime());
+            for (var i = 0; i < frames; i++) Runtime.RunFrame(dt);
         }
         finally
         {
