@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Torvane.App;
 
-/// <summary>The command line: --data-dir DIR, --frames N, --screenshot FILE, --fixed-step, --windowed WxH, --headless, --scene NAME, --render-sweep DIR, --help.</summary>
+/// <summary>The command line: --data-dir DIR, --frames N, --screenshot FILE, --fixed-step, --windowed WxH, --headless, --scene NAME, --render-sweep DIR, --import-car-models DIR, --backend URL, --help.</summary>
 public sealed class AppOptions
 {
     public string? DataDir { get; private set; }
@@ -23,6 +23,12 @@ public sealed class AppOptions
     /// <summary>Where the render test's sweep writes its screenshots (runs the sweep when set).</summary>
     public string? RenderSweep { get; private set; }
 
+    /// <summary>Where the car-body check writes its files (runs the check, without a window, when set).</summary>
+    public string? ImportCarModels { get; private set; }
+
+    /// <summary>The backend to use instead of the one the game embeds.</summary>
+    public Uri? Backend { get; private set; }
+
     public const string Usage = """
         Usage: Torvane.App [options]
           --data-dir DIR     keep saves, preferences and the log in DIR
@@ -33,6 +39,10 @@ public sealed class AppOptions
           --headless         run without a window or sound, 60 simulated frames per second
           --scene NAME       open the scene NAME instead of the start-up scene
           --render-sweep DIR step the render test through its pictures, write them to DIR, then quit
+          --import-car-models DIR
+                             describe every car's body variants and paint group, write them to DIR, read
+                             them back onto fresh cars and report each difference (exit 1 when any)
+          --backend URL      use the backend at URL instead of the one the game embeds (http only on loopback)
           --help             show this text
         """;
 
@@ -79,12 +89,19 @@ public sealed class AppOptions
                 case "--fixed-step":
                     o.FixedStep = true;
                     break;
+                case "--import-car-models":
+                    o.ImportCarModels = Next();
+                    if (string.IsNullOrWhiteSpace(o.ImportCarModels)) error = "--import-car-models needs a folder";
+                    break;
                 case "--headless":
                     o.Headless = true;
                     break;
                 case "--scene":
                     o.Scene = Next();
                     if (string.IsNullOrWhiteSpace(o.Scene) || o.Scene.Length > 100) error = "--scene needs a scene name";
+                    break;
+                case "--backend":
+                    o.Backend = ParseBackend(Next(), out error);
                     break;
                 case "--help" or "-h":
                     o.Help = true;
@@ -96,5 +113,22 @@ public sealed class AppOptions
             if (error is not null) return null;
         }
         return o;
+    }
+
+    /// <summary>An absolute http or https address; plain http only to a loopback host, since session tokens travel in it.</summary>
+    private static Uri? ParseBackend(string? text, out string? error)
+    {
+        error = null;
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) || uri.UserInfo.Length > 0)
+        {
+            error = "--backend needs an http or https address such as https://backend.example:7350/";
+            return null;
+        }
+        if (uri.Scheme == Uri.UriSchemeHttp && !uri.IsLoopback)
+        {
+            error = "--backend: plain http is allowed only to this machine (localhost); use https";
+            return null;
+        }
+        return new Uri(uri.GetLeftPart(UriPartial.Path).TrimEnd('/') + "/");
     }
 }

@@ -2,6 +2,7 @@ using Torvane.App;
 using Torvane.Content;
 using Torvane.Engine;
 using Torvane.Engine.Hosts;
+using Torvane.Services;
 
 var options = AppOptions.Parse(args, out var error);
 if (options is null)
@@ -17,10 +18,18 @@ if (options.Help)
 }
 
 var runtimeOptions = new RuntimeOptions { Headless = options.Headless, DataFolder = options.DataDir, Seed = Environment.TickCount };
+if (options.ImportCarModels is not null)
+{
+    using var host = new HeadlessHost(new RuntimeOptions { Headless = true, DataFolder = options.DataDir });
+    var (lines, agree) = Torvane.Content.Cars.CarBodyCheck.Run(Path.GetFullPath(options.ImportCarModels));
+    foreach (var line in lines) Console.WriteLine(line);
+    return agree ? 0 : 1;
+}
 if (options.Headless)
 {
     using var host = new HeadlessHost(runtimeOptions);
     StartLog(host.Runtime);
+    UseBackend(host.Runtime, options);
     GameContent.Register(host.Runtime);
     OpenScene(host.Runtime, options);
     if (options.Screenshot is not null) host.Runtime.Log.Warning("--screenshot needs a window; ignored with --headless.");
@@ -41,6 +50,7 @@ using (var window = new WindowHost(runtimeOptions, new WindowHostOptions
 }))
 {
     StartLog(window.Runtime);
+    UseBackend(window.Runtime, options);
     window.Open();
     GameContent.Register(window.Runtime);
     OpenScene(window.Runtime, options);
@@ -64,6 +74,13 @@ string FirstScene(Runtime runtime)
     if (runtime.Scenes.Catalog.Contains(scene)) return scene;
     runtime.Log.Error("Unknown scene '" + scene + "'; opening '" + GameContent.StartupScene + "'. Scenes: " + string.Join(", ", runtime.Scenes.Catalog.Names) + ".");
     return GameContent.StartupScene;
+}
+
+static void UseBackend(Runtime runtime, AppOptions options)
+{
+    if (options.Backend is null) return;
+    runtime.GetSystem<OnlineServices>().BackendUrl = options.Backend;
+    runtime.Log.Info("Online services: using the backend at " + options.Backend + ".");
 }
 
 static void StartLog(Runtime runtime)
