@@ -25,7 +25,7 @@ public sealed partial class RaylibBackend : EngineSystem
     private RenderSystem _system = null!;
     private bool _ready;
     private string? _screenshotPath;
-    private int _appliedFps = -1;
+    private readonly System.Diagnostics.Stopwatch _frameWork = new();
     private bool _appliedVsync;
 
     public override SystemOrder Order => SystemOrder.Backend;
@@ -64,7 +64,6 @@ public sealed partial class RaylibBackend : EngineSystem
     {
         _system = Runtime.GetSystem<RenderSystem>();
         CreateShaders();
-        _appliedFps = _system.Quality.TargetFrameRate;
         _appliedVsync = _system.Quality.VSync;
         GlRenderer = GlDriver.Renderer();
         if (GlDriver.IsSoftware(GlRenderer))
@@ -79,6 +78,8 @@ public sealed partial class RaylibBackend : EngineSystem
 
     protected internal override void OnInput()
     {
+        // The frame's own work runs from here to the end of the swap; the frame cap's wait comes after.
+        _frameWork.Restart();
         var input = Runtime.Input;
         input.BeginPoll();
         foreach (var key in s_keys)
@@ -140,9 +141,7 @@ public sealed partial class RaylibBackend : EngineSystem
             var screenH = Math.Max(1, Raylib.GetScreenHeight());
             if (main is not null)
             {
-                var q = _system.Quality;
-                q.RenderScale = q.Governor.Update(Raylib.GetFrameTime(), q.RenderScale);
-                var scale = q.RenderScale;
+                var scale = _system.Quality.RenderScale;
                 var w = Math.Max(16, (int)(screenW * scale));
                 var h = Math.Max(16, (int)(screenH * scale));
                 EnsureSceneTargets(w, h);
@@ -183,23 +182,33 @@ public sealed partial class RaylibBackend : EngineSystem
             _screenshotPath = null;
         }
         Raylib.EndDrawing();
+        PaceFrame();
         if (Runtime.Time.FrameCount % 300 == 0) _textures.Sweep();
     }
 
     private void ApplyWindowSettings()
     {
         var q = _system.Quality;
-        if (q.TargetFrameRate != _appliedFps)
-        {
-            _appliedFps = q.TargetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, q.TargetFrameRate));
-        }
         if (q.VSync != _appliedVsync)
         {
             _appliedVsync = q.VSync;
             if (q.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
+    }
+
+    /// <summary>
+    /// Feeds the governor this frame's work (input to swap, without the cap's wait, so it can see headroom under a
+    /// cap), then waits out the rest of the frame to hold <see cref="QualitySettings.TargetFrameRate"/>.
+    /// </summary>
+    private void PaceFrame()
+    {
+        var q = _system.Quality;
+        var work = _frameWork.Elapsed.TotalSeconds;
+        if (Rendering.Camera.Main is not null) q.RenderScale = q.Governor.Update((float)work, q.RenderScale);
+        if (q.TargetFrameRate <= 0) return;
+        var rest = (1.0 / q.TargetFrameRate) - work;
+        if (rest > 0.0005) Raylib.WaitTime(rest);
     }
 
     private static void ResetGlState()

@@ -52,7 +52,8 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (_options.TargetFps > 0) Raylib.SetTargetFPS(_options.TargetFps);
+        // The backend paces frames itself (so it can measure each frame's work apart from the wait).
+        Runtime.GetSystem<Rendering.RenderSystem>().Quality.TargetFrameRate = Math.Max(0, _options.TargetFps);
         if (_options.Fullscreen) Raylib.ToggleFullscreen();
         Backend = new RaylibBackend();
         Runtime.AddSystem(Backend);
