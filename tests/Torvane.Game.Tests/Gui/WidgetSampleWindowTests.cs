@@ -28,7 +28,7 @@ public sealed class WidgetSampleWindowTests
     private static string Run(string dir, string name, int width, int height, int frames)
     {
         var shot = Path.Combine(dir, name + ".png");
-        var (code, output) = WindowTests.RunApp($"--scene UiSample:WIDGETS --windowed {width}x{height} --fixed-step --frames {frames} --screenshot \"{shot}\" --data-dir \"{dir}\"");
+        var (code, output) = WindowTests.RunApp($"--scene UiSample:WIDGETS --windowed {width}x{height} --frames {frames} --screenshot \"{shot}\" --data-dir \"{dir}\"");
         Assert.True(code == 0, "App failed: " + output);
         Assert.DoesNotContain("[error]", output, StringComparison.Ordinal);
         return shot;
