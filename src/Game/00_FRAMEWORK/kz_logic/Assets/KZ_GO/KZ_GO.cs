@@ -21,6 +21,7 @@ public partial class KZ_GO : Behaviour, KZ_SUBSYSTEM
     public Color key_COLOR = Color.White;
     public MeshRenderer? ref_MESH_RENDERER;
     public KZ_DUPLICATOR? ref_DUPLICATOR;
+    public PHOTON_RELAY? ref_PHOTON;
     public KZ_TWEEN? ref_TWEEN;
     public KZ_SPARK? ref_SPARK;
     public List<KZ_DUPLICATOR> ref_DUP = [];
