@@ -1,6 +1,6 @@
 using System.Numerics;
 using Torvane.Services.Rooms;
-using Torvane.Services.Tests.Kit;
+using Torvane.Testing;
 
 namespace Torvane.Services.Tests.Rooms;
 
@@ -52,7 +52,7 @@ public sealed class HostilePeerTests
         rig.Pump(() => end is not null, "the server drops the sender of " + what);
         Assert.Equal(RoomsDisconnectCause.ServerLogic, end!.Value.Cause);
         Assert.StartsWith("malformed message", end.Value.Reason, StringComparison.Ordinal);
-        Assert.Contains("disconnecting peer", rig.Log.All, StringComparison.Ordinal);
+        Assert.Contains("disconnecting peer", rig.ServerLog, StringComparison.Ordinal);
         StillPlaying(rig, owner, watcher, viewId);
     }
 
@@ -68,8 +68,8 @@ public sealed class HostilePeerTests
         PropertyTable.Write(forged, new Dictionary<string, object?> { ["PLAYER_data"] = new byte[] { 6, 6, 6 } });
         Assert.True(hostile.SendRaw(forged.Span));
         Assert.True(hostile.SendRaw(new WireWriter(RoomsMessage.Stream).Int(viewId).UShort(60000).Bytes([6]).Span, LiteNetLib.DeliveryMethod.ReliableOrdered));
-        rig.Pump(() => rig.Log.All.Contains("streamed object", StringComparison.Ordinal), "the server refuses the forged stream");
-        Assert.Contains("tried to set the properties of actor 1; refused", rig.Log.All, StringComparison.Ordinal);
+        rig.Pump(() => rig.ServerLog.Contains("streamed object", StringComparison.Ordinal), "the server refuses the forged stream");
+        Assert.Contains("tried to set the properties of actor 1; refused", rig.ServerLog, StringComparison.Ordinal);
         Assert.True(hostile.IsConnected, "a refused request is not a malformed one");
         StillPlaying(rig, owner, watcher, viewId);
         Assert.Empty(heard);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Torvane.Services.Rooms;
-using Torvane.Services.Tests.Kit;
+using Torvane.Testing;
 
 namespace Torvane.Services.Tests.Rooms;
 
@@ -140,6 +140,6 @@ public sealed class RoomsServerTests
         rig.Pump(() => client.IsConnected || cause is not null, "the server answers the handshake");
         Assert.Equal(accepted, client.IsConnected);
         if (!accepted) Assert.Equal(RoomsDisconnectCause.Refused, cause);
-        Assert.DoesNotContain("s3cret-key", rig.Log.All, StringComparison.Ordinal);
+        Assert.DoesNotContain("s3cret-key", rig.ServerLog, StringComparison.Ordinal);
     }
 }

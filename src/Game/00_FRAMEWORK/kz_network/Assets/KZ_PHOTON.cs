@@ -159,7 +159,7 @@ public partial class KZ_PHOTON : Behaviour
     protected override void Update()
     {
         if (_client?.RoomName is null) return;
-        _streamTimer += kz.unscaled_dt;
+        _streamTimer += Runtime.Current.Time.UnscaledDeltaTime;
         if (_streamTimer < StreamInterval) return;
         _streamTimer %= StreamInterval;
         foreach (var (viewId, entry) in _objects)

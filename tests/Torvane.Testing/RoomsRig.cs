@@ -1,10 +1,12 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
+using Microsoft.Extensions.Logging;
 using Torvane.Engine;
 using Torvane.Services.Rooms;
-using Torvane.Testing;
+using Xunit;
 
-namespace Torvane.Services.Tests.Kit;
+namespace Torvane.Testing;
 
 /// <summary>
 /// A rooms server on loopback with raw clients beside it, and a bounded pump that polls the clients and steps an
@@ -13,15 +15,18 @@ namespace Torvane.Services.Tests.Kit;
 public sealed class RoomsRig : IDisposable
 {
     private readonly List<RoomsClient> _clients = [];
+    private readonly ConcurrentQueue<string> _serverLines = new();
 
     public RoomsRig(RoomsSettings? settings = null)
     {
         Settings = settings ?? new RoomsSettings();
-        Server = RoomsServer.Start(IPAddress.Loopback, 0, Settings, Log.CreateLogger("Torvane.Services.Rooms"));
+        Server = RoomsServer.Start(IPAddress.Loopback, 0, Settings, new ServerLogger(_serverLines));
     }
 
+    /// <summary>Every line the server has logged so far.</summary>
+    public string ServerLog => string.Join("\n", _serverLines);
+
     public RoomsSettings Settings { get; }
-    public CapturingLoggerProvider Log { get; } = new();
     public RoomsServer Server { get; }
     public Logger ClientLog { get; } = new() { Capture = true, ToStandardError = false };
 
@@ -73,5 +78,15 @@ public sealed class RoomsRig : IDisposable
     {
         foreach (var c in _clients) c.Dispose();
         Server.Dispose();
+    }
+
+    private sealed class ServerLogger(ConcurrentQueue<string> lines) : ILogger
+    {
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+
+        public bool IsEnabled(Microsoft.Extensions.Logging.LogLevel logLevel) => true;
+
+        public void Log<TState>(Microsoft.Extensions.Logging.LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
+            lines.Enqueue(logLevel + " " + formatter(state, exception));
     }
 }
