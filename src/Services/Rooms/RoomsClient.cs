@@ -18,13 +18,21 @@ public sealed partial class RoomsClient : IDisposable
     private readonly Logger _log;
     private readonly Dictionary<int, NetworkObjectInfo> _objects = [];
     private readonly Dictionary<int, ushort> _lastSequence = [];
+    private readonly bool _manual;
     private NetPeer? _peer;
     private bool _connected;
     private bool _ownDisconnect;
     private ushort _sequence;
 
     public RoomsClient(RoomsSettings settings, Logger log)
+        : this(settings, log, false)
     {
+    }
+
+    /// <summary>A client whose socket is read only inside <see cref="Update"/> (no threads of its own), for running many at once.</summary>
+    internal RoomsClient(RoomsSettings settings, Logger log, bool manual)
+    {
+        _manual = manual;
         _settings = settings;
         _log = log;
         var listener = new EventBasedNetListener();
@@ -80,7 +88,7 @@ public sealed partial class RoomsClient : IDisposable
     public bool Connect(IPEndPoint server)
     {
         if (_peer is not null) return false;
-        if (!_manager.IsRunning && !_manager.Start()) return false;
+        if (!_manager.IsRunning && !(_manual ? _manager.StartInManualMode(0) : _manager.Start())) return false;
         _ownDisconnect = false;
         _peer = _manager.Connect(server, RoomsHandshake.Write(_settings));
         return _peer is not null;
@@ -98,6 +106,14 @@ public sealed partial class RoomsClient : IDisposable
     public void Poll()
     {
         if (_manager.IsRunning) _manager.PollEvents();
+    }
+
+    /// <summary>Reads and writes the socket of a manual client, then raises its reports.</summary>
+    internal void Update(int elapsedMilliseconds)
+    {
+        if (!_manager.IsRunning) return;
+        _manager.ManualUpdate(elapsedMilliseconds);
+        _manager.PollEvents();
     }
 
     public void Dispose() => _manager.Stop();

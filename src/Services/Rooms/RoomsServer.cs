@@ -39,7 +39,7 @@ public sealed partial class RoomsServer : IDisposable
             DisconnectTimeout = settings.TimeoutMilliseconds,
             ChannelsCount = 2,
             AutoRecycle = true,
-            UpdateTime = 5,
+            UpdateTime = 1,
         };
     }
 
