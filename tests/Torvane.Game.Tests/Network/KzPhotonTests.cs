@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torvane.Services.Rooms;
 
 namespace Torvane.Game.Tests.Network;
 

@@ -2,7 +2,6 @@ using Torvane.Content.Network;
 using Torvane.Engine;
 using Torvane.Game.Framework;
 using Torvane.Services;
-using Torvane.Services.Rooms;
 using Torvane.Testing;
 
 namespace Torvane.Game.Tests.Network;

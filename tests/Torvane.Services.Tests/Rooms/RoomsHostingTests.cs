@@ -80,7 +80,7 @@ public sealed class RoomsHostingTests
     }
 
     [Fact]
-    public void The_booted_game_connects_to_its_embedded_rooms_server_from_its_hub()
+    public async Task The_booted_game_connects_to_its_embedded_rooms_server_from_its_hub()
     {
         using var fixture = new GameFixture();
         GameContent.Register(fixture.Runtime);
@@ -94,7 +94,7 @@ public sealed class RoomsHostingTests
         while (!messages.Contains("OnConnectedToMaster"))
         {
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30) && !messages.Contains("OnDisconnected"), "not connected: " + string.Join(", ", messages) + "; " + string.Join("; ", fixture.Errors));
-            Task.Delay(5).GetAwaiter().GetResult();
+            await Task.Delay(5);
             fixture.Step();
         }
         photon.ROOM_create("test");

@@ -66,8 +66,14 @@ public sealed class RoomsServerTests
         var b = rig.InRoom("props", create: false);
         var table = new Dictionary<string, object?>
         {
-            ["empty"] = null, ["bool"] = true, ["int"] = -7, ["float"] = 1.5f, ["text"] = "héllo",
-            ["bytes"] = new byte[] { 1, 2, 3 }, ["vector"] = new Vector3(1, 2, 3), ["quaternion"] = new Quaternion(0, 0, 0, 1),
+            ["empty"] = null,
+            ["bool"] = true,
+            ["int"] = -7,
+            ["float"] = 1.5f,
+            ["text"] = "héllo",
+            ["bytes"] = new byte[] { 1, 2, 3 },
+            ["vector"] = new Vector3(1, 2, 3),
+            ["quaternion"] = new Quaternion(0, 0, 0, 1),
         };
         var seen = new List<(string Who, int Actor, Dictionary<string, object?> Table)>();
         a.PlayerPropertiesChanged += (p, t) => seen.Add(("a", p.ActorNumber, t));
