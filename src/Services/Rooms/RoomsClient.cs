@@ -39,14 +39,7 @@ public sealed partial class RoomsClient : IDisposable
         listener.PeerConnectedEvent += _ => { };
         listener.PeerDisconnectedEvent += OnPeerDisconnected;
         listener.NetworkReceiveEvent += OnReceive;
-        _manager = new NetManager(listener)
-        {
-            UnsyncedEvents = false,
-            DisconnectTimeout = settings.TimeoutMilliseconds,
-            ChannelsCount = 2,
-            AutoRecycle = true,
-            UpdateTime = 5,
-        };
+        _manager = RoomsSocket.Create(listener, settings, unsyncedEvents: false, updateMilliseconds: 5);
     }
 
     public event Action? ConnectedToMaster;
@@ -178,7 +171,7 @@ public sealed partial class RoomsClient : IDisposable
     internal bool SendRaw(ReadOnlySpan<byte> data, DeliveryMethod method = DeliveryMethod.ReliableOrdered)
     {
         if (!_connected || _peer is null) return false;
-        _peer.Send(data, method == DeliveryMethod.ReliableOrdered ? (byte)0 : (byte)1, method);
+        _peer.Send(data, RoomsSocket.Channel(method), method);
         return true;
     }
 

@@ -13,8 +13,6 @@ namespace Torvane.Services.Rooms;
 /// </summary>
 public sealed partial class RoomsServer : IDisposable
 {
-    private const byte ReliableChannel = 0;
-    private const byte StreamChannel = 1;
     private readonly Lock _gate = new();
     private readonly NetManager _manager;
     private readonly RoomsSettings _settings;
@@ -33,14 +31,7 @@ public sealed partial class RoomsServer : IDisposable
         listener.PeerConnectedEvent += OnPeerConnected;
         listener.PeerDisconnectedEvent += OnPeerDisconnected;
         listener.NetworkReceiveEvent += OnReceive;
-        _manager = new NetManager(listener)
-        {
-            UnsyncedEvents = true,
-            DisconnectTimeout = settings.TimeoutMilliseconds,
-            ChannelsCount = 2,
-            AutoRecycle = true,
-            UpdateTime = 1,
-        };
+        _manager = RoomsSocket.Create(listener, settings, unsyncedEvents: true, updateMilliseconds: 1);
     }
 
     /// <summary>The address and port the server listens on.</summary>
@@ -149,7 +140,7 @@ public sealed partial class RoomsServer : IDisposable
     }
 
     private static void Send(NetPeer peer, WireWriter w, DeliveryMethod method = DeliveryMethod.ReliableOrdered) =>
-        peer.Send(w.Span, method == DeliveryMethod.ReliableOrdered ? ReliableChannel : StreamChannel, method);
+        peer.Send(w.Span, RoomsSocket.Channel(method), method);
 
     private static void SendAll(Room room, WireWriter w, Member? except = null, DeliveryMethod method = DeliveryMethod.ReliableOrdered)
     {

@@ -44,13 +44,7 @@ public sealed class ServerProcessTests
             Assert.True(reply.IsSuccessStatusCode, body.ToString());
             Assert.True(body.GetProperty("newlyCreated").GetBoolean());
 
-            using (var kill = Process.Start("/bin/kill", ["-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-            {
-                await kill.WaitForExitAsync();
-            }
-            using var wait = new CancellationTokenSource(TimeSpan.FromSeconds(20));
-            await server.WaitForExitAsync(wait.Token);
-            var rest = await server.StandardOutput.ReadToEndAsync(wait.Token);
+            var rest = await ServerProcess.TerminateAsync(server);
             Assert.True(server.ExitCode == 0, $"exit {server.ExitCode}: {rest} {await errors}");
             Assert.Contains("Torvane.Server: stopped.", rest, StringComparison.Ordinal);
             Assert.True(File.Exists(Path.Combine(folder, "backend.db")));

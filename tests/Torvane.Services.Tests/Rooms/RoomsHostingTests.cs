@@ -6,6 +6,7 @@ using Torvane.Engine;
 using Torvane.Game.Framework;
 using Torvane.Server;
 using Torvane.Services.Rooms;
+using Torvane.Services.Tests.Kit;
 using Torvane.Testing;
 
 namespace Torvane.Services.Tests.Rooms;
@@ -62,13 +63,7 @@ public sealed class RoomsHostingTests
             await PumpAsync(() => records.Count == 1, "the record reaches b", a, b);
             Assert.Equal(new byte[] { 1, 2, 3 }, records[0]);
 
-            using (var kill = Process.Start("/bin/kill", ["-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-            {
-                await kill.WaitForExitAsync();
-            }
-            using var wait = new CancellationTokenSource(TimeSpan.FromSeconds(20));
-            await server.WaitForExitAsync(wait.Token);
-            var rest = await server.StandardOutput.ReadToEndAsync(wait.Token);
+            var rest = await ServerProcess.TerminateAsync(server);
             Assert.True(server.ExitCode == 0, $"exit {server.ExitCode}: {rest} {await errors}");
             Assert.DoesNotContain("process-key-0123", rest + await errors, StringComparison.Ordinal);
         }
