@@ -30,7 +30,7 @@ public sealed class ServerProcessTests
         Skip.IfNot(File.Exists("/bin/kill"), "SIGTERM is sent with /bin/kill.");
         var folder = TestBackend.NewFolder();
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Torvane.Server.dll"), "--backend-port", "0", "--data", folder }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Torvane.Server.dll"), "--backend-port", "0", "--rooms-port", "0", "--data", folder }) psi.ArgumentList.Add(a);
         psi.Environment.Remove("TORVANE_POSTGRES");
         using var server = Process.Start(psi)!;
         var errors = server.StandardError.ReadToEndAsync();
