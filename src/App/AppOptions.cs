@@ -1,8 +1,9 @@
 using System.Globalization;
+using System.Net;
 
 namespace Torvane.App;
 
-/// <summary>The command line: --data-dir DIR, --frames N, --screenshot FILE, --windowed WxH, --headless, --scene NAME, --render-sweep DIR, --import-car-models DIR, --backend URL, --help.</summary>
+/// <summary>The command line: --data-dir DIR, --frames N, --screenshot FILE, --fixed-step, --windowed WxH, --headless, --scene NAME, --render-sweep DIR, --import-car-models DIR, --backend URL, --rooms HOST:PORT, --help.</summary>
 public sealed class AppOptions
 {
     public string? DataDir { get; private set; }
@@ -12,6 +13,9 @@ public sealed class AppOptions
     public int Height { get; private set; } = 720;
     public bool Windowed { get; private set; }
     public bool Headless { get; private set; }
+
+    /// <summary>Advance 1/60 s a frame and, with <see cref="Frames"/>, draw only the last frame (quick, repeatable runs).</summary>
+    public bool FixedStep { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>The scene to open instead of the start-up scene.</summary>
@@ -26,11 +30,15 @@ public sealed class AppOptions
     /// <summary>The backend to use instead of the one the game embeds.</summary>
     public Uri? Backend { get; private set; }
 
+    /// <summary>The rooms server to use instead of the one the game embeds.</summary>
+    public IPEndPoint? Rooms { get; private set; }
+
     public const string Usage = """
         Usage: Torvane.App [options]
           --data-dir DIR     keep saves, preferences and the log in DIR
           --frames N         quit after N frames
           --screenshot FILE  write the last frame as PNG before quitting
+          --fixed-step       advance 1/60 s a frame; with --frames, draw only the last frame
           --windowed WxH     open a window of W by H pixels (default 1280x720)
           --headless         run without a window or sound, 60 simulated frames per second
           --scene NAME       open the scene NAME instead of the start-up scene
@@ -39,6 +47,7 @@ public sealed class AppOptions
                              describe every car's body variants and paint group, write them to DIR, read
                              them back onto fresh cars and report each difference (exit 1 when any)
           --backend URL      use the backend at URL instead of the one the game embeds (http only on loopback)
+          --rooms HOST:PORT  use the rooms server at HOST:PORT (an IP address) instead of the one the game embeds
           --help             show this text
         """;
 
@@ -82,6 +91,9 @@ public sealed class AppOptions
                     o.RenderSweep = Next();
                     if (string.IsNullOrWhiteSpace(o.RenderSweep)) error = "--render-sweep needs a folder";
                     break;
+                case "--fixed-step":
+                    o.FixedStep = true;
+                    break;
                 case "--import-car-models":
                     o.ImportCarModels = Next();
                     if (string.IsNullOrWhiteSpace(o.ImportCarModels)) error = "--import-car-models needs a folder";
@@ -95,6 +107,10 @@ public sealed class AppOptions
                     break;
                 case "--backend":
                     o.Backend = ParseBackend(Next(), out error);
+                    break;
+                case "--rooms":
+                    if (IPEndPoint.TryParse(Next() ?? "", out var rooms) && rooms.Port > 0) o.Rooms = rooms;
+                    else error = "--rooms needs an IP address and a port such as 127.0.0.1:7351";
                     break;
                 case "--help" or "-h":
                     o.Help = true;

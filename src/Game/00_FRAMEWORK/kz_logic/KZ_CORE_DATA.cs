@@ -25,6 +25,7 @@ public class KZ_CORE_DATA
     public void load_metadata()
     {
         ASSET.RemoveAll(r => r is null);
+        CHECK_RECORDS();
         DICT = new Dictionary<int, VOSK_CAR_DATA>(ASSET.Count);
         var taken = new HashSet<int>(ASSET.Count);
         foreach (var record in ASSET) taken.Add(record.ID_index);
@@ -44,6 +45,13 @@ public class KZ_CORE_DATA
         do index = Rand.Range(0, int.MaxValue);
         while (!taken.Add(index));
         return index;
+    }
+
+    /// <summary>Bounds what a decoded file may put into each car record (see <see cref="VOSK_CAR_DATA.CHECK"/>).</summary>
+    public void CHECK_RECORDS()
+    {
+        var catalogue = VOSK_CAR_DB.CATALOGUE();
+        foreach (var record in ASSET) record.CHECK(catalogue);
     }
 
     /// <summary>Gives the record an index in [0, 2³¹ − 1) that no owned car has.</summary>
