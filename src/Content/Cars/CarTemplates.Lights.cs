@@ -144,30 +144,30 @@ public static partial class CarTemplates
     /// <summary>A soft dark ellipse on the ground under the body: opaque in the middle, clear at the rim.</summary>
     private static GameObject ShadowBlob(Transform parent, CarDimensions d)
     {
-        const int Segments = 24;
-        var vertices = new Vector3[(Segments * 2) + 1];
+        const int segments = 24;
+        var vertices = new Vector3[(segments * 2) + 1];
         var colours = new Color[vertices.Length];
         var rx = d.Width * 0.62f;
         var rz = d.Length * 0.56f;
         var centreZ = (d.FrontOverhang - d.RearOverhang) * 0.5f;
         colours[0] = new Color(0f, 0f, 0f, 0.55f);
-        for (var i = 0; i < Segments; i++)
+        for (var i = 0; i < segments; i++)
         {
-            var a = MathF.Tau * i / Segments;
+            var a = MathF.Tau * i / segments;
             var (s, c) = MathF.SinCos(a);
             vertices[1 + i] = new Vector3(c * rx * 0.7f, 0f, centreZ + (s * rz * 0.7f));
             colours[1 + i] = new Color(0f, 0f, 0f, 0.4f);
-            vertices[1 + Segments + i] = new Vector3(c * rx, 0f, centreZ + (s * rz));
-            colours[1 + Segments + i] = new Color(0f, 0f, 0f, 0f);
+            vertices[1 + segments + i] = new Vector3(c * rx, 0f, centreZ + (s * rz));
+            colours[1 + segments + i] = new Color(0f, 0f, 0f, 0f);
         }
         vertices[0] = new Vector3(0f, 0f, centreZ);
         var triangles = new List<int>();
-        for (var i = 0; i < Segments; i++)
+        for (var i = 0; i < segments; i++)
         {
-            var j = (i + 1) % Segments;
+            var j = (i + 1) % segments;
             triangles.AddRange([0, 1 + j, 1 + i]);
-            triangles.AddRange([1 + i, 1 + j, 1 + Segments + j]);
-            triangles.AddRange([1 + i, 1 + Segments + j, 1 + Segments + i]);
+            triangles.AddRange([1 + i, 1 + j, 1 + segments + j]);
+            triangles.AddRange([1 + i, 1 + segments + j, 1 + segments + i]);
         }
         var mesh = new Mesh
         {

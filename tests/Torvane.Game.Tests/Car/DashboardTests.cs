@@ -1,7 +1,6 @@
 using System.Numerics;
 using Torvane.Engine;
 using Torvane.Engine.Rendering;
-using Torvane.Game.Vosk;
 using Torvane.Vehicle;
 
 namespace Torvane.Game.Tests.Car;

@@ -1,5 +1,4 @@
 using Torvane.Content.Audio;
-using Torvane.Engine;
 using Torvane.Engine.Audio;
 using Torvane.Game.Vosk;
 using Torvane.Vehicle;
@@ -17,7 +16,7 @@ public sealed class EngineSoundTests
         public Rig(int turbo = 1)
         {
             Lift = new LiftRig(settle: false);
-            Manager = EngineSounds.Build(Lift.Car.Transform.Parent);
+            Manager = EngineSounds.Build(Lift.Car.Transform);
             Manager.load_metadata();
             Manager.LOAD(Lift.Driver, VP_CONTROLLER.ENGINE_SOUND_TYPE, turbo, 1, 1, 1, 1);
             Engine = Lift.Driver.VAR_engine!;
