@@ -20,6 +20,15 @@ internal static class BootedGame
         return (fixture, game);
     }
 
+    /// <summary>Boots, lets the header, toolbar and first transition settle, and closes the welcome box: free roam in play.</summary>
+    public static (GameFixture Fixture, VOSK Game) StartDriving()
+    {
+        var (fixture, game) = Start();
+        fixture.Step(150);
+        CloseWelcome(fixture, game);
+        return (fixture, game);
+    }
+
     /// <summary>Waits for the welcome box the boot opens and closes it with its LET'S DRIVE button, as a player does.</summary>
     public static void CloseWelcome(GameFixture fixture, VOSK game)
     {

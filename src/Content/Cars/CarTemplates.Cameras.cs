@@ -43,11 +43,11 @@ public static partial class CarTemplates
         cam.FieldOfView = 58f;
         cam.Priority = 10;
         var body = go.AddComponent<FixedOffsetBody>();
-        body.FollowOffset = new Vector3(0f, 4.2f, -8.5f);
+        body.FollowOffset = new Vector3(0f, 3.1f, -8f);
         body.Damping = 0.25f;
         var aim = go.AddComponent<AimAtTarget>();
         aim.TrackedOffset = new Vector3(0f, 0.8f, 0f);
-        aim.ScreenPosition = new Vector2(0.5f, 0.55f);
+        aim.ScreenPosition = new Vector2(0.5f, 0.45f);
         cam.SetTarget(target);
         var vcam = go.AddComponent<KZ_VCAM_FOLLOW>();
         vcam.ref_VCAM = cam;

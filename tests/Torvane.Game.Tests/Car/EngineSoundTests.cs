@@ -166,6 +166,24 @@ public sealed class EngineSoundTests
         Assert.Equal(free, Free());
     }
 
+    [Fact]
+    public void The_second_connector_sets_itself_up_and_always_feeds_its_exterior_instance()
+    {
+        using var lift = new LiftRig(settle: false);
+        var go = new Torvane.Engine.GameObject("VANTEL", lift.Car.Transform);
+        var connector = go.AddComponent<VANTEL_RES2>();
+        connector.vc = lift.Kit;
+        var instances = new[] { "EXTERIOR", "INTERIOR" }.Select(n => new Torvane.Engine.GameObject(n, go.Transform).AddComponent<EngineSound>()).ToArray();
+        lift.Kit.Enabled = false;
+        lift.Kit.Data[BusChannel.Vehicle][VehicleEntry.EngineRpm] = 1800000;
+        lift.Fixture.Step(3);
+        Assert.Equal(2, connector.ref_RES.Count);
+        Assert.Equal(lift.Kit.Engine.MaxRpm, instances[0].RpmLimit);
+        Assert.True(instances[0].GameObject.ActiveSelf && !instances[1].GameObject.ActiveSelf, "the connector does not sound its exterior instance alone");
+        Assert.Equal(VP_AUDIO_ENGINE.PREFAB_EXTERIOR, connector.currentActivePrefab);
+        Assert.True(MathF.Abs(instances[0].Rpm - 1800f) < 0.01f, $"the exterior instance was fed {instances[0].Rpm} rpm");
+    }
+
     internal static IEnumerable<Torvane.Game.Framework.KZ_DUPLICATOR> PoolsOf(VP_AUDIO_MANAGER m) =>
         m.ref_ENGINE.Concat(m.ref_TURBO_EXT).Concat(m.ref_TURBO_INT).Concat(m.ref_SUPERCHARGER_EXT).Concat(m.ref_SUPERCHARGER_INT)
             .Concat(m.ref_GEARBOX_EXT).Concat(m.ref_GEARBOX_INT).Concat(m.ref_CRACKLE_EXT).Concat(m.ref_CRACKLE_INT).Concat(m.ref_SHIFT);

@@ -11,9 +11,7 @@ public sealed class CarViewAndLightControlTests
 {
     private static (GameFixture Fixture, VOSK Game, Hands Hands) Start()
     {
-        var (fixture, game) = BootedGame.Start();
-        fixture.Step(150);
-        BootedGame.CloseWelcome(fixture, game);
+        var (fixture, game) = BootedGame.StartDriving();
         return (fixture, game, new Hands(fixture));
     }
 

@@ -86,7 +86,7 @@ public sealed class DashboardWindowTests(ITestOutputHelper output)
         Assert.True(car.ref_DASHBOARD!.VAR_light, "L did not switch the head lights on");
         var lit = Shot("night-on");
         // The road a few car lengths ahead shows above the car in the chase view.
-        var road = (380, 140, 220, 64);
+        var road = (420, 200, 140, 70);
         var (r0, g0, b0) = ImageStats.MeanChannels(dark, road);
         var (r1, g1, b1) = ImageStats.MeanChannels(lit, road);
         var gain = ((r1 + g1 + b1) - (r0 + g0 + b0)) / 3.0;

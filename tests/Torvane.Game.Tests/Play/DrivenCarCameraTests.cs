@@ -67,10 +67,8 @@ public sealed class DrivenCarCameraTests
     [Fact]
     public void The_music_is_muffled_outside_the_driver_view_and_backing_up_in_the_follow_view_shows_the_reverse_view()
     {
-        var (fixture, game) = BootedGame.Start();
+        var (fixture, game) = BootedGame.StartDriving();
         using var _ = fixture;
-        fixture.Step(150);
-        BootedGame.CloseWelcome(fixture, game);
         var car = game.CONTEXT!.GAMEPLAY!.VAR_car!;
         var views = car.ref_CAMERA!;
         var bgm = Torvane.Game.Framework.kz.core!.audio!.GET("BGM")!;

@@ -67,9 +67,7 @@ public sealed class EngineSoundPlayTests
 
     private static (GameFixture Fixture, VOSK Game, VOSK_CAR Car, AudioMixer Mixer) Start()
     {
-        var (fixture, game) = BootedGame.Start();
-        fixture.Step(150);
-        BootedGame.CloseWelcome(fixture, game);
+        var (fixture, game) = BootedGame.StartDriving();
         return (fixture, game, game.CONTEXT!.GAMEPLAY!.VAR_car!, fixture.Runtime.GetSystem<AudioMixer>());
     }
 
