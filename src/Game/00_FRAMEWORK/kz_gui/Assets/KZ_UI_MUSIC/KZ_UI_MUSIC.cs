@@ -1,5 +1,4 @@
 using Torvane.Engine;
-using Torvane.Engine.Audio;
 
 namespace Torvane.Game.Framework;
 
