@@ -118,12 +118,14 @@ public static class MusicGui
         var coverGo = UiKit.Rect("COVER", go.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(x + (h * 0.35f), 0f), new Vector2(h * 0.7f, h * 0.7f));
         slot.ref_IMAGE = UiKit.Icon(coverGo, slot.ref_SOUND, Color.White);
         x += (h * 0.7f) + 14f;
-        slot.ref_TEXT_TITLE = Text(go.Transform, "TITLE", ref x, overlay ? 260f : 330f, h, overlay ? 24f : 30f, UiKit.Paper, TextAnchor.MiddleLeft, true);
+        // The viewer leaves room on the right for its four buttons.
+        var k = viewer ? 0.72f : 1f;
+        slot.ref_TEXT_TITLE = Text(go.Transform, "TITLE", ref x, overlay ? 260f : 330f * k, h, overlay ? 24f : 30f, UiKit.Paper, TextAnchor.MiddleLeft, true);
         if (!overlay)
         {
-            slot.ref_TEXT_ARTIST = Text(go.Transform, "ARTIST", ref x, 230f, h, 24f, UiKit.Muted, TextAnchor.MiddleLeft);
-            slot.ref_TEXT_ALBUM = Text(go.Transform, "ALBUM", ref x, 220f, h, 24f, UiKit.Muted, TextAnchor.MiddleLeft);
-            slot.ref_TEXT_DURATION = Text(go.Transform, "DURATION", ref x, 110f, h, 26f, UiKit.Gold, TextAnchor.MiddleCenter);
+            slot.ref_TEXT_ARTIST = Text(go.Transform, "ARTIST", ref x, 230f * k, h, 24f, UiKit.Muted, TextAnchor.MiddleLeft);
+            slot.ref_TEXT_ALBUM = Text(go.Transform, "ALBUM", ref x, 220f * k, h, 24f, UiKit.Muted, TextAnchor.MiddleLeft);
+            slot.ref_TEXT_DURATION = Text(go.Transform, "DURATION", ref x, 110f * k, h, 26f, UiKit.Gold, TextAnchor.MiddleCenter);
         }
         var right = -16f;
         if (viewer || overlay) RowButton(go.Transform, slot, "NEXT", "NEXT", ref right, h, UiKit.Sky);

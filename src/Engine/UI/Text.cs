@@ -8,7 +8,7 @@ namespace Torvane.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic, ILayoutSource
 {
-    private string _text = "";
+    [Authored] private string _text = "";
     private readonly List<TextRun> _runs = [];
     private (string Text, TextSettings S, UiRect Rect, ITextMeasurer? M, int MV, bool BestFit, float Min) _cacheKey;
     private float _fittedSize;

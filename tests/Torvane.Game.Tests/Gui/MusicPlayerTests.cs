@@ -63,6 +63,8 @@ public sealed class MusicPlayerTests
         Assert.Equal(["SFX_HORN", "SFX_AMB_WIND"], s.Music.ref_SFX.Select(r => r.VAR_clip));
         Assert.Equal(["1", "2"], s.Music.ref_AMB.Select(r => r.ref_TEXT_NUMBER!.ref_TEXT!.Value));
         Assert.Equal("-", s.Row("BGM", "C").ref_TEXT_ARTIST!.ref_TEXT!.Value);
+        // Pooled copies keep the labels their template was built with.
+        Assert.All(s.Music.ref_SFX, r => Assert.Equal("PLAY", r.ref_BUTTON_PLAY!.GetComponentInChildren<Text>(true)!.Value));
         Assert.Equal("00:02", s.Row("BGM", "A").ref_TEXT_DURATION!.ref_TEXT!.Value);
         Assert.Equal("03:05", kz.AUDIO_DURATION(AudioClip.Create("long", new float[(int)(185.7f * 1000)], 1, 1000)));
         Assert.True(s.Music.ref_MENU!.ref_CHILDREN[0].GameObject.ActiveSelf && !s.Music.ref_MENU.ref_CHILDREN[1].GameObject.ActiveSelf, "the music tab opens first");
