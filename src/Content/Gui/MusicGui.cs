@@ -2,7 +2,6 @@ using System.Numerics;
 using Torvane.Engine;
 using Torvane.Engine.UI;
 using Torvane.Game.Framework;
-using Torvane.Game.Vosk;
 
 namespace Torvane.Content.Gui;
 
