@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Content.Catalogue;
 using Torvane.Content.Cars.Models;
 using Torvane.Engine;
 using Torvane.Engine.Physics;
@@ -18,24 +19,28 @@ public static partial class CarTemplates
     /// <summary>Name of the object that holds the templates.</summary>
     public const string HolderName = "DEALERSHIP_TEMPLATES";
 
-    /// <summary>Every template car, inactive, under one new holder object (dealership order).</summary>
-    public static List<VOSK_CAR> Create(Transform? parent = null)
+    /// <summary>Every template car, inactive, under one new holder object (dealership order); their slots and
+    /// starting parts come from <paramref name="catalogue"/>, or from a catalogue made for them.</summary>
+    public static List<VOSK_CAR> Create(Transform? parent = null, VOSK_DB? catalogue = null)
     {
         var holder = new GameObject(HolderName, parent);
+        var own = catalogue is null ? PartsCatalogue.Build(holder.Transform, null) : null;
         var cars = new List<VOSK_CAR>();
         for (var i = 0; i < CarModels.Ids.Count; i++)
         {
-            var car = Build(CarModels.Ids[i], i);
+            var car = Build(CarModels.Ids[i], i, catalogue ?? own);
             if (car is null) continue;
             car.Transform.SetParent(holder.Transform, false);
             car.GameObject.SetActive(false);
             cars.Add(car);
         }
+        if (own is not null) EngineObject.Destroy(own.GameObject);
         return cars;
     }
 
-    /// <summary>One template car at the origin, active; null for an unknown vehicle ID.</summary>
-    public static VOSK_CAR? Build(string id, int bay = 0)
+    /// <summary>One template car at the origin, active; null for an unknown vehicle ID. Its slots and starting
+    /// parts come from <paramref name="catalogue"/>, or from a catalogue made for it.</summary>
+    public static VOSK_CAR? Build(string id, int bay = 0, VOSK_DB? catalogue = null)
     {
         var model = CarModels.Build(id);
         var style = CarModels.Style(id);
@@ -87,6 +92,9 @@ public static partial class CarTemplates
         car.MESH_group_list.Add(group);
 
         car.ref_DATA = Record(id, bay, tune, suspension);
+        var own = catalogue is null ? PartsCatalogue.Build(null, null) : null;
+        car.ref_DB = BuildPartSlots(car, catalogue ?? own!, style, tune, suspension);
+        if (own is not null) EngineObject.Destroy(own.GameObject);
         return car;
     }
 

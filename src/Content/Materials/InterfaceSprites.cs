@@ -9,7 +9,7 @@ public static class InterfaceSprites
 {
     private const int Size = 32;
 
-    /// <summary>Star, coin (soft currency), gem (hard currency), heart (likes), lock, and a plain dot.</summary>
+    /// <summary>Star, coin (soft currency), gem (hard currency), heart (likes), lock, a plain dot and a gear (car part).</summary>
     public static Sprite[] Create() =>
     [
         Make("Icon_Star", static p => Star(p, 5, 0.95f, 0.42f)),
@@ -18,7 +18,19 @@ public static class InterfaceSprites
         Make("Icon_Like", static p => Heart(p)),
         Make("Icon_Lock", static p => (MathF.Abs(p.X) <= 0.65f && p.Y is >= -0.85f and <= 0.1f) || (MathF.Abs(new Vector2(p.X, p.Y - 0.1f).Length() - 0.42f) <= 0.12f && p.Y > 0.1f)),
         Make("Icon_Dot", static p => p.Length() <= 0.5f),
+        Make(PartIconName, static p => Gear(p)),
     ];
+
+    /// <summary>Name of the car-part icon the parts catalogue shows.</summary>
+    public const string PartIconName = "Icon_Part";
+
+    private static bool Gear(Vector2 p)
+    {
+        var r = p.Length();
+        if (r < 0.3f) return false;
+        var tooth = MathF.Cos(MathF.Atan2(p.Y, p.X) * 8f) > 0.2f;
+        return r <= (tooth ? 0.92f : 0.7f);
+    }
 
     private static Sprite Make(string name, Func<Vector2, bool> inside)
     {

@@ -1,4 +1,5 @@
 using Torvane.Content.Audio;
+using Torvane.Content.Catalogue;
 using Torvane.Content.Cars;
 using Torvane.Content.Materials;
 using Torvane.Content.World;
@@ -9,9 +10,9 @@ using Torvane.Game.Vosk;
 namespace Torvane.Content.Scenes;
 
 /// <summary>
-/// The game scene: the framework root "kz" and, under it, the game root "VOSK" with its context: free roam, the
-/// places with their pads, the environment with the city world, and the dealership's template cars; and the camera
-/// root "CAMERA" with its rig "MAIN".
+/// The game scene: the framework root "kz" and, under it, the game root "VOSK" with the parts catalogue "DB" and its
+/// context: free roam, the places with their pads, the environment with the city world, and the dealership's template
+/// cars; and the camera root "CAMERA" with its rig "MAIN".
 /// </summary>
 public sealed class GameScene : SceneDefinition
 {
@@ -48,6 +49,7 @@ public sealed class GameScene : SceneDefinition
         ];
         game.CONFIG_STATE_always_on = true;
         framework.logic = game;
+        game.DB = PartsCatalogue.Build(logicObject.Transform, library.ref_SPRITE.FirstOrDefault(s => s.Name == InterfaceSprites.PartIconName));
         game.CAMERA = Cameras.CameraRootContent.Build(root.Transform);
         yield return 0.2f;
 
@@ -59,6 +61,7 @@ public sealed class GameScene : SceneDefinition
         framework.DEBUG_transition = debug;
         Gui.ControlPanels.BuildVehicle(game.GUI);
         Gui.ControlPanels.BuildDrone(game.GUI);
+        Gui.EventHud.Build(game.GUI);
         Input.KzControlInput.Build(root.Transform, framework, game.CAMERA, game.GUI);
         var link = root.AddComponent<TransitionLink>();
         yield return 0.3f;
@@ -66,11 +69,11 @@ public sealed class GameScene : SceneDefinition
         var city = CityGenerator.Generate();
         yield return 0.6f;
 
-        game.CONTEXT = Context(logicObject.Transform, city, link);
+        game.CONTEXT = Context(logicObject.Transform, city, link, game.DB);
         yield return 1f;
     }
 
-    private static VOSK_CONTEXT Context(Transform parent, CityLayout layout, TransitionLink link)
+    private static VOSK_CONTEXT Context(Transform parent, CityLayout layout, TransitionLink link, VOSK_DB catalogue)
     {
         var go = new GameObject("CONTEXT", parent);
         var context = go.AddComponent<VOSK_CONTEXT>();
@@ -124,7 +127,7 @@ public sealed class GameScene : SceneDefinition
             context.STATE_list.Add(state);
         }
 
-        context.ref_DEALERSHIP = CarTemplates.Create(go.Transform);
+        context.ref_DEALERSHIP = CarTemplates.Create(go.Transform, catalogue);
         // The sensors know the player's car by the tag on its colliders.
         foreach (var car in context.ref_DEALERSHIP)
         {

@@ -52,10 +52,10 @@ public class CarRigTests
     public void PartSlotRouting(string group, string slot, string target) => Assert.Equal(target, VOSK_CAR.ROUTE(group, slot));
 
     [Fact]
-    public void RecordHasNineteenKeysInOrder()
+    public void RecordHasTwentyKeysInOrderWithTheOwnedPartsLast()
     {
         var json = JsonFields.Write(new VOSK_CAR_DATA());
-        string[] keys = ["ref_PARENT", "ID_vehicle", "ID_index", "ID_location", "CONFIG_price", "CONFIG_gearbox", "CONFIG_com", "CONFIG_rpm_idle", "CONFIG_rpm_limit", "VAR_state", "VAR_state_index", "VAR_level", "VAR_exp", "VAR_likes", "VAR_damage", "VAR_gas", "VAR_temp", "DATA_WHEEL", "DATA_AXLE"];
+        string[] keys = ["ref_PARENT", "ID_vehicle", "ID_index", "ID_location", "CONFIG_price", "CONFIG_gearbox", "CONFIG_com", "CONFIG_rpm_idle", "CONFIG_rpm_limit", "VAR_state", "VAR_state_index", "VAR_level", "VAR_exp", "VAR_likes", "VAR_damage", "VAR_gas", "VAR_temp", "DATA_WHEEL", "DATA_AXLE", "DATA_PART"];
         var last = -1;
         foreach (var k in keys)
         {
@@ -63,7 +63,7 @@ public class CarRigTests
             Assert.True(at > last, k + " out of order in " + json);
             last = at;
         }
-        Assert.Equal(19, typeof(VOSK_CAR_DATA).GetFields().Length);
+        Assert.Equal(20, typeof(VOSK_CAR_DATA).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public).Length);
     }
 
     [Fact]

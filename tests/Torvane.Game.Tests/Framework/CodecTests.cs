@@ -55,7 +55,7 @@ public sealed class CodecTests : IDisposable
         var car = JsonDocument.Parse(json).RootElement.GetProperty("ASSET")[0];
         Assert.Equal(
             "ref_PARENT,ID_vehicle,ID_index,ID_location,CONFIG_price,CONFIG_gearbox,CONFIG_com,CONFIG_rpm_idle,CONFIG_rpm_limit,VAR_state,VAR_state_index,"
-            + "VAR_level,VAR_exp,VAR_likes,VAR_damage,VAR_gas,VAR_temp,DATA_WHEEL,DATA_AXLE",
+            + "VAR_level,VAR_exp,VAR_likes,VAR_damage,VAR_gas,VAR_temp,DATA_WHEEL,DATA_AXLE,DATA_PART",
             string.Join(",", car.EnumerateObject().Select(p => p.Name)));
         Assert.Equal("{\"instanceID\":0}", car.GetProperty("ref_PARENT").GetRawText());
         Assert.Equal("{\"x\":0.1,\"y\":-0.25}", car.GetProperty("CONFIG_com").GetRawText());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine;
+using Torvane.Engine.Serialization;
 using Torvane.Game.Framework;
 using Torvane.Vehicle;
 
@@ -7,7 +8,8 @@ namespace Torvane.Game.Vosk;
 
 /// <summary>
 /// The persisted record of one owned car, in file order; also the payload a room sends to peers. The field order is
-/// the file format. A car in play is made from its record and carries that very record.
+/// the file format; the owned parts come last, so readers that do not know them skip them. A car in play is made
+/// from its record and carries that very record.
 /// </summary>
 [Serializable]
 public class VOSK_CAR_DATA
@@ -29,8 +31,58 @@ public class VOSK_CAR_DATA
     public float VAR_damage;
     public float VAR_gas;
     public float VAR_temp;
+    [MaxCount(KZ_CORE_DATA.MAX_AXLE)]
     public List<VP_WHEEL_CONFIG> DATA_WHEEL = [];
+    [MaxCount(KZ_CORE_DATA.MAX_AXLE)]
     public List<VP_AXLE_CONFIG> DATA_AXLE = [];
+    public List<VOSK_CAR_PART_RECORD> DATA_PART = [];
+
+    /// <summary>Most owned parts a record keeps.</summary>
+    public const int MAX_PARTS = 1024;
+
+    /// <summary>Most parameter changes the record's price keeps.</summary>
+    public const int MAX_MODIFIERS = 64;
+
+    /// <summary>Longest ID an owned part or a parameter change may carry.</summary>
+    public const int MAX_TEXT = 64;
+
+    /// <summary>Bounds a decoded record: at most <see cref="MAX_PARTS"/> owned parts and <see cref="MAX_MODIFIERS"/>
+    /// price changes (the rest dropped, one line each), entries with a text over <see cref="MAX_TEXT"/> dropped, and
+    /// the stages of each part the catalogue knows clamped into its stages. Entries naming no catalogue part are
+    /// kept as they are.</summary>
+    public void CHECK(VOSK_DB? catalogue)
+    {
+        DATA_PART ??= [];
+        DATA_PART.RemoveAll(p => p is null);
+        if (DATA_PART.Count > MAX_PARTS)
+        {
+            Log.Warning("Car '" + ID_vehicle + "': " + DATA_PART.Count + " owned parts; only the first " + MAX_PARTS + " are kept.");
+            DATA_PART.RemoveRange(MAX_PARTS, DATA_PART.Count - MAX_PARTS);
+        }
+        var longParts = DATA_PART.RemoveAll(p => TOO_LONG(p.ID_PART) || TOO_LONG(p.ID_SLOT) || TOO_LONG(p.ID_GROUP));
+        if (longParts > 0) Log.Warning("Car '" + ID_vehicle + "': " + longParts + " owned parts with an ID over " + MAX_TEXT + " characters were dropped.");
+        foreach (var p in DATA_PART)
+        {
+            p.ID_PART ??= "";
+            p.ID_SLOT ??= "";
+            p.ID_GROUP ??= "";
+            if (catalogue?.GET_PART(p.ID_PART) is not { } part) continue;
+            p.VAR_CAP = Math.Clamp(p.VAR_CAP, 0, Math.Max(0, (part.METADATA?.Count ?? 0) - 1));
+            p.VAR_LEVEL = Math.Clamp(p.VAR_LEVEL, 0, p.VAR_CAP);
+        }
+        CONFIG_price ??= new VOSK_PRICE_METADATA();
+        var modifiers = CONFIG_price.MODIFIER ??= [];
+        modifiers.RemoveAll(m => m is null);
+        if (modifiers.Count > MAX_MODIFIERS)
+        {
+            Log.Warning("Car '" + ID_vehicle + "': " + modifiers.Count + " price modifiers; only the first " + MAX_MODIFIERS + " are kept.");
+            modifiers.RemoveRange(MAX_MODIFIERS, modifiers.Count - MAX_MODIFIERS);
+        }
+        var longModifiers = modifiers.RemoveAll(m => TOO_LONG(m.ID));
+        if (longModifiers > 0) Log.Warning("Car '" + ID_vehicle + "': " + longModifiers + " price modifiers with an ID over " + MAX_TEXT + " characters were dropped.");
+    }
+
+    private static bool TOO_LONG(string? text) => text is not null && text.Length > MAX_TEXT;
 
     /// <summary>Makes the car that carries this record from the context root's template of <c>ID_vehicle</c>.</summary>
     public VOSK_CAR? INSTANTIATE(bool copy)
@@ -63,11 +115,22 @@ public class VOSK_CAR_DATA
         LOAD();
     }
 
-    /// <summary>Writes copies of the record's wheel and axle configs into its car, then loads the car.</summary>
+    /// <summary>Writes copies of the record's wheel and axle configs into its car and loads the car; a record with
+    /// owned parts then rebuilds the car's inventory from them and shows the installed ones, springs aside (each
+    /// axle record already holds its spring). A record without parts leaves the template's parts.</summary>
     public void LOAD()
     {
         var car = ref_PARENT;
         if (!car.IsAlive()) return;
+        LOAD_CONFIGS(car);
+        car.LOAD();
+        if (DATA_PART is not { Count: > 0 } || !car.ref_DB.IsAlive()) return;
+        car.ref_DB.LOAD_RECORDS(DATA_PART);
+        car.ref_DB.INSTALL_DB(false);
+    }
+
+    private void LOAD_CONFIGS(VOSK_CAR car)
+    {
         var suspension = car.ref_SUSPENSION;
         if (suspension.IsAlive())
         {
@@ -92,14 +155,16 @@ public class VOSK_CAR_DATA
                 list.list[variant].CONFIG_axle = config;
             }
         }
-        car.LOAD();
     }
 
-    /// <summary>Replaces the wheel and axle lists with copies of the car's live configs.</summary>
+    /// <summary>Replaces the wheel and axle lists with copies of the car's live configs, and the part list with
+    /// the car's owned parts.</summary>
     public void SAVE()
     {
         var car = ref_PARENT;
-        if (!car.IsAlive() || !car.ref_SUSPENSION.IsAlive()) return;
+        if (!car.IsAlive()) return;
+        if (car.ref_DB.IsAlive()) DATA_PART = car.ref_DB.SAVE_RECORDS();
+        if (!car.ref_SUSPENSION.IsAlive()) return;
         var wheels = new List<VP_WHEEL_CONFIG>();
         var axles = new List<VP_AXLE_CONFIG>();
         var rows = car.ref_SUSPENSION.ref_AXLE;
@@ -120,7 +185,7 @@ public class VOSK_CAR_DATA
         DATA_AXLE = axles;
     }
 
-    /// <summary>Saves, then returns an independent copy: the price, gearbox and both data lists are copied too, so
+    /// <summary>Saves, then returns an independent copy: the price, gearbox and the wheel, axle and part lists are copied too, so
     /// tuning one car never changes another.</summary>
     public VOSK_CAR_DATA EXPORT()
     {
@@ -130,6 +195,7 @@ public class VOSK_CAR_DATA
         copy.CONFIG_gearbox = CONFIG_gearbox is null ? [] : [.. CONFIG_gearbox];
         copy.DATA_WHEEL = DATA_WHEEL is null ? [] : [.. DATA_WHEEL.Where(w => w is not null).Select(KZ.ShallowCopy)];
         copy.DATA_AXLE = DATA_AXLE is null ? [] : [.. DATA_AXLE.Where(a => a is not null).Select(KZ.ShallowCopy)];
+        copy.DATA_PART = DATA_PART is null ? [] : [.. DATA_PART.Where(p => p is not null).Select(KZ.ShallowCopy)];
         return copy;
     }
 

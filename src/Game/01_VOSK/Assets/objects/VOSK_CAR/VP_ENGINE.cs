@@ -38,9 +38,8 @@ public class VP_ENGINE : KZ_GO
             case "ENGINE_TYPE":
                 SWAP(this, "ENGINE", p.Replace("ENGINE_", "", StringComparison.Ordinal));
                 VAR_engine = CURRENT_ENGINE();
-                var group = key_PARENT is VOSK_CAR car && car.ref_DB.IsAlive() ? car.ref_DB.GET_GROUP(p) : null;
-                if (group is null) return;
-                foreach (var s in group.ref_SLOT.ToArray())
+                if (key_PARENT is not VOSK_CAR car || !car.ref_DB.IsAlive() || !car.ref_DB.SLOT_GROUP_DICT.TryGetValue(p, out var group)) return;
+                foreach (var s in group.LIST.ToArray())
                 {
                     if (s is not null && s.ID_SLOT != "ENGINE_TYPE") LOAD_SLOT(s);
                 }
