@@ -44,6 +44,8 @@ using (var window = new WindowHost(runtimeOptions, new WindowHostOptions
     Width = options.Width,
     Height = options.Height,
     MaxFrames = options.Frames,
+    FixedFrameTime = options.FixedStep ? 1f / 60f : 0f,
+    DrawLastFrameOnly = options.FixedStep,
     ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
 }))
 {

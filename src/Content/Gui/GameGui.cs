@@ -201,7 +201,7 @@ public static class GameGui
     // The quick-menu window hangs under the toolbar's bottom edge, off screen while the toolbar rests at point 1;
     // point 2 lifts the toolbar by the window's height so the window shows below it.
     private const float ToolbarHeight = 128f;
-    private const float WindowHeight = 300f;
+    private const float WindowHeight = 380f;
     private const float WindowGap = 48f;
     private const float ToolbarRest = 40f;
 
@@ -234,7 +234,7 @@ public static class GameGui
         // Bound to the driving panel once it exists (BindQuickMenu): the toasts come from the car's resulting state.
         Button(windowGo.Transform, QuickDrive, "4WD", new Vector2(0.5f, 0f), new Vector2(-180f, 90f), new Vector2(300f, 96f), UiKit.Sky, UiKit.Ink);
         Button(windowGo.Transform, QuickLights, "LIGHTS", new Vector2(0.5f, 0f), new Vector2(180f, 90f), new Vector2(300f, 96f), UiKit.Gold, UiKit.Ink);
-        var beat = Button(windowGo.Transform, "RHYTHM", "RHYTHM", new Vector2(0.5f, 0f), new Vector2(0f, 172f), new Vector2(300f, 56f), UiKit.Rose, UiKit.Ink);
+        var beat = Button(windowGo.Transform, "RHYTHM", "RHYTHM", new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(300f, 80f), UiKit.Rose, UiKit.Ink);
         beat.OnClick.AddListener(() => RhythmWidgetGui.Toggle(rhythm));
         windowsUi.ref_CHILDREN = [window];
         windowGo.SetActive(false);

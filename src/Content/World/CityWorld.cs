@@ -125,19 +125,19 @@ public static class CityWorld
                 materials.Add(batch.Material, material);
                 if (batch.Material.Has(CityMaterialFlags.EmissiveAtNight)) lights.Glows.Add((material, batch.Material.Emission));
             }
-            var part = new GameObject(batch.Mesh.Name, root);
+            // Detail culls at the camera's "Props" distance; the coarse shapes of a cell reach the quality's distance.
+            var part = new GameObject(batch.Mesh.Name, root) { Layer = batch.Detail ? Cameras.CameraRootContent.LAYER_PROPS : 0 };
             var renderer = part.AddComponent<MeshRenderer>();
             renderer.Mesh = batch.Mesh;
             renderer.SharedMaterial = material;
-            renderer.CastShadows = !batch.Material.Has(CityMaterialFlags.Water) && !batch.Material.Has(CityMaterialFlags.Transparent);
+            // Windows, signs and lamp heads sit flush on walls or high on posts: their shadows do not show, so they skip the shadow pass.
+            renderer.CastShadows = !batch.Material.Has(CityMaterialFlags.Water) && !batch.Material.Has(CityMaterialFlags.Transparent) && !batch.Material.Has(CityMaterialFlags.EmissiveAtNight);
         }
     }
 
     private static Material MaterialOf(CityMaterial source)
     {
         var material = new Material(source.Name, source.Has(CityMaterialFlags.Water) ? "Water" : "Lit") { Color = source.Color };
-        // Pale pavement under the noon sun glares; tint it a little darker.
-        if (source == CityMaterials.Concrete) material.Color = new Color(0.8f, 0.8f, 0.8f);
         material.SetColor("_EmissionColor", Color.Black);
         return material;
     }

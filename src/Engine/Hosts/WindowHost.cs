@@ -18,6 +18,12 @@ public sealed class WindowHostOptions
 
     /// <summary>Write the last frame to this PNG before quitting.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Seconds each frame advances the game (0: the measured frame time); tests set 1/60 so runs repeat.</summary>
+    public float FixedFrameTime { get; init; }
+
+    /// <summary>With <see cref="MaxFrames"/>: step the frames before the last without drawing, draw only the last one.</summary>
+    public bool DrawLastFrameOnly { get; init; }
 }
 
 /// <summary>
@@ -84,7 +90,8 @@ public sealed class WindowHost : IDisposable
         }
         WindowSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (_options.TargetFps > 0) Raylib.SetTargetFPS(_options.TargetFps);
+        // The backend paces frames itself (so it can measure each frame's work apart from the wait).
+        Runtime.GetSystem<Rendering.RenderSystem>().Quality.TargetFrameRate = Math.Max(0, _options.TargetFps);
         if (_options.Fullscreen) Raylib.ToggleFullscreen();
         Backend = new RaylibBackend();
         Runtime.AddSystem(Backend);
@@ -104,10 +111,42 @@ public sealed class WindowHost : IDisposable
             frames++;
             var last = _options.MaxFrames > 0 && frames >= _options.MaxFrames;
             if (last && _options.ScreenshotPath is not null) Backend!.RequestScreenshot(_options.ScreenshotPath);
-            Runtime.RunFrame(Raylib.GetFrameTime());
+            Backend!.Drawing = last || !(_options.DrawLastFrameOnly && _options.MaxFrames > 0);
+            Runtime.RunFrame(FrameTime());
             if (last) break;
         }
+        Backend!.Drawing = true;
     }
+
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames without drawing or presenting (tests step between captures), each of
+    /// <see cref="WindowHostOptions.FixedFrameTime"/> or, without one, 1/60 s: undrawn frames have no measured time.
+    /// </summary>
+    public void Step(int frames)
+    {
+        if (Backend is null) Open();
+        Backend!.Drawing = false;
+        var dt = _options.FixedFrameTime > 0f ? _options.FixedFrameTime : 1f / 60f;
+        try
+        {
+            for (var i = 0; i < frames; i++) Runtime.RunFrame(dt);
+        }
+        finally
+        {
+            Backend.Drawing = true;
+        }
+    }
+
+    /// <summary>Runs one drawn and presented frame and writes it to <paramref name="path"/> as PNG.</summary>
+    public void Capture(string path)
+    {
+        if (Backend is null) Open();
+        Backend!.Drawing = true;
+        Backend.RequestScreenshot(path);
+        Runtime.RunFrame(FrameTime());
+    }
+
+    private float FrameTime() => _options.FixedFrameTime > 0f ? _options.FixedFrameTime : Raylib.GetFrameTime();
 
     public void Dispose()
     {

@@ -21,7 +21,7 @@ public sealed class TaxiWindowTests(ITestOutputHelper output)
         WindowTests.SkipWithoutDisplay();
         var dir = Path.Combine(Path.GetTempPath(), "torvane-taxi-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        using var window = new WindowHost(new RuntimeOptions { Headless = false, DataFolder = dir }, new WindowHostOptions { Width = 960, Height = 540, Vsync = false, TargetFps = 0 });
+        using var window = new WindowHost(new RuntimeOptions { Headless = false, DataFolder = dir }, new WindowHostOptions { Width = 960, Height = 540, Vsync = false, TargetFps = 0, FixedFrameTime = FrameTime });
         window.Open();
         var runtime = window.Runtime;
         GameContent.Register(runtime);
@@ -33,7 +33,8 @@ public sealed class TaxiWindowTests(ITestOutputHelper output)
             for (var i = 0; i < n; i++)
             {
                 if (until?.Invoke() == true) return true;
-                runtime.RunFrame(FrameTime);
+                // Only the captured frames are drawn; the rest step the same game without presenting.
+                window.Step(1);
                 frames++;
             }
             return until?.Invoke() ?? true;
@@ -59,8 +60,8 @@ public sealed class TaxiWindowTests(ITestOutputHelper output)
         VOSK_SPAWNPOINT.PLACE(car.GameObject, pose.Transform);
         Run(40);
         var shot = Path.Combine(dir, "taxi.png");
-        window.Backend!.RequestScreenshot(shot);
-        Run(1);
+        window.Capture(shot);
+        frames++;
 
         var stats = ImageStats.Read(shot);
         output.WriteLine($"{frames} frames; to {destination.CONFIG_name}; {stats}; saved {shot}");
@@ -82,8 +83,8 @@ public sealed class TaxiWindowTests(ITestOutputHelper output)
         flare.GameObject.SetActive(false);
         waypoint.GameObject.SetActive(false);
         var bare = Path.Combine(dir, "bare.png");
-        window.Backend!.RequestScreenshot(bare);
-        Run(1);
+        window.Capture(bare);
+        frames++;
         var flareDiff = ImageStats.MeanAbsoluteDifference(shot, bare, Box(flareAt, 24, 120));
         var arrowDiff = ImageStats.MeanAbsoluteDifference(shot, bare, Box(arrowAt, 40, 30));
         output.WriteLine($"clock {clock:P1}, read-out {readout:P1}; flare at {flareAt} differs by {flareDiff:F1}, arrow at {arrowAt} by {arrowDiff:F1}");

@@ -2,7 +2,6 @@ using System.Numerics;
 using Torvane.Content.Gui;
 using Torvane.Engine.UI;
 using Torvane.Game.Tests.Play;
-using Torvane.Game.Vosk;
 
 namespace Torvane.Game.Tests.Input;
 

@@ -136,7 +136,7 @@ public class VOSK : kz_logic
         var before = DATA_core.ASSET.Select(static r => r?.ID_index).ToList();
         DATA_core.load_metadata();
         // A repeated index redrawn here is written back, so every car keeps its new index on the next start.
-        if (loaded && !before.Where(static i => i is not null).SequenceEqual(DATA_core.ASSET.Select(static r => (int?)r.ID_index))) SAVE_CORE_DATA();
+        if (record is not null && !before.Where(static i => i is not null).SequenceEqual(DATA_core.ASSET.Select(static r => (int?)r.ID_index))) SAVE_CORE_DATA();
     }
 
     /// <summary>The record in a data file; <paramref name="readable"/> is false when the file exists but could not be read.</summary>
