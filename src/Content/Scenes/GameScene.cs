@@ -2,6 +2,7 @@ using Torvane.Content.Audio;
 using Torvane.Content.Catalogue;
 using Torvane.Content.Cars;
 using Torvane.Content.Materials;
+using Torvane.Content.Network;
 using Torvane.Content.World;
 using Torvane.Engine;
 using Torvane.Game.Framework;
@@ -34,6 +35,7 @@ public sealed class GameScene : SceneDefinition
         framework.material = library;
         framework.audio = GameAudio.Build(root.Transform, out var soundtrack);
         framework.chem = SurfaceMaterials.Build(root.Transform);
+        framework.network = NetworkContent.Build(root.Transform);
 
         var logicObject = new GameObject("VOSK", root.Transform);
         var game = logicObject.AddComponent<VOSK>();
