@@ -51,7 +51,8 @@ public static class MusicGui
         back.ref_BUTTON!.OnClick.Bind(gui, nameof(KZ_GUI.COMMAND), "BACK");
         screen.SetActive(false);
 
-        // Over free roam: a slim chip at the top centre, under the header, clear of the driving controls.
+        // Over free roam: a slim chip on the left, between the driving buttons and the steering, clear of every control
+        // and of the job read-outs at the top.
         music.ref_OVERLAY = Row(go.Transform, "OVERLAY", Vector2.Zero, 600f, overlay: true);
         music.ref_OVERLAY.GameObject.SetActive(false);
         return music;
@@ -102,8 +103,8 @@ public static class MusicGui
 
     private static KZ_UI_MUSIC_SLOT Row(Transform parent, string name, Vector2 position, float width, bool viewer = false, bool overlay = false)
     {
-        var anchor = overlay ? new Vector2(0.5f, 1f) : viewer ? new Vector2(0.5f, 1f) : new Vector2(0.5f);
-        var go = UiKit.Rect(name, parent, anchor, anchor, overlay ? new Vector2(-40f, -230f) : position, new Vector2(width, overlay ? 64f : RowHeight), anchor);
+        var anchor = overlay ? new Vector2(0f, 0.5f) : viewer ? new Vector2(0.5f, 1f) : new Vector2(0.5f);
+        var go = UiKit.Rect(name, parent, anchor, anchor, overlay ? new Vector2(40f, -110f) : position, new Vector2(overlay ? 560f : width, overlay ? 64f : RowHeight), anchor);
         UiKit.Panel(go, overlay ? UiKit.Night : new Color(0.13f, 0.15f, 0.21f));
         var slot = go.AddComponent<KZ_UI_MUSIC_SLOT>();
         slot.ID = name;
