@@ -34,7 +34,7 @@ public sealed partial class VehicleController
     {
         public bool Grounded;
         public bool HadLength;
-        public float LastLength;
+        public float LastCompression;
         public Vector3 Point;
         public Vector3 Forward;
         public Vector3 Side;
@@ -76,10 +76,11 @@ public sealed partial class VehicleController
         var world = _world ??= PhysicsWorld.Current;
         var source = GroundMaterials ?? DefaultGroundMaterials;
         var share = MathF.Max(1f, rb.Mass * MathF.Abs(world.Gravity.Y) / 4f);
+        var steerAngle = Steering.AngleAt(MathF.Abs(Vector3.Dot(rb.Velocity, forward)));
         for (var i = 0; i < 4; i++)
         {
             var w = Wheels[i];
-            w.SteerAngle = i < 2 ? _steer * Steering.MaxSteerAngle : 0f;
+            w.SteerAngle = i < 2 ? _steer * steerAngle : 0f;
             Suspension(i, w, rb, world, source, up, forward, share, dt);
         }
         SolveDrivetrain(dt);
@@ -87,6 +88,10 @@ public sealed partial class VehicleController
         var v = rb.Velocity;
         var speed = v.Length();
         if (speed > 0.01f) rb.AddForce(-0.5f * Aero.AirDensity * Aero.DragArea * speed * v);
+        if (Stability.RollDamping > 0f && (_calc[0].Grounded || _calc[1].Grounded || _calc[2].Grounded || _calc[3].Grounded))
+        {
+            rb.AddTorque(-Stability.RollDamping * Vector3.Dot(rb.AngularVelocity, forward) * forward);
+        }
     }
 
     private void ReadInputs()
@@ -218,12 +223,16 @@ public sealed partial class VehicleController
             if (hit.Normal.LengthSquared() > 0.5f) normal = Vector3.Normalize(hit.Normal);
             st.GroundMaterial = source?.Resolve(hit.Collider);
             var compression = distance - length;
-            var speed = c.HadLength ? (c.LastLength - length) / dt : 0f;
+            // The damper sits on top of the lift cylinder, so it moves with the compression: a cylinder that
+            // extends fast pushes through it, one that holds still leaves it the wheel's own travel.
+            var speed = c.HadLength ? (compression - c.LastCompression) / dt : 0f;
             var spring = w.SpringRate * compression;
-            if (length < 0f) spring += 10f * w.SpringRate * -length;
-            var damper = (w.DamperRate * speed) + Dampers[Math.Min(i / 2, Dampers.Length - 1)].Force(speed);
-            suspension = MathF.Max(0f, spring + damper);
-            c.LastLength = length;
+            var damper = (w.DamperRate * speed * (speed < 0f ? w.ReboundRatio : 1f)) + Dampers[Math.Min(i / 2, Dampers.Length - 1)].Force(speed);
+            suspension = spring + damper;
+            if (w.MaxSuspensionForce > 0f) suspension = MathF.Min(suspension, w.MaxSuspensionForce);
+            if (length < 0f) suspension += 10f * w.SpringRate * -length;
+            suspension = MathF.Max(0f, suspension);
+            c.LastCompression = compression;
             c.HadLength = true;
             st.SuspensionLength = Math.Clamp(length, 0f, distance);
             st.Compression = Math.Clamp(compression, 0f, distance);

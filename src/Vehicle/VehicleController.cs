@@ -26,6 +26,7 @@ public sealed partial class VehicleController : Behaviour
     public BrakeSettings Brakes = new();
     public TireSettings Tires = new();
     public AeroSettings Aero = new();
+    public StabilitySettings Stability = new();
 
     /// <summary>The damper block of each axle: 0 front, 1 rear.</summary>
     public AxleDamper[] Dampers = [new(), new()];
