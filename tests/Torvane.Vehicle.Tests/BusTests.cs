@@ -48,7 +48,10 @@ public sealed class BusTests
         Assert.Equal(4, v[VehicleEntry.GearboxMode]);
         for (var e = VehicleEntry.AbsEngaged; e <= VehicleEntry.AsrEngaged; e++) Assert.Equal(0, v[e]);
         t.Controls(throttle: 1f);
-        Assert.True(t.Fixture.StepUntil(() => v[VehicleEntry.GearboxShifting] != 0, 500, "a shift") >= 0);
+        var gear = v[VehicleEntry.GearboxGear];
+        t.Fixture.StepUntil(() => v[VehicleEntry.GearboxShifting] == 1, 500, "the bus to report a shift under full throttle");
+        t.Fixture.StepUntil(() => v[VehicleEntry.GearboxShifting] == 0, 100, "the shift to end");
+        Assert.True(v[VehicleEntry.GearboxGear] == gear + 1, $"after the shift the bus reports gear {v[VehicleEntry.GearboxGear]}, expected {gear + 1}");
     }
 
     [Fact]

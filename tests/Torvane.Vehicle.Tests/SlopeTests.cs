@@ -41,10 +41,16 @@ public sealed class SlopeTests
     {
         using var t = new CarTrack(tilt: Slope(0.15f, false));
         t.Car.Data[BusChannel.Input][InputEntry.AutomaticGear] = 3;
+        // Let it land on its wheels, then time the roll from the speed it has.
+        t.Fixture.Step(t.Fixture.Frames(1f));
         var start = t.Body.Position;
-        t.Fixture.Step(t.Fixture.Frames(3f));
+        var v0 = t.Body.Velocity.Length();
+        t.Fixture.Step(t.Fixture.Frames(2f));
         var moved = Vector3.Distance(start, t.Body.Position);
-        Assert.True(moved > 2f, $"the free car moved only {moved:F2} m down a 15% slope in 3 s");
+        // Frictionless rolling would add ½·g·sinθ·t²; rolling resistance and the wheels' inertia take a little off.
+        var ideal = v0 * 2f + 0.5f * 9.81f * MathF.Sin(MathF.Atan(0.15f)) * 4f;
+        Assert.True(moved > 0.8f * ideal && moved <= 1.02f * ideal,
+            $"the free car rolled {moved:F2} m down a 15% slope in 2 s from {v0:F2} m/s; expected {0.8f * ideal:F2}..{ideal:F2} m");
     }
 
     [Theory]

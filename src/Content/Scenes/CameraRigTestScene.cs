@@ -5,7 +5,7 @@ namespace Torvane.Content.Scenes;
 
 /// <summary>
 /// The game's camera root and "MAIN" rig over a test ground, booted by the framework root, with a car-sized stand-in
-/// driving a circle that "VCAM_FOLLOW" chases (until the real car lands).
+/// driving a circle that "VCAM_FOLLOW" chases, so the rig is seen without the car physics.
 /// </summary>
 public sealed class CameraRigTestScene : SceneDefinition
 {

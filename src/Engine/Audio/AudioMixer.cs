@@ -40,7 +40,7 @@ public sealed partial class AudioMixer : EngineSystem
     }
 
     /// <summary>After everything else at the end of the frame.</summary>
-    public override int Order => 2000;
+    public override SystemOrder Order => SystemOrder.Mixer;
 
     /// <summary>Output frames per second.</summary>
     public int SampleRate { get; private set; } = DefaultSampleRate;

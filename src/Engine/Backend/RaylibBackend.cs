@@ -24,7 +24,7 @@ public sealed partial class RaylibBackend : EngineSystem
     private int _appliedFps = -1;
     private bool _appliedVsync;
 
-    public override int Order => 1000;
+    public override SystemOrder Order => SystemOrder.Backend;
 
     /// <summary>Scene-wide lighting and fog used by the renderer (the runtime's <see cref="RenderSettings"/>).</summary>
     public RenderSettings Settings => (_system ?? Runtime.GetSystem<RenderSystem>()).Settings;

@@ -23,7 +23,7 @@ public sealed class RaylibUiRenderer : EngineSystem
     private bool _ready;
 
     /// <summary>Draws after the backend's own work (it only hooks into the backend's overlay list).</summary>
-    public override int Order => 1001;
+    public override SystemOrder Order => SystemOrder.UiRenderer;
 
     /// <summary>Texture objects other than <see cref="UiTexture"/> (render targets) resolved to a GPU texture by other backends.</summary>
     public List<Func<object, Texture2D?>> TextureResolvers { get; } = [];

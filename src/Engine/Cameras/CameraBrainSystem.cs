@@ -3,6 +3,8 @@ namespace Torvane.Engine.Cameras;
 /// <summary>Runs every enabled <see cref="CameraBrain"/> after all LateUpdates, over the live virtual cameras.</summary>
 public sealed class CameraBrainSystem : EngineSystem
 {
+    public override SystemOrder Order => SystemOrder.CameraBrains;
+
     private readonly List<CameraBrain> _brains = [];
     private readonly List<VirtualCamera> _cameras = [];
 

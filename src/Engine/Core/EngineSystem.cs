@@ -10,8 +10,8 @@ public abstract class EngineSystem
     /// <summary>The runtime that owns this system.</summary>
     public Runtime Runtime { get; internal set; } = null!;
 
-    /// <summary>Lower runs first within each phase.</summary>
-    public virtual int Order => 0;
+    /// <summary>This system's place within each phase, from the one table of <see cref="SystemOrder"/>.</summary>
+    public virtual SystemOrder Order => SystemOrder.Default;
 
     /// <summary>Once, right after the runtime created the system.</summary>
     protected internal virtual void OnCreated() { }

@@ -41,6 +41,7 @@ public sealed partial class Runtime : IDisposable
     private readonly List<EngineSystem> _systems = [];
     private readonly Dictionary<Type, EngineSystem> _systemsByType = [];
     private EngineSystem[] _systemArray = [];
+    private readonly RepeatedFaults _faults = new();
     private long _sequence;
 
     public Runtime(RuntimeOptions options)
@@ -145,7 +146,9 @@ public sealed partial class Runtime : IDisposable
         }
         catch (Exception e)
         {
-            Log.Error($"System {s.GetType().Name} failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            var n = _faults.Count(s, call.Method, e);
+            if (n == 1) Log.Error($"System {s.GetType().Name} failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            else if (n > 1) Log.Error($"System {s.GetType().Name} failed again ({n} times): {e.GetType().Name}: {e.Message}");
         }
     }
 
@@ -166,7 +169,9 @@ public sealed partial class Runtime : IDisposable
         }
         catch (Exception e)
         {
-            Log.Error($"{b.GetType().Name} on '{SafeName(b)}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            var n = _faults.Count(b, call.Method, e);
+            if (n == 1) Log.Error($"{b.GetType().Name} on '{SafeName(b)}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            else if (n > 1) Log.Error($"{b.GetType().Name} on '{SafeName(b)}' failed again ({n} times): {e.GetType().Name}: {e.Message}");
         }
     }
 
@@ -340,6 +345,7 @@ public sealed partial class Runtime : IDisposable
             if (b.Awoken && (b.Hooks & HookMask.OnDestroy) != 0) Call(b, static x => x.CallOnDestroy());
             Routines.StopAll(b);
             Invokes.Cancel(b, null);
+            _faults.Forget(b);
             _fixedUpdate.Remove(b);
             _update.Remove(b);
             _lateUpdate.Remove(b);

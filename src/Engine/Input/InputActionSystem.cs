@@ -37,8 +37,8 @@ public sealed class InputActionSystem : EngineSystem, IInputActionDriver
         return new TouchSample(_touchStart[i], touches[i].Position, touches[i].Phase);
     }
 
-    /// <summary>After the backend's device poll (1000).</summary>
-    public override int Order => 1050;
+    /// <summary>After the backend's device poll.</summary>
+    public override SystemOrder Order => SystemOrder.InputActions;
 
     /// <summary>Pointer movement this frame in pixels, y upward.</summary>
     public Vector2 MouseDelta { get; private set; }

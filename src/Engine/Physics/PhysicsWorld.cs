@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     public const int AllLayers = ~0;
 
     /// <summary>Physics runs before other fixed-step systems.</summary>
-    public override int Order => -1000;
+    public override SystemOrder Order => SystemOrder.Physics;
 
     /// <summary>The physics service of a runtime, created on first use.</summary>
     public static PhysicsWorld Of(Runtime runtime) => runtime.GetSystem<PhysicsWorld>();
@@ -370,7 +370,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         rb.ShapesChanged = true;
     }
 
-    private static void UpdateMass(Rigidbody rb)
+    private void UpdateMass(Rigidbody rb)
     {
         rb.ShapesChanged = false;
         var body = rb.Body!;
@@ -379,8 +379,10 @@ public sealed partial class PhysicsWorld : EngineSystem
             if (body.Shapes.Count > 0) body.SetMassInertia(rb.Mass);
             else body.SetMassInertia(JSymmetricMatrix.Identity, rb.Mass);
         }
-        catch (ArgumentException)
+        catch (ArgumentException e)
         {
+            // Degenerate shapes (flat or zero-volume) have no inertia of their own; a unit sphere's keeps the body stable.
+            Runtime.Log.Warning($"Physics: '{rb.GameObject.Name}' has shapes without a usable inertia ({e.Message}); it uses a unit inertia of mass {rb.Mass}.");
             body.SetMassInertia(JSymmetricMatrix.Identity, rb.Mass);
         }
     }

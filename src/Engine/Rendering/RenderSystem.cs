@@ -14,7 +14,7 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<(MeshRenderer Renderer, float Distance)> _sortScratch = [];
     private readonly List<(MeshRenderer Renderer, float Distance)> _opaqueScratch = [];
 
-    public override int Order => 900;
+    public override SystemOrder Order => SystemOrder.Render;
 
     public RenderSettings Settings { get; } = new();
 

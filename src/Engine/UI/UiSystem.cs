@@ -25,8 +25,8 @@ public sealed class UiSystem : EngineSystem
     private bool _prevMouseDown;
     private Vector2 _screen;
 
-    /// <summary>After the backend's device poll (1000) in the input phase.</summary>
-    public override int Order => 1100;
+    /// <summary>After the backend's device poll and the input actions, in the input phase.</summary>
+    public override SystemOrder Order => SystemOrder.Ui;
 
     /// <summary>Text metrics used by layout; the window backend replaces the headless approximation with its font.</summary>
     public ITextMeasurer Measurer { get; set; } = DefaultMeasurer;

@@ -19,7 +19,7 @@ public sealed class CameraWindowTests(ITestOutputHelper output)
         public int DownFrom = -1;
         public int DownUntil = -1;
 
-        public override int Order => 2000;
+        public override SystemOrder Order => SystemOrder.ScriptedInput;
 
         protected internal override void OnInput()
         {

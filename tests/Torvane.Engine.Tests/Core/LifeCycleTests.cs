@@ -168,6 +168,21 @@ public sealed class LifeCycleTests : IDisposable
         Assert.Contains(_game.Errors, e => e.Contains("'boom'", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_hook_that_throws_every_frame_logs_its_trace_once_then_counts_the_repeats()
+    {
+        _game.Boot("life", () => { });
+        var boom = new GameObject("boom").AddComponent<Thrower>();
+        _game.Step(120);
+        var lines = _game.Errors.Where(e => e.Contains("'boom'", StringComparison.Ordinal)).ToList();
+        Assert.Equal(120, boom.Calls);
+        Assert.Equal(3, lines.Count);
+        Assert.Contains("at ", lines[0], StringComparison.Ordinal);
+        Assert.Contains("failed again (10 times)", lines[1], StringComparison.Ordinal);
+        Assert.Contains("failed again (100 times)", lines[2], StringComparison.Ordinal);
+        Assert.DoesNotContain(" at ", lines[1], StringComparison.Ordinal);
+    }
+
     private sealed class Thrower : Behaviour
     {
         public int Calls;

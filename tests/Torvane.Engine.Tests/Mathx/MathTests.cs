@@ -71,8 +71,29 @@ public sealed class MathTests
         var c = new Color(0.2f, 0.6f, 0.9f);
         Color.RGBToHSV(c, out var h, out var s, out var v);
         Assert.Equal(c, Color.HSVToRGB(h, s, v));
-        Assert.Equal(Color.Red, Color.HSVToRGB(0f, 1f, 1f));
         Assert.NotEqual(Color.Red, new Color(0.999f, 0f, 0f));
+    }
+
+    // r, g, b, hue, saturation, value: each of the six hue sectors, grey, black, and a hue that wraps.
+    [Theory]
+    [InlineData(1f, 0f, 0f, 0f, 1f, 1f)]
+    [InlineData(1f, 1f, 0f, 1f / 6f, 1f, 1f)]
+    [InlineData(0f, 1f, 0f, 2f / 6f, 1f, 1f)]
+    [InlineData(0f, 1f, 1f, 3f / 6f, 1f, 1f)]
+    [InlineData(0f, 0f, 1f, 4f / 6f, 1f, 1f)]
+    [InlineData(1f, 0f, 1f, 5f / 6f, 1f, 1f)]
+    [InlineData(0.5f, 0.25f, 0.25f, 0f, 0.5f, 0.5f)]
+    [InlineData(0.5f, 0.5f, 0.5f, 0f, 0f, 0.5f)]
+    [InlineData(0f, 0f, 0f, 0f, 0f, 0f)]
+    public void Hsv_matches_the_colour_wheel(float r, float g, float b, float hue, float sat, float val)
+    {
+        var c = new Color(r, g, b);
+        Color.RGBToHSV(c, out var h, out var s, out var v);
+        Assert.Equal(hue, h, 5);
+        Assert.Equal(sat, s, 5);
+        Assert.Equal(val, v, 5);
+        Assert.Equal(c, Color.HSVToRGB(hue, sat, val));
+        Assert.Equal(c, Color.HSVToRGB(hue + 1f, sat, val));
     }
 
     [Fact]

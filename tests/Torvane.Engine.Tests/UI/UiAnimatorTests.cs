@@ -61,7 +61,7 @@ public sealed class UiAnimatorTests
         Assert.Equal(20, ps.ParticleCount);
         h.Game.Step(h.Game.Frames(4f));
         Assert.Equal(0, ps.ParticleCount);
-        Assert.True(arrived > 10, "most particles should reach the attractor, got " + arrived);
+        Assert.Equal(20, arrived);
         Assert.Equal(1, finished);
     }
 }

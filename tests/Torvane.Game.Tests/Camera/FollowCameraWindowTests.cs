@@ -5,7 +5,7 @@ namespace Torvane.Game.Tests.Camera;
 [Collection("Runtime")]
 public sealed class FollowCameraWindowTests
 {
-    // Until the real car lands, a car-sized stand-in drives a circle under the game's "MAIN" rig content.
+    // A car-sized stand-in drives a circle under the game's "MAIN" rig content, so only the cameras are under test.
     [SkippableFact]
     public void Follow_camera_frames_the_car_from_behind_while_it_drives_a_curve()
     {

@@ -26,7 +26,7 @@ public sealed class NewPlayerWindowTests(ITestOutputHelper output)
         public readonly HashSet<Key> Keys = [];
         public Vector2? Pointer;
 
-        public override int Order => 1010;
+        public override SystemOrder Order => SystemOrder.ScriptedInput;
 
         protected override void OnInput()
         {

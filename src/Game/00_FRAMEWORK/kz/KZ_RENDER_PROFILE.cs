@@ -1,8 +1,7 @@
 namespace Torvane.Game.Framework;
 
 /// <summary>
-/// The picture settings of a profile. Stand-in until the settings profiles land: the fields the photo sliders edit and
-/// their defaults; applying them to the post-processing comes with the profiles.
+/// The picture settings of a profile: the fields the photo sliders edit and their defaults.
 /// </summary>
 [Serializable]
 public sealed class KZ_RENDER_PROFILE

@@ -2,7 +2,7 @@ using Torvane.Engine;
 
 namespace Torvane.Game.Framework;
 
-/// <summary>The settings component. Stand-in: only what the boot calls, until its own part lands.</summary>
+/// <summary>The settings component. Holds only what the boot calls.</summary>
 public class KZ_SETTINGS : Behaviour
 {
     /// <summary>Reads "settings.dat" when present and applies every setting.</summary>

@@ -2,7 +2,7 @@ using Torvane.Engine;
 
 namespace Torvane.Game.Framework;
 
-/// <summary>A car's contact body. Stand-in: the switch and calls the car uses, until contact batching lands.</summary>
+/// <summary>A car's contact body: the switch and the calls the car makes.</summary>
 public class CHEM_RB : Behaviour
 {
     public bool CONFIG_enabled = true;

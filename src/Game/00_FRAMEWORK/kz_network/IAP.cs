@@ -1,6 +1,6 @@
 namespace Torvane.Game.Framework;
 
-/// <summary>A store product and what it grants. Stand-in: only what the wallet reads, until the purchase service lands.</summary>
+/// <summary>A store product and what it grants: what the wallet reads.</summary>
 [Serializable]
 public class IAP
 {

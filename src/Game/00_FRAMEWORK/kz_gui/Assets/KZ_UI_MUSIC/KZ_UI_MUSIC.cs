@@ -2,7 +2,7 @@ using Torvane.Engine;
 
 namespace Torvane.Game.Framework;
 
-/// <summary>The music player. Stand-in: only what the boot calls, until its own part lands.</summary>
+/// <summary>The music player. Holds only what the boot calls.</summary>
 public class KZ_UI_MUSIC : KZ_UI
 {
     /// <summary>Plays a music clip by ID as the "BGM" loop.</summary>

@@ -1,6 +1,6 @@
 namespace Torvane.Game.Framework;
 
-/// <summary>The tap burst. Stand-in: the element base and the tap entry the touch state calls, until its own part lands.</summary>
+/// <summary>The tap burst: the element base and the tap entry the touch state calls.</summary>
 public class KZ_UI_PARTICLE : KZ_UI
 {
     /// <summary>Bursts at a screen position in pixels.</summary>

@@ -1,6 +1,6 @@
 namespace Torvane.Game.Framework;
 
-/// <summary>The settings screen. Stand-in: the element base only, until its own part lands.</summary>
+/// <summary>The settings screen: the element base only.</summary>
 public class KZ_UI_SETTINGS : KZ_UI
 {
 }

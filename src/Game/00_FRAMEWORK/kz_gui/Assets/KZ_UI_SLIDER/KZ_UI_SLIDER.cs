@@ -4,8 +4,8 @@ using Torvane.Engine;
 namespace Torvane.Game.Framework;
 
 /// <summary>
-/// A slider with a handle text and a value window. Stand-in until the value widgets land: range, increment, the
-/// silent and the notifying set, and the update event the panels bind to.
+/// A slider with a handle text and a value window: range, increment, the silent and the notifying set, and the
+/// update event the panels bind to.
 /// </summary>
 public class KZ_UI_SLIDER : KZ_UI
 {

@@ -3,8 +3,8 @@ using Torvane.Engine;
 namespace Torvane.Game.Framework;
 
 /// <summary>
-/// A tab bar whose children are the tabs. Stand-in until the selection widgets land: tapping a tab selects it and
-/// reports its position; tapping the selected tab again closes and reports −1.
+/// A tab bar whose children are the tabs: tapping a tab selects it and reports its position; tapping the selected
+/// tab again closes and reports −1.
 /// </summary>
 public class KZ_UI_TAB : KZ_UI
 {

@@ -1,6 +1,6 @@
 namespace Torvane.Game.Framework;
 
-/// <summary>The toggle widget. Stand-in: the element base only, until its own part lands.</summary>
+/// <summary>The toggle widget: the element base only.</summary>
 public class KZ_UI_TOGGLE : KZ_UI
 {
 }

@@ -1,6 +1,6 @@
 namespace Torvane.Game.Framework;
 
-/// <summary>The price widget. Stand-in: the element base only, until its own part lands.</summary>
+/// <summary>The price widget: the element base only.</summary>
 public class KZ_UI_WIDGET_PRICE_LOADER : KZ_UI
 {
 }

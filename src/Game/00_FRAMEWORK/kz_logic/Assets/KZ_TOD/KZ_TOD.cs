@@ -1,6 +1,6 @@
 namespace Torvane.Game.Framework;
 
-/// <summary>Time of day. Stand-in: the clock hour a world's record sets, until its own part lands.</summary>
+/// <summary>Time of day: the clock hour a world's record sets.</summary>
 public class KZ_TOD : KZ_GO
 {
     /// <summary>The record last applied.</summary>

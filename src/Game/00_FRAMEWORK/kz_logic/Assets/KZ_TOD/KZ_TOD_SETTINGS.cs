@@ -1,6 +1,6 @@
 namespace Torvane.Game.Framework;
 
-/// <summary>A world's time-of-day record. Placeholder: only the hour the clock starts from, until time of day lands.</summary>
+/// <summary>A world's time-of-day record: the hour the clock starts from.</summary>
 [Serializable]
 public class KZ_TOD_SETTINGS
 {

@@ -2,7 +2,7 @@ using Torvane.Engine;
 
 namespace Torvane.Game.Vosk;
 
-/// <summary>A car's part slots. Stand-in: the slot groups the car reads, until the part slots land.</summary>
+/// <summary>A car's part slots: the slot groups the car reads.</summary>
 public class VOSK_CAR_DB : Behaviour
 {
     public List<VOSK_CAR_SLOT_GROUP> ref_GROUP = [];

@@ -1,6 +1,6 @@
 namespace Torvane.Game.Vosk;
 
-/// <summary>A catalogue part. Stand-in: only its ID, until the catalogue lands.</summary>
+/// <summary>A catalogue part: its ID.</summary>
 [Serializable]
 public class VOSK_CAR_PART
 {

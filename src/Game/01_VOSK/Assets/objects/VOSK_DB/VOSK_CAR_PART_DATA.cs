@@ -1,6 +1,6 @@
 namespace Torvane.Game.Vosk;
 
-/// <summary>An owned, installed part. Stand-in: what the car reads, until the part slots land.</summary>
+/// <summary>An owned, installed part: what the car reads.</summary>
 [Serializable]
 public class VOSK_CAR_PART_DATA
 {

@@ -1,6 +1,6 @@
 namespace Torvane.Game.Vosk;
 
-/// <summary>One part slot of a car. Stand-in: what the car reads, until the part slots land.</summary>
+/// <summary>One part slot of a car: what the car reads.</summary>
 [Serializable]
 public class VOSK_CAR_PART_SLOT
 {

@@ -1,6 +1,6 @@
 namespace Torvane.Game.Vosk;
 
-/// <summary>A named group of part slots. Stand-in: what the car reads, until the part slots land.</summary>
+/// <summary>A named group of part slots: what the car reads.</summary>
 [Serializable]
 public class VOSK_CAR_SLOT_GROUP
 {

@@ -2,7 +2,7 @@ using Torvane.Engine;
 
 namespace Torvane.Game.Vosk;
 
-/// <summary>A car's engine sound. Stand-in: the driver layer holds one, until engine sound lands.</summary>
+/// <summary>A car's engine sound; the driver layer holds one.</summary>
 public class VP_AUDIO_ENGINE : Behaviour
 {
 }
