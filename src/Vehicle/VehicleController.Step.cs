@@ -12,13 +12,33 @@ public sealed partial class VehicleController
     private const float StictionGain = 0.25f;
     private const float StictionDrift = 0.2f;
 
+    /// <summary>Bump-stop stiffness past full compression, in multiples of the wheel's spring rate.</summary>
+    private const float BumpStopFactor = 10f;
+
+    /// <summary>Time after a finished automatic shift before the next one (s), so one shift does not chain.</summary>
+    private const float ShiftHold = 0.8f;
+
+    /// <summary>Rpm below idle over which the idle governor opens the throttle from nothing to full.</summary>
+    private const float GovernorBand = 300f;
+
+    /// <summary>The automatic clutch starts to bite at this multiple of the idle rpm.</summary>
+    private const float ClutchStart = 1.1f;
+
+    /// <summary>Ground drag per unit of the material's drag, of load and of the squared contact speed (s²/m²).</summary>
+    private const float GroundDrag = 0.001f;
+
+    /// <summary>Floor of the gravity used to turn load into mass (m/s²), so a weightless world divides by no zero.</summary>
+    private const float MinGravity = 0.1f;
+
+    private float _gravity = MinGravity;
+
     private float _engineSpeed;
     private bool _engineRunning;
     private bool _engineStalled;
     private int _gear;
     private int _targetGear;
     private int _pendingGear;
-    private int _selector = 3;
+    private int _selector = (int)AutomaticSelector.Neutral;
     private int _lastManualGear;
     private bool _wasAutomatic = true;
     private float _shiftTimer;
@@ -65,7 +85,7 @@ public sealed partial class VehicleController
     private void KitStep(float dt)
     {
         if (dt <= 0f) return;
-        Data[BusChannel.Input][InputEntry.AutomaticGear] = Math.Clamp(Data[BusChannel.Input][InputEntry.AutomaticGear], 2, 5);
+        Data[BusChannel.Input][InputEntry.AutomaticGear] = Math.Clamp(Data[BusChannel.Input][InputEntry.AutomaticGear], (int)AutomaticSelector.Reverse, (int)AutomaticSelector.LowRange);
         ReadInputs();
         UpdateKey();
         UpdateGearbox(dt);
@@ -75,6 +95,8 @@ public sealed partial class VehicleController
         var forward = rot.Forward();
         var world = _world ??= PhysicsWorld.Current;
         var source = GroundMaterials ?? DefaultGroundMaterials;
+        // The tire and stiction forces turn a wheel's load back into mass through the world's own gravity.
+        _gravity = MathF.Max(world.Gravity.Length(), MinGravity);
         var share = MathF.Max(1f, rb.Mass * MathF.Abs(world.Gravity.Y) / 4f);
         var steerAngle = Steering.AngleAt(MathF.Abs(Vector3.Dot(rb.Velocity, forward)));
         for (var i = 0; i < 4; i++)
@@ -137,11 +159,11 @@ public sealed partial class VehicleController
         if (Gearbox.Automatic)
         {
             _selector = input[InputEntry.AutomaticGear];
-            _targetGear = _selector switch
+            _targetGear = (AutomaticSelector)_selector switch
             {
-                2 => -1,
-                3 => 0,
-                5 => 1,
+                AutomaticSelector.Reverse => -1,
+                AutomaticSelector.Neutral => 0,
+                AutomaticSelector.LowRange => 1,
                 _ => AutomaticForwardGear(forwardGears),
             };
         }
@@ -165,7 +187,7 @@ public sealed partial class VehicleController
             {
                 _shiftTimer = 0f;
                 _gear = Math.Min(_pendingGear, forwardGears);
-                _autoShiftWait = 0.8f;
+                _autoShiftWait = ShiftHold;
             }
             return;
         }
@@ -230,7 +252,7 @@ public sealed partial class VehicleController
             var damper = (w.DamperRate * speed * (speed < 0f ? w.ReboundRatio : 1f)) + Dampers[Math.Min(i / 2, Dampers.Length - 1)].Force(speed);
             suspension = spring + damper;
             if (w.MaxSuspensionForce > 0f) suspension = MathF.Min(suspension, w.MaxSuspensionForce);
-            if (length < 0f) suspension += 10f * w.SpringRate * -length;
+            if (length < 0f) suspension += BumpStopFactor * w.SpringRate * -length;
             suspension = MathF.Max(0f, suspension);
             c.LastCompression = compression;
             c.HadLength = true;
@@ -373,7 +395,7 @@ public sealed partial class VehicleController
         var friction = rpm <= 0f ? 0f : Engine.FrictionTorque * (0.25f + (0.75f * rpm / Engine.MaxRpm));
         if (!_engineRunning) return -friction;
         var throttle = _throttle;
-        if (rpm < Engine.IdleRpm) throttle = MathF.Max(throttle, Math.Clamp((Engine.IdleRpm - rpm) / 300f, 0f, 1f));
+        if (rpm < Engine.IdleRpm) throttle = MathF.Max(throttle, Math.Clamp((Engine.IdleRpm - rpm) / GovernorBand, 0f, 1f));
         if (rpm >= Engine.MaxRpm) throttle = 0f;
         return (throttle * Engine.TorqueAt(rpm)) - ((1f - throttle) * friction);
     }
@@ -382,7 +404,7 @@ public sealed partial class VehicleController
     {
         var pedal = 1f - _clutchPedal;
         if (!Clutch.Automatic) return pedal;
-        var start = Engine.IdleRpm * 1.1f;
+        var start = Engine.IdleRpm * ClutchStart;
         var full = MathF.Max(start + 1f, Clutch.EngageRpm);
         return Math.Clamp((rpm - start) / (full - start), 0f, 1f) * pedal;
     }
@@ -437,7 +459,7 @@ public sealed partial class VehicleController
         }
         w.AngularVelocity = omega;
         // A lateral force beyond what stops the sideways slide within the step would overshoot.
-        var stick = c.Load / 9.81f * MathF.Abs(c.VLat) / dt;
+        var stick = c.Load / _gravity * MathF.Abs(c.VLat) / dt;
         fy = Math.Clamp(fy, -stick, stick);
         c.FxSum += fx;
         c.FySum += fy;
@@ -480,7 +502,7 @@ public sealed partial class VehicleController
         if (drag != 0f)
         {
             var speed = MathF.Sqrt((c.VLong * c.VLong) + (c.VLat * c.VLat));
-            var k = -0.001f * drag * c.Load * speed;
+            var k = -GroundDrag * drag * c.Load * speed;
             fx += k * c.VLong;
             fy += k * c.VLat;
         }
@@ -531,7 +553,7 @@ public sealed partial class VehicleController
         var dLat = Vector3.Dot(d, c.Side);
         // The force that would take out part of the wheel's speed and drift within this step, for its share of the
         // mass; only part, as the body's rotation makes a wheel's point lighter than that share.
-        var mass = c.Load / 9.81f;
+        var mass = c.Load / _gravity;
         var damping = StictionGain * mass / dt;
         var k = damping * StictionDrift / dt;
         var springLong = -k * dLong;

@@ -251,13 +251,13 @@ public partial class VP_CONTROLLER : VehicleBehaviour
     private void SELECT_DRIVE()
     {
         DATA_input[InputEntry.ManualGear] = 1;
-        DATA_input[InputEntry.AutomaticGear] = 4;
+        DATA_input[InputEntry.AutomaticGear] = (int)AutomaticSelector.Drive;
     }
 
     private void SELECT_REVERSE()
     {
         DATA_input[InputEntry.ManualGear] = -1;
-        DATA_input[InputEntry.AutomaticGear] = 2;
+        DATA_input[InputEntry.AutomaticGear] = (int)AutomaticSelector.Reverse;
     }
 
     private void AIR_CONTROL(VehicleController vp, float step)
