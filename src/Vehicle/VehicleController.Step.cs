@@ -300,7 +300,7 @@ public sealed partial class VehicleController
         c.Side = side;
         c.VLong = Vector3.Dot(velocity, f);
         c.VLat = Vector3.Dot(velocity, side);
-        c.Mu = Tires.Friction * st.Grip * w.FrictionMultiplier;
+        c.Mu = Tires.Friction * st.Grip * w.FrictionMultiplier * (i >= 2 ? Tires.RearGrip : 1f);
         st.Velocity = velocity;
         st.LocalVelocity = new Vector2(c.VLat, c.VLong);
     }

@@ -42,7 +42,7 @@ public static partial class CarTemplates
             collider.Radius = axle.WheelRadius;
             collider.SuspensionDistance = sag[i / 2] + CarTune.BumpTravel;
             collider.ReboundRatio = tune.ReboundRatio;
-            collider.MaxSuspensionForce = tune.CylinderForce * d.BodyMass * 9.81f * (i < 2 ? frontShare : 1f - frontShare) * 0.5f;
+            collider.MaxSuspensionForce = (i < 2 ? tune.FrontCylinderForce : tune.RearCylinderForce) * d.BodyMass * 9.81f * (i < 2 ? frontShare : 1f - frontShare) * 0.5f;
             w.AddComponent<VP_WHEEL_COLLIDER>();
             var wheel = w.AddComponent<VP_WHEEL>();
             wheel.ref_VP_COLLIDER = collider;

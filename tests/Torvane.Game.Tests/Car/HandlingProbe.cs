@@ -15,21 +15,6 @@ internal sealed class HandlingProbe : IDisposable
         Id = vehicle;
         Rig = new LiftRig(vehicle, frameTime: 1f / 60f, parked: false);
         Dimensions = Torvane.Content.Cars.Models.CarModels.Build(vehicle)!.Dimensions;
-        var env = (string n) => Environment.GetEnvironmentVariable(n) is { } v ? float.Parse(v, System.Globalization.CultureInfo.InvariantCulture) : (float?)null;
-        for (var wi = 0; wi < 4; wi++)
-        {
-            var w = Rig.Kit.Wheels[wi];
-            if (wi >= 2 && env("PROBE_FORCE_REAR") is { } fr) w.MaxSuspensionForce = w.MaxSuspensionForce / 6f * fr;
-            if (env("PROBE_REBOUND") is { } rr) w.ReboundRatio = rr;
-            if (env("PROBE_FORCE") is { } fc) w.MaxSuspensionForce = w.MaxSuspensionForce / 6f * fc;
-        }
-        if (env("PROBE_ROLL") is { } rd) Rig.Kit.Stability.RollDamping = rd;
-        if (env("PROBE_POWER") is { } pw)
-        {
-            Rig.Front.CONFIG_power = Rig.Rear.CONFIG_power = pw;
-            Rig.Front.UPDATE_CONFIG();
-            Rig.Rear.UPDATE_CONFIG();
-        }
         Bumper = new Vector3(0f, Dimensions.RideHeight + 0.05f, Dimensions.FrontAxleZ + Dimensions.FrontOverhang);
     }
 
@@ -108,8 +93,8 @@ internal sealed class HandlingProbe : IDisposable
         return (rise, pitch, clear);
     }
 
-    /// <summary>A front hop pumped <paramref name="presses"/> times: each press after the first comes as the front
-    /// springs, squeezed by the landing, start to rebound. Returns the peak bumper rise of the last hop (m).</summary>
+    /// <summary>A front hop pumped <paramref name="presses"/> times: each press after the first comes as the nose,
+    /// landed on its squeezed front springs, starts to rise again. Returns the peak bumper rise of the last hop (m).</summary>
     public float PumpedFrontHop(int presses, float hold = 0.25f)
     {
         var start = BumperHeight;
@@ -122,21 +107,22 @@ internal sealed class HandlingProbe : IDisposable
             Seconds(hold, () => last = MathF.Max(last, BumperHeight - start));
             Word("HOP_UP_UP");
             var airborne = false;
-            var squeeze = 0f;
+            var landed = false;
             var frames = 0;
             while (frames++ < Rig.Fixture.Frames(3f))
             {
                 Rig.Fixture.Step();
                 last = MathF.Max(last, BumperHeight - start);
+                if (p == presses - 1) continue;
                 if (!wheel.IsGrounded)
                 {
                     airborne = true;
                     continue;
                 }
-                if (!airborne || p == presses - 1) continue;
-                var c = wheel.State.Compression;
-                if (c < squeeze) break;
-                squeeze = c;
+                if (!airborne) continue;
+                var rising = Rig.Body.GetPointVelocity(Rig.Car.Transform.TransformPoint(Bumper)).Y > 0f;
+                if (landed && rising) break;
+                landed = true;
             }
         }
         return last;

@@ -93,6 +93,8 @@ public class VOSK_CAR_DATA
             }
         }
         car.LOAD();
+        // The car's own marker sits where its template put it; the record's weight tune moves it.
+        UPDATE_CONFIG();
     }
 
     /// <summary>Replaces the wheel and axle lists with copies of the car's live configs.</summary>

@@ -81,7 +81,8 @@ public partial class VP_CONTROLLER : VehicleBehaviour
         input[InputEntry.Throttle] = 0;
         input[InputEntry.Brake] = 0;
         input[InputEntry.Clutch] = 0;
-        input[InputEntry.Key] = 0;
+        // The kit reads 0 as on: a key turned off (−1) stays off through a rebuild.
+        if (input[InputEntry.Key] >= 0) input[InputEntry.Key] = 0;
     }
 
     protected override void FixedUpdateVehicle() => PHYSICS_STEP(Time.FixedDeltaTime);
