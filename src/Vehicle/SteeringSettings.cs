@@ -6,7 +6,7 @@ public sealed class SteeringSettings
 {
     private float _maxSteerAngle = 35f;
     private float _steeringWheelRange = 540f;
-    private float _fadeSpeed = 20f;
+    private float _fadeSpeed;
     private float _fadeStart = 5f;
 
     /// <summary>Front-wheel angle at full steering input (degrees).</summary>

@@ -55,6 +55,7 @@ public sealed partial class VehicleController
         public bool Grounded;
         public bool HadLength;
         public float LastCompression;
+        public float LastLength;
         public Vector3 Point;
         public Vector3 Forward;
         public Vector3 Side;
@@ -245,9 +246,10 @@ public sealed partial class VehicleController
             if (hit.Normal.LengthSquared() > 0.5f) normal = Vector3.Normalize(hit.Normal);
             st.GroundMaterial = source?.Resolve(hit.Collider);
             var compression = distance - length;
-            // The damper sits on top of the lift cylinder, so it moves with the compression: a cylinder that
-            // extends fast pushes through it, one that holds still leaves it the wheel's own travel.
-            var speed = c.HadLength ? (compression - c.LastCompression) / dt : 0f;
+            // On a lift cylinder the damper sits on top of it and moves with the compression: a cylinder that
+            // extends fast pushes through it. A plain strut damps only the wheel's own travel.
+            var moved = w.MaxSuspensionForce > 0f ? compression - c.LastCompression : c.LastLength - length;
+            var speed = c.HadLength ? moved / dt : 0f;
             var spring = w.SpringRate * compression;
             var damper = (w.DamperRate * speed * (speed < 0f ? w.ReboundRatio : 1f)) + Dampers[Math.Min(i / 2, Dampers.Length - 1)].Force(speed);
             suspension = spring + damper;
@@ -255,6 +257,7 @@ public sealed partial class VehicleController
             if (length < 0f) suspension += BumpStopFactor * w.SpringRate * -length;
             suspension = MathF.Max(0f, suspension);
             c.LastCompression = compression;
+            c.LastLength = length;
             c.HadLength = true;
             st.SuspensionLength = Math.Clamp(length, 0f, distance);
             st.Compression = Math.Clamp(compression, 0f, distance);

@@ -41,6 +41,9 @@ public sealed record CarTune
     /// <summary>Body roll damping (N·m per rad/s).</summary>
     public float RollDamping { get; init; } = 8000f;
 
+    /// <summary>Speed over the fade start (m/s) at which the full steering angle has halved.</summary>
+    public float SteerFade { get; init; } = 20f;
+
     /// <summary>The rear tires' grip against the front's.</summary>
     public float RearGrip { get; init; } = 1.15f;
 
@@ -78,5 +81,6 @@ public sealed record CarTune
         kit.Aero.DragArea = DragArea;
         kit.Stability.RollDamping = RollDamping;
         kit.Tires.RearGrip = RearGrip;
+        kit.Steering.FadeSpeed = SteerFade;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using CarDimensions = Torvane.Content.Cars.Models.CarDimensions;
-using Torvane.Engine;
 
 namespace Torvane.Game.Tests.Car;
 
