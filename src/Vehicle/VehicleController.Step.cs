@@ -56,6 +56,7 @@ public sealed partial class VehicleController
         public bool HadLength;
         public float LastCompression;
         public float LastLength;
+        public float LastDistance;
         public Vector3 Point;
         public Vector3 Forward;
         public Vector3 Side;
@@ -251,13 +252,15 @@ public sealed partial class VehicleController
             var moved = w.MaxSuspensionForce > 0f ? compression - c.LastCompression : c.LastLength - length;
             var speed = c.HadLength ? moved / dt : 0f;
             var spring = w.SpringRate * compression;
-            var damper = (w.DamperRate * speed * (speed < 0f ? w.ReboundRatio : 1f)) + Dampers[Math.Min(i / 2, Dampers.Length - 1)].Force(speed);
+            var extending = distance > c.LastDistance;
+            var damper = (w.DamperRate * speed * (speed < 0f && extending ? w.ReboundRatio : 1f)) + Dampers[Math.Min(i / 2, Dampers.Length - 1)].Force(speed);
             suspension = spring + damper;
             if (w.MaxSuspensionForce > 0f) suspension = MathF.Min(suspension, w.MaxSuspensionForce);
             if (length < 0f) suspension += BumpStopFactor * w.SpringRate * -length;
             suspension = MathF.Max(0f, suspension);
             c.LastCompression = compression;
             c.LastLength = length;
+            c.LastDistance = distance;
             c.HadLength = true;
             st.SuspensionLength = Math.Clamp(length, 0f, distance);
             st.Compression = Math.Clamp(compression, 0f, distance);

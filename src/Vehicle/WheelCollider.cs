@@ -48,8 +48,8 @@ public sealed class WheelCollider : Component
     /// <summary>The wheel's own damper rate (N·s/m), added to its axle's damper block.</summary>
     public float DamperRate { get => _damperRate; set => _damperRate = KitValues.Positive(value, _damperRate, Field(nameof(DamperRate))); }
 
-    /// <summary>Share of <see cref="DamperRate"/> that acts while the suspension extends (0..1); a low share lets a
-    /// spring that was squeezed, by a landing or by the lift cylinder, give its energy back.</summary>
+    /// <summary>Share of <see cref="DamperRate"/> that acts while the suspension extends as its distance grows
+    /// (0..1); a low share lets the spring that the lift cylinder squeezed give its energy back.</summary>
     public float ReboundRatio { get => _reboundRatio; set => _reboundRatio = Math.Clamp(KitValues.Finite(value, _reboundRatio, Field(nameof(ReboundRatio))), 0f, 1f); }
 
     /// <summary>The most the spring and damper push (N), like the relief valve of a lift cylinder; 0 sets no limit
