@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Torvane.App;
 
-/// <summary>The command line: --data-dir DIR, --frames N, --screenshot FILE, --windowed WxH, --headless, --scene NAME, --render-sweep DIR, --help.</summary>
+/// <summary>The command line: --data-dir DIR, --frames N, --screenshot FILE, --windowed WxH, --headless, --scene NAME, --render-sweep DIR, --import-car-models DIR, --help.</summary>
 public sealed class AppOptions
 {
     public string? DataDir { get; private set; }
@@ -20,6 +20,9 @@ public sealed class AppOptions
     /// <summary>Where the render test's sweep writes its screenshots (runs the sweep when set).</summary>
     public string? RenderSweep { get; private set; }
 
+    /// <summary>Where the car-body check writes its files (runs the check, without a window, when set).</summary>
+    public string? ImportCarModels { get; private set; }
+
     public const string Usage = """
         Usage: Torvane.App [options]
           --data-dir DIR     keep saves, preferences and the log in DIR
@@ -29,6 +32,9 @@ public sealed class AppOptions
           --headless         run without a window or sound, 60 simulated frames per second
           --scene NAME       open the scene NAME instead of the start-up scene
           --render-sweep DIR step the render test through its pictures, write them to DIR, then quit
+          --import-car-models DIR
+                             describe every car's body variants and paint group, write them to DIR, read
+                             them back onto fresh cars and report each difference (exit 1 when any)
           --help             show this text
         """;
 
@@ -71,6 +77,10 @@ public sealed class AppOptions
                 case "--render-sweep":
                     o.RenderSweep = Next();
                     if (string.IsNullOrWhiteSpace(o.RenderSweep)) error = "--render-sweep needs a folder";
+                    break;
+                case "--import-car-models":
+                    o.ImportCarModels = Next();
+                    if (string.IsNullOrWhiteSpace(o.ImportCarModels)) error = "--import-car-models needs a folder";
                     break;
                 case "--headless":
                     o.Headless = true;

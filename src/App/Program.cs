@@ -17,6 +17,13 @@ if (options.Help)
 }
 
 var runtimeOptions = new RuntimeOptions { Headless = options.Headless, DataFolder = options.DataDir, Seed = Environment.TickCount };
+if (options.ImportCarModels is not null)
+{
+    using var host = new HeadlessHost(new RuntimeOptions { Headless = true, DataFolder = options.DataDir });
+    var (lines, agree) = Torvane.Content.Cars.CarBodyCheck.Run(Path.GetFullPath(options.ImportCarModels));
+    foreach (var line in lines) Console.WriteLine(line);
+    return agree ? 0 : 1;
+}
 if (options.Headless)
 {
     using var host = new HeadlessHost(runtimeOptions);

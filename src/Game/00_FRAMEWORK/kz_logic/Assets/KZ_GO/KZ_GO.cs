@@ -8,7 +8,7 @@ namespace Torvane.Game.Framework;
 /// Base of every stateful framework and game object: an ID, payload slots, children by key, pools, and a
 /// named-state machine whose states cascade into other objects. Loaded top-down by its owner.
 /// </summary>
-public class KZ_GO : Behaviour, KZ_SUBSYSTEM
+public partial class KZ_GO : Behaviour, KZ_SUBSYSTEM
 {
     public string ID = "";
     public KZ_GO? key_PARENT;
