@@ -12,8 +12,9 @@ public sealed partial class VehicleController
     private const float StictionGain = 0.25f;
     private const float StictionDrift = 0.2f;
 
-    /// <summary>Bump-stop stiffness past full compression, in multiples of the wheel's spring rate.</summary>
-    private const float BumpStopFactor = 10f;
+    /// <summary>Bump-stop stiffness past full compression, in multiples of the wheel's spring rate. A stiffer stop
+    /// is too stiff for the fixed step: it hands a hard landing back as a higher bounce.</summary>
+    private const float BumpStopFactor = 3f;
 
     /// <summary>Time after a finished automatic shift before the next one (s), so one shift does not chain.</summary>
     private const float ShiftHold = 0.8f;
@@ -114,7 +115,10 @@ public sealed partial class VehicleController
         if (speed > 0.01f) rb.AddForce(-0.5f * Aero.AirDensity * Aero.DragArea * speed * v);
         if (Stability.RollDamping > 0f && (_calc[0].Grounded || _calc[1].Grounded || _calc[2].Grounded || _calc[3].Grounded))
         {
-            rb.AddTorque(-Stability.RollDamping * Vector3.Dot(rb.AngularVelocity, forward) * forward);
+            // Taken out of the roll rate directly, as a decay over the step: a torque this strong would overshoot
+            // within one step and rock the body instead of calming it.
+            var roll = Vector3.Dot(rb.AngularVelocity, forward);
+            rb.AngularVelocity -= forward * (roll * (1f - MathF.Exp(-Stability.RollDamping * dt)));
         }
     }
 
@@ -250,12 +254,14 @@ public sealed partial class VehicleController
             // On a lift cylinder the damper sits on top of it and moves with the compression: a cylinder that
             // extends fast pushes through it. A plain strut damps only the wheel's own travel.
             var moved = w.MaxSuspensionForce > 0f ? compression - c.LastCompression : c.LastLength - length;
-            var speed = c.HadLength ? moved / dt : 0f;
+            // On the step of touchdown the travel has no history: the closing speed comes from the mount's own
+            // motion toward the ground, or a hard landing would meet no damping at all in its first step.
+            var speed = c.HadLength ? moved / dt : Vector3.Dot((hit.Rigidbody?.GetPointVelocity(hit.Point) ?? Vector3.Zero) - rb.GetPointVelocity(mount), up);
             var spring = w.SpringRate * compression;
             var extending = distance > c.LastDistance;
             var damper = (w.DamperRate * speed * (speed < 0f && extending ? w.ReboundRatio : 1f)) + Dampers[Math.Min(i / 2, Dampers.Length - 1)].Force(speed);
             suspension = spring + damper;
-            if (w.MaxSuspensionForce > 0f) suspension = MathF.Min(suspension, w.MaxSuspensionForce);
+            if (w.MaxSuspensionForce > 0f && extending) suspension = MathF.Min(suspension, w.MaxSuspensionForce);
             if (length < 0f) suspension += BumpStopFactor * w.SpringRate * -length;
             suspension = MathF.Max(0f, suspension);
             c.LastCompression = compression;
