@@ -86,8 +86,10 @@ public partial class VP_AXLE_CONFIG
         {
             var wheel = hub.IsAlive() ? hub.ref_WHEEL : null;
             if (!wheel.IsAlive()) continue;
-            wheel.SET_SPRING(MathF.Max(stiffness * 50000f, HoldingRate(wheel)));
-            wheel.SET_DAMPER(stiffness * 5000f);
+            // The damper keeps its tenth of the spring rate when the floor raises the spring.
+            var rate = MathF.Max(stiffness * 50000f, HoldingRate(wheel));
+            wheel.SET_SPRING(rate);
+            wheel.SET_DAMPER(rate * 0.1f);
         }
         HYDRAULIC_HOP_POWER = VP_RANGE.Clamp(CONFIG_power, 0f, 1f, 0.5f) * 1000f;
     }
