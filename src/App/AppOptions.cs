@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Torvane.App;
 
-/// <summary>The command line: --data-dir DIR, --frames N, --screenshot FILE, --windowed WxH, --headless, --scene NAME, --render-sweep DIR, --import-car-models DIR, --help.</summary>
+/// <summary>The command line: --data-dir DIR, --frames N, --screenshot FILE, --windowed WxH, --headless, --scene NAME, --render-sweep DIR, --import-car-models DIR, --backend URL, --help.</summary>
 public sealed class AppOptions
 {
     public string? DataDir { get; private set; }
@@ -23,6 +23,9 @@ public sealed class AppOptions
     /// <summary>Where the car-body check writes its files (runs the check, without a window, when set).</summary>
     public string? ImportCarModels { get; private set; }
 
+    /// <summary>The backend to use instead of the one the game embeds.</summary>
+    public Uri? Backend { get; private set; }
+
     public const string Usage = """
         Usage: Torvane.App [options]
           --data-dir DIR     keep saves, preferences and the log in DIR
@@ -35,6 +38,7 @@ public sealed class AppOptions
           --import-car-models DIR
                              describe every car's body variants and paint group, write them to DIR, read
                              them back onto fresh cars and report each difference (exit 1 when any)
+          --backend URL      use the backend at URL instead of the one the game embeds (http only on loopback)
           --help             show this text
         """;
 
@@ -89,6 +93,9 @@ public sealed class AppOptions
                     o.Scene = Next();
                     if (string.IsNullOrWhiteSpace(o.Scene) || o.Scene.Length > 100) error = "--scene needs a scene name";
                     break;
+                case "--backend":
+                    o.Backend = ParseBackend(Next(), out error);
+                    break;
                 case "--help" or "-h":
                     o.Help = true;
                     break;
@@ -99,5 +106,22 @@ public sealed class AppOptions
             if (error is not null) return null;
         }
         return o;
+    }
+
+    /// <summary>An absolute http or https address; plain http only to a loopback host, since session tokens travel in it.</summary>
+    private static Uri? ParseBackend(string? text, out string? error)
+    {
+        error = null;
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) || uri.UserInfo.Length > 0)
+        {
+            error = "--backend needs an http or https address such as https://backend.example:7350/";
+            return null;
+        }
+        if (uri.Scheme == Uri.UriSchemeHttp && !uri.IsLoopback)
+        {
+            error = "--backend: plain http is allowed only to this machine (localhost); use https";
+            return null;
+        }
+        return new Uri(uri.GetLeftPart(UriPartial.Path).TrimEnd('/') + "/");
     }
 }

@@ -2,6 +2,7 @@ using Torvane.App;
 using Torvane.Content;
 using Torvane.Engine;
 using Torvane.Engine.Hosts;
+using Torvane.Services;
 
 var options = AppOptions.Parse(args, out var error);
 if (options is null)
@@ -28,6 +29,7 @@ if (options.Headless)
 {
     using var host = new HeadlessHost(runtimeOptions);
     StartLog(host.Runtime);
+    UseBackend(host.Runtime, options);
     GameContent.Register(host.Runtime);
     OpenScene(host.Runtime, options);
     if (options.Screenshot is not null) host.Runtime.Log.Warning("--screenshot needs a window; ignored with --headless.");
@@ -46,6 +48,7 @@ using (var window = new WindowHost(runtimeOptions, new WindowHostOptions
 }))
 {
     StartLog(window.Runtime);
+    UseBackend(window.Runtime, options);
     window.Open();
     GameContent.Register(window.Runtime);
     OpenScene(window.Runtime, options);
@@ -69,6 +72,13 @@ string FirstScene(Runtime runtime)
     if (runtime.Scenes.Catalog.Contains(scene)) return scene;
     runtime.Log.Error("Unknown scene '" + scene + "'; opening '" + GameContent.StartupScene + "'. Scenes: " + string.Join(", ", runtime.Scenes.Catalog.Names) + ".");
     return GameContent.StartupScene;
+}
+
+static void UseBackend(Runtime runtime, AppOptions options)
+{
+    if (options.Backend is null) return;
+    runtime.GetSystem<OnlineServices>().BackendUrl = options.Backend;
+    runtime.Log.Info("Online services: using the backend at " + options.Backend + ".");
 }
 
 static void StartLog(Runtime runtime)

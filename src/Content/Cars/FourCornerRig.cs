@@ -11,11 +11,11 @@ namespace Torvane.Content.Cars;
 /// <see cref="VOSK_SUSPENSION"/> with its generated rig takes over the same four kit wheels.</summary>
 public static class FourCornerRig
 {
-    private static readonly Color Steel = new(0.2f, 0.21f, 0.23f);
-    private static readonly Color Cast = new(0.32f, 0.3f, 0.28f);
-    private static readonly Color Coil = new(0.85f, 0.16f, 0.1f);
-    private static readonly Color Chrome = new(0.85f, 0.86f, 0.88f);
-    private static readonly Color Rubber = new(0.07f, 0.07f, 0.075f);
+    private static readonly Color s_steel = new(0.2f, 0.21f, 0.23f);
+    private static readonly Color s_cast = new(0.32f, 0.3f, 0.28f);
+    private static readonly Color s_coil = new(0.85f, 0.16f, 0.1f);
+    private static readonly Color s_chrome = new(0.85f, 0.86f, 0.88f);
+    private static readonly Color s_rubber = new(0.07f, 0.07f, 0.075f);
 
     /// <summary>Fits the rig to <paramref name="car"/> and returns it; null when the car has no four-wheel rig to replace.</summary>
     public static VOSK_SUSPENSION? Fit(VOSK_CAR car, CarModel model)
@@ -96,13 +96,13 @@ public static class FourCornerRig
         rig.DoCenterHeight();
 
         // The tubes run from each hub toward the differential between them.
-        Dress(c.FrontLeftAxle, FourCornerMeshes.AxleTube(sw - 0.1f, false), Steel);
-        Dress(c.FrontRightAxle, FourCornerMeshes.AxleTube(sw - 0.1f, true), Steel);
-        Dress(c.RearLeftAxle, FourCornerMeshes.AxleTube(sw - 0.1f, false), Steel);
-        Dress(c.RearRightAxle, FourCornerMeshes.AxleTube(sw - 0.1f, true), Steel);
-        Dress(c.CenterLeft, FourCornerMeshes.CrossmemberHalf(sw - 0.12f, true), Steel);
-        Dress(c.CenterRight, FourCornerMeshes.CrossmemberHalf(sw - 0.12f, false), Steel);
-        Dress(c.CenterMiddle, FourCornerMeshes.TransferCase(), Cast);
+        Dress(c.FrontLeftAxle, FourCornerMeshes.AxleTube(sw - 0.1f, false), s_steel);
+        Dress(c.FrontRightAxle, FourCornerMeshes.AxleTube(sw - 0.1f, true), s_steel);
+        Dress(c.RearLeftAxle, FourCornerMeshes.AxleTube(sw - 0.1f, false), s_steel);
+        Dress(c.RearRightAxle, FourCornerMeshes.AxleTube(sw - 0.1f, true), s_steel);
+        Dress(c.CenterLeft, FourCornerMeshes.CrossmemberHalf(sw - 0.12f, true), s_steel);
+        Dress(c.CenterRight, FourCornerMeshes.CrossmemberHalf(sw - 0.12f, false), s_steel);
+        Dress(c.CenterMiddle, FourCornerMeshes.TransferCase(), s_cast);
 
         // Drive shafts: a yoke on each differential's snout and at each face of the transfer case.
         var frontDiff = c.FrontMiddleAxle.Position;
@@ -110,19 +110,19 @@ public static class FourCornerRig
         var middle = c.CenterMiddle.Position;
         c.FrontMiddleAxle.Rotation = QuaternionEx.LookRotation(frontDiff - middle, Vector3.UnitY);
         c.RearMiddleAxle.Rotation = QuaternionEx.LookRotation(middle - rearDiff, Vector3.UnitY);
-        Dress(c.FrontMiddleAxle, FourCornerMeshes.Differential(), Cast, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
-        Dress(c.RearMiddleAxle, FourCornerMeshes.Differential(), Cast);
+        Dress(c.FrontMiddleAxle, FourCornerMeshes.Differential(), s_cast, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        Dress(c.RearMiddleAxle, FourCornerMeshes.Differential(), s_cast);
         c.FrontCardanBase = Node("FRONT_CARDAN_BASE", c.FrontMiddleAxle, new Vector3(0f, 0f, -0.22f));
         c.RearCardanBase = Node("REAR_CARDAN_BASE", c.RearMiddleAxle, new Vector3(0f, 0f, 0.22f));
-        Dress(c.FrontCardanBase, FourCornerMeshes.Yoke(Vector3.UnitZ), Steel);
-        Dress(c.RearCardanBase, FourCornerMeshes.Yoke(Vector3.UnitZ), Steel);
+        Dress(c.FrontCardanBase, FourCornerMeshes.Yoke(Vector3.UnitZ), s_steel);
+        Dress(c.RearCardanBase, FourCornerMeshes.Yoke(Vector3.UnitZ), s_steel);
         // The transfer case's yokes spin about their own y, so their y runs along the shafts.
         c.CenterFrontCardanBase = Node("CENTER_FRONT_CARDAN_BASE", c.CenterMiddle, new Vector3(0f, 0f, 0.2f));
         c.CenterFrontCardanBase.LocalRotation = QuaternionEx.Euler(90f, 0f, 0f);
         c.CenterRearCardanBase = Node("CENTER_REAR_CARDAN_BASE", c.CenterMiddle, new Vector3(0f, 0f, -0.2f));
         c.CenterRearCardanBase.LocalRotation = QuaternionEx.Euler(90f, 0f, 0f);
-        Dress(c.CenterFrontCardanBase, FourCornerMeshes.Yoke(Vector3.UnitY), Steel);
-        Dress(c.CenterRearCardanBase, FourCornerMeshes.Yoke(Vector3.UnitY), Steel);
+        Dress(c.CenterFrontCardanBase, FourCornerMeshes.Yoke(Vector3.UnitY), s_steel);
+        Dress(c.CenterRearCardanBase, FourCornerMeshes.Yoke(Vector3.UnitY), s_steel);
         c.FrontCardanShaft = Node("FRONT_CARDAN_SHAFT", c.FrontCardanBase, Vector3.Zero);
         c.CenterFrontCardanShaft = Node("CENTER_FRONT_CARDAN_SHAFT", c.CenterFrontCardanBase, Vector3.Zero);
         c.RearCardanShaft = Node("REAR_CARDAN_SHAFT", c.RearCardanBase, Vector3.Zero);
@@ -130,10 +130,10 @@ public static class FourCornerRig
         // Two halves that overlap, so the shaft reads as one telescoping piece as the axles move.
         var frontHalf = Vector3.Distance(c.FrontCardanShaft.Position, c.CenterFrontCardanShaft.Position) * 0.6f;
         var rearHalf = Vector3.Distance(c.RearCardanShaft.Position, c.CenterRearCardanShaft.Position) * 0.6f;
-        Dress(c.FrontCardanShaft, FourCornerMeshes.Rod(frontHalf, 0.03f, backward: true, "SHAFT"), Steel);
-        Dress(c.CenterFrontCardanShaft, FourCornerMeshes.Rod(frontHalf, 0.022f, name: "SHAFT"), Chrome);
-        Dress(c.RearCardanShaft, FourCornerMeshes.Rod(rearHalf, 0.03f, name: "SHAFT"), Steel);
-        Dress(c.CenterRearCardanShaft, FourCornerMeshes.Rod(rearHalf, 0.022f, backward: true, "SHAFT"), Chrome);
+        Dress(c.FrontCardanShaft, FourCornerMeshes.Rod(frontHalf, 0.03f, backward: true, "SHAFT"), s_steel);
+        Dress(c.CenterFrontCardanShaft, FourCornerMeshes.Rod(frontHalf, 0.022f, name: "SHAFT"), s_chrome);
+        Dress(c.RearCardanShaft, FourCornerMeshes.Rod(rearHalf, 0.03f, name: "SHAFT"), s_steel);
+        Dress(c.CenterRearCardanShaft, FourCornerMeshes.Rod(rearHalf, 0.022f, backward: true, "SHAFT"), s_chrome);
 
         var (tire, rim) = FourCornerMeshes.Wheel();
         var ends = new[] { c.FrontLeftAxle, c.FrontRightAxle, c.RearLeftAxle, c.RearRightAxle };
@@ -144,14 +144,14 @@ public static class FourCornerRig
             var side = i % 2 == 0 ? -1f : 1f;
             var hub = end.Position;
             w.Knuckle = Node("KNUCKLE_" + corners[i], end, Vector3.Zero);
-            Dress(w.Knuckle, FourCornerMeshes.Knuckle(), Cast, side < 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+            Dress(w.Knuckle, FourCornerMeshes.Knuckle(), s_cast, side < 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
             w.SteeringJoint1 = Node("STEERING_JOINT_1_" + corners[i], w.Knuckle, new Vector3(0f, 0.11f, side * -0.05f));
             w.SteeringJoint2 = Node("STEERING_JOINT_2_" + corners[i], w.Knuckle, new Vector3(0f, -0.11f, side * -0.05f));
-            Dress(w.SteeringJoint1, FourCornerMeshes.Joint(), Steel);
-            Dress(w.SteeringJoint2, FourCornerMeshes.Joint(), Steel);
+            Dress(w.SteeringJoint1, FourCornerMeshes.Joint(), s_steel);
+            Dress(w.SteeringJoint2, FourCornerMeshes.Joint(), s_steel);
             w.Wheel = Node("WHEEL_" + corners[i], w.Knuckle, Vector3.Zero);
-            Dress(w.Wheel, tire, Rubber);
-            Dress(w.Wheel, rim, Chrome);
+            Dress(w.Wheel, tire, s_rubber);
+            Dress(w.Wheel, rim, s_chrome);
 
             // Trailing links: the front ones pivot on the body behind their axle, the rear ones ahead of theirs.
             var toBody = i < 2 ? -0.7f : 0.7f;
@@ -164,15 +164,15 @@ public static class FourCornerRig
             w.Arm2.Position = LocalToWorld(go.Transform, i < 2 ? onAxle : onBody);
             var armLength = Vector3.Distance(onAxle, onBody);
             // The link's bar hangs on the arm that looks at the other one.
-            Dress(i < 2 ? w.Arm1 : w.Arm2, FourCornerMeshes.Rod(armLength, 0.028f, name: "LINK"), Steel);
-            Dress(i < 2 ? w.Arm2 : w.Arm1, FourCornerMeshes.Bush(), Rubber);
+            Dress(i < 2 ? w.Arm1 : w.Arm2, FourCornerMeshes.Rod(armLength, 0.028f, name: "LINK"), s_steel);
+            Dress(i < 2 ? w.Arm2 : w.Arm1, FourCornerMeshes.Bush(), s_rubber);
 
             w.AbsorberDown = Node("ABSORBER_DOWN_" + corners[i], end, Vector3.Zero);
             w.AbsorberDown.Position = w.AbsorberUp!.Position - (go.Transform.Up * FourCornerMeshes.SpringModelLength);
-            Dress(w.AbsorberDown, FourCornerMeshes.DamperBody(), Steel);
-            Dress(w.AbsorberUp, FourCornerMeshes.DamperRod(), Chrome);
+            Dress(w.AbsorberDown, FourCornerMeshes.DamperBody(), s_steel);
+            Dress(w.AbsorberUp, FourCornerMeshes.DamperRod(), s_chrome);
             w.Spring = Node("SPRING_" + corners[i], w.AbsorberDown, Vector3.Zero);
-            Dress(w.Spring, FourCornerMeshes.Coil(), Coil);
+            Dress(w.Spring, FourCornerMeshes.Coil(), s_coil);
             rig.DoArms(w);
         }
 
@@ -183,7 +183,7 @@ public static class FourCornerRig
         c.TieRod4 = TieRod("TIE_ROD_4", c.RearRightAxle, go.Transform, new Vector3(tieIn, rear.WheelRadius - 0.06f, zr + 0.16f));
         rig.DoTieRods();
         // Each half reaches just past the middle, where the pair meets.
-        foreach (var rod in new[] { c.TieRod1, c.TieRod2, c.TieRod3, c.TieRod4 }) Dress(rod, FourCornerMeshes.Rod(tieIn + 0.02f, 0.016f, name: "TIE_ROD"), Steel);
+        foreach (var rod in new[] { c.TieRod1, c.TieRod2, c.TieRod3, c.TieRod4 }) Dress(rod, FourCornerMeshes.Rod(tieIn + 0.02f, 0.016f, name: "TIE_ROD"), s_steel);
 
         rig.DoWheelsRadiusWidth();
         return rig;
@@ -205,9 +205,9 @@ public static class FourCornerRig
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         var material = new Material("RIG_" + mesh.Name) { Color = colour };
-        var chrome = colour == Chrome;
-        material.SetFloat("_Smoothness", chrome ? 0.9f : colour == Rubber ? 0.15f : 0.45f);
-        material.SetFloat("_Metallic", colour == Rubber ? 0f : chrome ? 0.9f : 0.6f);
+        var chrome = colour == s_chrome;
+        material.SetFloat("_Smoothness", chrome ? 0.9f : colour == s_rubber ? 0.15f : 0.45f);
+        material.SetFloat("_Metallic", colour == s_rubber ? 0f : chrome ? 0.9f : 0.6f);
         r.SharedMaterial = material;
     }
 }

@@ -30,7 +30,7 @@ public static class GameGui
         ("PHONE_IAP", "PHONE STORE", VOSK_MESSAGE.PHONE_HOME),
     ];
 
-    public static KZ_GUI Build()
+    public static KZ_GUI Build(kz_audio? audio = null)
     {
         var canvas = UiKit.Canvas("GUI", 0);
         var gui = canvas.GameObject.AddComponent<KZ_GUI>();
@@ -45,7 +45,8 @@ public static class GameGui
         var screens = new Dictionary<string, KZ_UI>();
         foreach (var (id, title, _) in Screens) screens[id] = Screen(elementGo.Transform, id, title, gui);
         gui.HEADER = Header(elementGo.Transform);
-        gui.TOOLBAR = Toolbar(elementGo.Transform, gui);
+        var rhythm = RhythmWidgetGui.Build(screens[VOSK_MESSAGE.GP_VEHICLE].Transform, audio);
+        gui.TOOLBAR = Toolbar(elementGo.Transform, gui, rhythm);
         gui.POP_UP = Toast(elementGo.Transform);
         gui.FPS = Fps(elementGo.Transform);
         gui.MUSIC = new GameObject("MUSIC", canvas.Transform).AddComponent<KZ_UI_MUSIC>();
@@ -170,7 +171,7 @@ public static class GameGui
         return ui;
     }
 
-    private static KZ_UI_WIDGET_TOOLBAR Toolbar(Transform parent, KZ_GUI gui)
+    private static KZ_UI_WIDGET_TOOLBAR Toolbar(Transform parent, KZ_GUI gui, VOSK_UI_WIDGET_BEATMASTER rhythm)
     {
         var go = UiKit.Rect("TOOLBAR", parent, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -220f), new Vector2(760f, 128f), new Vector2(0.5f, 0f));
         var toolbar = go.AddComponent<KZ_UI_WIDGET_TOOLBAR>();
@@ -192,6 +193,8 @@ public static class GameGui
         drive.OnClick.AddListener(() => gui.POP_UP?.TEXT("[4WD]"));
         var lights = Button(windowGo.Transform, "LIGHTS", "LIGHTS", new Vector2(0.5f, 0f), new Vector2(180f, 90f), new Vector2(300f, 96f), UiKit.Gold, UiKit.Ink);
         lights.OnClick.AddListener(() => gui.POP_UP?.TEXT("[LIGHTS ON]"));
+        var beat = Button(windowGo.Transform, "RHYTHM", "RHYTHM", new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(300f, 80f), UiKit.Rose, UiKit.Ink);
+        beat.OnClick.AddListener(() => RhythmWidgetGui.Toggle(rhythm));
         windowsUi.ref_CHILDREN = [window];
         windowGo.SetActive(false);
         toolbar.ref_WINDOW = windowsUi;

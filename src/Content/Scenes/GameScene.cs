@@ -49,7 +49,7 @@ public sealed class GameScene : SceneDefinition
         game.CAMERA = Cameras.CameraRootContent.Build(root.Transform);
         yield return 0.2f;
 
-        game.GUI = Gui.GameGui.Build();
+        game.GUI = Gui.GameGui.Build(framework.audio);
         game.TOD = new GameObject("TOD", root.Transform).AddComponent<KZ_TOD>();
         // Stands in for the start-up scene's transition when the game scene runs alone; the framework switches it on.
         var debug = Gui.TransitionBuilder.Build("DEBUG_TRANSITION", covered: false);

@@ -17,6 +17,7 @@ public sealed class Logger : IDisposable
 {
     private StreamWriter? _file;
     private readonly List<LogLine> _captured = [];
+    private readonly Lock _lock = new();
 
     /// <summary>Whether lines go to standard error.</summary>
     public bool ToStandardError { get; set; } = true;
@@ -27,7 +28,14 @@ public sealed class Logger : IDisposable
     /// <summary>The lowest level written to standard error.</summary>
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
-    public IReadOnlyList<LogLine> Lines => _captured;
+    /// <summary>A copy of the captured lines (lines may arrive from service threads).</summary>
+    public IReadOnlyList<LogLine> Lines
+    {
+        get
+        {
+            lock (_lock) return [.. _captured];
+        }
+    }
 
     public event Action<LogLine>? Written;
 
@@ -52,21 +60,33 @@ public sealed class Logger : IDisposable
     public void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text);
-        if (Capture) _captured.Add(line);
         var prefix = level switch { LogLevel.Info => "[info] ", LogLevel.Warning => "[warn] ", _ => "[error] " };
-        if (ToStandardError && level >= ConsoleLevel) Console.Error.WriteLine(prefix + text);
-        _file?.WriteLine(prefix + text);
+        lock (_lock)
+        {
+            if (Capture) _captured.Add(line);
+            if (ToStandardError && level >= ConsoleLevel) Console.Error.WriteLine(prefix + text);
+            _file?.WriteLine(prefix + text);
+        }
         Written?.Invoke(line);
     }
 
-    public void ClearCaptured() => _captured.Clear();
+    public void ClearCaptured()
+    {
+        lock (_lock) _captured.Clear();
+    }
 
-    public bool Contains(string fragment) => _captured.Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
+    public bool Contains(string fragment)
+    {
+        lock (_lock) return _captured.Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
+    }
 
     public void Dispose()
     {
-        _file?.Dispose();
-        _file = null;
+        lock (_lock)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
     }
 }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Torvane.Content.Scenes;
 using Torvane.Engine;
 using Torvane.Engine.Physics;

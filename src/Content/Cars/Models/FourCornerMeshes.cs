@@ -143,12 +143,12 @@ public static class FourCornerMeshes
     {
         var m = new ModelMesh();
         var path = new List<Vector3>();
-        const int Turns = 7;
-        const int PerTurn = 14;
-        for (var i = 0; i <= Turns * PerTurn; i++)
+        const int turns = 7;
+        const int perTurn = 14;
+        for (var i = 0; i <= turns * perTurn; i++)
         {
-            var a = MathF.Tau * i / PerTurn;
-            path.Add(new Vector3(MathF.Cos(a) * 0.07f, SpringModelLength * i / (Turns * PerTurn), MathF.Sin(a) * 0.07f));
+            var a = MathF.Tau * i / perTurn;
+            path.Add(new Vector3(MathF.Cos(a) * 0.07f, SpringModelLength * i / (turns * perTurn), MathF.Sin(a) * 0.07f));
         }
         m.AddTubePath(path, 0.011f, 6);
         return m.ToMesh("COIL");

@@ -45,11 +45,7 @@ public class VOSK : kz_logic
         STEP("CONTEXT", CONTEXT, static c => c.load_metadata());
         STEP("VP_AUDIO", VP_AUDIO, static a => a.load_metadata());
         STEP("SOUNDTRACK", SOUNDTRACK, PLAY_SOUNDTRACK);
-        STEP("the \"BGM\" player", AUDIO()?.GET("BGM"), static p =>
-        {
-            p.SET_SPATIAL(1f);
-            p.SET_LOWPASS(true, 22000f);
-        });
+        STEP("the \"BGM\" player", AUDIO()?.GET("BGM"), TUNE_BGM);
         STEP("kz.core.settings", SETTINGS(), static s => s.UPDATE_ALL());
         if (DATA_core.ASSET.Count == 0) STEP("CONTEXT", CONTEXT, BUY_STARTER_CAR);
         yield return WaitEndOfFrame.Instance;
@@ -153,6 +149,20 @@ public class VOSK : kz_logic
     private static KZ_SETTINGS? SETTINGS() => kz.core.IsAlive() ? kz.core.settings : null;
 
     private static kz_audio? AUDIO() => kz.core.IsAlive() && kz.core.audio.IsAlive() ? kz.core.audio : null;
+
+    /// <summary>Starts the soundtrack again as the "BGM" loop, sounding as the boot set it (after the rhythm widget).</summary>
+    public void RESUME_SOUNDTRACK()
+    {
+        if (SOUNDTRACK is null) return;
+        PLAY_SOUNDTRACK(SOUNDTRACK);
+        if (AUDIO()?.GET("BGM") is { } bgm) TUNE_BGM(bgm);
+    }
+
+    private static void TUNE_BGM(KZ_AUDIO_PLAYER player)
+    {
+        player.SET_SPATIAL(1f);
+        player.SET_LOWPASS(true, 22000f);
+    }
 
     private void PLAY_SOUNDTRACK(KZ_AUDIO_BUNDLE bundle)
     {

@@ -144,6 +144,8 @@ public class VOSK_UI_CONTROL_VEHICLE_TOOLBAR : KZ_UI
         if (WORDS.Contains(COMMAND))
         {
             Suspension()?.COMMAND(COMMAND);
+            // A hop is rated at its launch while the rhythm widget is open.
+            if (COMMAND.StartsWith("HOP_", StringComparison.Ordinal) && COMMAND.EndsWith("_DOWN", StringComparison.Ordinal)) VOSK_UI_WIDGET_BEATMASTER.RATE(COMMAND[..^"_DOWN".Length]);
             return;
         }
         switch (COMMAND)
