@@ -2,7 +2,6 @@ using System.Numerics;
 using Torvane.Content.Audio;
 using Torvane.Engine;
 using Torvane.Engine.Audio;
-using Torvane.Engine.Rendering;
 using Torvane.Engine.UI;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
