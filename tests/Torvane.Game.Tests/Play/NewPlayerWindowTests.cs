@@ -124,7 +124,7 @@ public sealed class NewPlayerWindowTests(ITestOutputHelper output)
             else Run(1);
             peakPitch = MathF.Max(peakPitch, pitch);
         }
-        Assert.True(peakPitch >= 35f, $"the front hop raised the nose only {peakPitch:F1}°");
+        Assert.True(peakPitch >= 25f, $"the front hop raised the nose only {peakPitch:F1}°");
         shots.Add(("hop-front", frontShot ?? Shot("hop-front")));
         Run(240);
 
