@@ -49,7 +49,11 @@ using (var window = new WindowHost(runtimeOptions, new WindowHostOptions
 {
     StartLog(window.Runtime);
     UseBackend(window.Runtime, options);
-    window.Open();
+    if (!window.TryOpen())
+    {
+        window.Runtime.Log.Error(WindowHost.NoDisplayMessage);
+        return 1;
+    }
     GameContent.Register(window.Runtime);
     OpenScene(window.Runtime, options);
     window.Run();

@@ -9,9 +9,9 @@ namespace Torvane.Game.Tests;
 /// <summary>Boots the real game scene headless and waits until free roam drives the starter car.</summary>
 internal static class BootedGame
 {
-    public static (GameFixture Fixture, VOSK Game) Start(Action<GameFixture>? beforeBoot = null)
+    public static (GameFixture Fixture, VOSK Game) Start(Action<GameFixture>? beforeBoot = null, string? dataFolder = null)
     {
-        var fixture = new GameFixture();
+        var fixture = new GameFixture(dataFolder: dataFolder);
         beforeBoot?.Invoke(fixture);
         GameContent.Register(fixture.Runtime);
         fixture.Boot(GameContent.GameScene);

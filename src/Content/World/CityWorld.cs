@@ -42,6 +42,9 @@ public static class CityWorld
         world.key_STRING = "Torvane";
         world.CONFIG_label = "Torvane";
         world.CONFIG_tod = new KZ_TOD_SETTINGS { VAR_hour = StartHour };
+        world.CONFIG_land_min = -city.Size * 0.5f;
+        world.CONFIG_land_max = city.Size * 0.5f;
+        world.CONFIG_floor = CityGenerator.Floor;
 
         var spawn = SpawnPoint("SPAWN_0", worldObject.Transform, city.SpawnPoint, "");
         var cam = new GameObject("VCAM_SPAWN", spawn.Transform);
@@ -69,6 +72,7 @@ public static class CityWorld
 
         var events = new GameObject("EVENTS", worldObject.Transform);
         world.ref_EVENTS = events.Transform;
+        Events.TaxiStand.Build(events.Transform);
 
         var entrances = new GameObject("ENTRANCES", worldObject.Transform);
         foreach (var place in city.Places)
@@ -218,7 +222,8 @@ public static class CityWorld
         }
     }
 
-    private static VOSK_SENSOR Sensor(CitySensor source, Transform parent)
+    /// <summary>A trigger box with its flat marker, red until the player's car is in it.</summary>
+    public static VOSK_SENSOR Sensor(CitySensor source, Transform parent)
     {
         var go = new GameObject(source.Name, parent);
         go.Transform.Position = source.Center;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine;
+using Torvane.Engine.Serialization;
 using Torvane.Game.Framework;
 using Torvane.Vehicle;
 
@@ -29,7 +30,9 @@ public class VOSK_CAR_DATA
     public float VAR_damage;
     public float VAR_gas;
     public float VAR_temp;
+    [MaxCount(KZ_CORE_DATA.MAX_AXLE)]
     public List<VP_WHEEL_CONFIG> DATA_WHEEL = [];
+    [MaxCount(KZ_CORE_DATA.MAX_AXLE)]
     public List<VP_AXLE_CONFIG> DATA_AXLE = [];
 
     /// <summary>Makes the car that carries this record from the context root's template of <c>ID_vehicle</c>.</summary>
