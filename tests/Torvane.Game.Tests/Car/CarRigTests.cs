@@ -2,6 +2,7 @@ using System.Numerics;
 using Torvane.Content.Cars;
 using Torvane.Engine;
 using Torvane.Engine.Physics;
+using Torvane.Engine.Rendering;
 using Torvane.Engine.Serialization;
 using Torvane.Game.Vosk;
 using Torvane.Testing;
@@ -13,7 +14,7 @@ namespace Torvane.Game.Tests.Car;
 public class CarRigTests
 {
     [Fact]
-    public void FreshWheelRecordAndItsSetters()
+    public void Fresh_wheel_record_and_its_setters()
     {
         var c = new VP_WHEEL_CONFIG();
         Assert.Equal(-1, c.RIM_spoke_secondary);
@@ -30,7 +31,7 @@ public class CarRigTests
     [InlineData("SPRING_AIRRIDE_LEAF", VP_SPRING_TYPE.AIRRIDE)]
     [InlineData("SPRING_COILOVER", VP_SPRING_TYPE.COILOVER)]
     [InlineData("SPRING_STOCK", VP_SPRING_TYPE.LEAF)]
-    public void SpringPartIdPicksType(string id, VP_SPRING_TYPE expected)
+    public void Spring_part_id_picks_type(string id, VP_SPRING_TYPE expected)
     {
         var c = new VP_AXLE_CONFIG();
         c.SET_SPRING(id);
@@ -52,7 +53,7 @@ public class CarRigTests
     public void PartSlotRouting(string group, string slot, string target) => Assert.Equal(target, VOSK_CAR.ROUTE(group, slot));
 
     [Fact]
-    public void RecordHasTwentyKeysInOrderWithTheOwnedPartsLast()
+    public void Record_has_twenty_keys_in_order_with_the_owned_parts_last()
     {
         var json = JsonFields.Write(new VOSK_CAR_DATA());
         string[] keys = ["ref_PARENT", "ID_vehicle", "ID_index", "ID_location", "CONFIG_price", "CONFIG_gearbox", "CONFIG_com", "CONFIG_rpm_idle", "CONFIG_rpm_limit", "VAR_state", "VAR_state_index", "VAR_level", "VAR_exp", "VAR_likes", "VAR_damage", "VAR_gas", "VAR_temp", "DATA_WHEEL", "DATA_AXLE", "DATA_PART"];
@@ -67,7 +68,7 @@ public class CarRigTests
     }
 
     [Fact]
-    public void UnknownVehicleMakesNoCar()
+    public void Unknown_vehicle_makes_no_car()
     {
         using var f = new GameFixture();
         f.Boot("t", () => { });
@@ -101,7 +102,7 @@ public class CarRigTests
 
     [Theory]
     [MemberData(nameof(TemplateIds))]
-    public void EveryTemplateAndItsCopiesCarryOneWiredDriverLayer(string id)
+    public void Every_template_and_its_copies_carry_one_wired_driver_layer(string id)
     {
         var (f, templates) = World(false);
         using var fixture = f;
@@ -122,7 +123,7 @@ public class CarRigTests
 
     [Theory]
     [MemberData(nameof(TemplateIds))]
-    public void ANewCarStartsAtRideHeightAndDoesNotDropAtSpawn(string id)
+    public void A_new_car_starts_at_ride_height_and_does_not_drop_at_spawn(string id)
     {
         var (f, templates) = World(false);
         using var fixture = f;
@@ -157,7 +158,7 @@ public class CarRigTests
     }
 
     [Fact]
-    public void HubsSitAtKitWheelsOnBumpyGround()
+    public void Hubs_sit_at_kit_wheels_on_bumpy_ground()
     {
         var (f, templates) = World(true);
         using var fixture = f;
@@ -178,7 +179,7 @@ public class CarRigTests
     }
 
     [Fact]
-    public void TuneFormulasReachTheKitAndCamberPivots()
+    public void Tune_formulas_reach_the_kit_and_camber_pivots()
     {
         var (f, templates) = World(false);
         using var fixture = f;
@@ -216,7 +217,59 @@ public class CarRigTests
         Assert.True(QuaternionEx.Angle(QuaternionEx.Euler(expected), actual) < 0.01f, $"expected {expected}, got {QuaternionEx.ToEuler(actual)}");
 
     [Fact]
-    public void SaveWritesIndexedAxleRecordsAndLoadRestoresThem()
+    public void A_car_made_from_a_record_carries_the_records_centre_of_mass()
+    {
+        var (f, templates) = World(false);
+        using var fixture = f;
+        var plain = templates["CORSAIR_74"].ref_DATA.EXPORT().INSTANTIATE(false, templates)!;
+        var record = templates["CORSAIR_74"].ref_DATA.EXPORT();
+        record.CONFIG_com += new Vector2(-0.4f, -0.2f);
+        var moved = record.INSTANTIATE(false, templates)!;
+        var shift = moved.BODY()!.CenterOfMass - plain.BODY()!.CenterOfMass;
+        Assert.True(Vector3.Distance(shift, new Vector3(0f, -0.2f, -0.4f)) < 1e-4f, $"the record moved the centre of mass by {shift}, expected (0, -0.2, -0.4)");
+    }
+
+    [Theory]
+    [MemberData(nameof(TemplateIds))]
+    public void A_record_with_the_softest_springs_still_leaves_the_car_off_its_bump_stops(string id)
+    {
+        var (f, templates) = World(false);
+        using var fixture = f;
+        var record = templates[id].ref_DATA.EXPORT();
+        foreach (var axle in record.DATA_AXLE) axle.CONFIG_stiffness = 0f;
+        var car = record.INSTANTIATE(false, templates)!;
+        car.GameObject.SetActive(true);
+        car.Transform.SetParent(null, false);
+        car.Transform.Position = new Vector3(0f, 0.3f, 0f);
+        f.Step(150);
+        var kit = car.GetComponent<VehicleController>()!;
+        var travel = kit.Wheels.Select(w => w.State.SuspensionLength).ToArray();
+        Assert.True(travel.All(t => t > 0.03f), $"{id} with stiffness 0 stands with {string.Join(" ", travel.Select(t => (t * 100f).ToString("F1")))} cm before its bump stops (spring rates {string.Join(" ", kit.Wheels.Select(w => w.SpringRate.ToString("F0")))} N/m, distances {string.Join(" ", kit.Wheels.Select(w => w.SuspensionDistance.ToString("F2")))} m)");
+    }
+
+    [Fact]
+    public void A_rim_size_change_seats_the_tire_bead_on_the_new_rim_of_that_car_only()
+    {
+        var (f, templates) = World(false);
+        using var fixture = f;
+        var a = templates["MARLOW_64"].ref_DATA.EXPORT().INSTANTIATE(false, templates)!;
+        var b = templates["MARLOW_64"].ref_DATA.EXPORT().INSTANTIATE(false, templates)!;
+        static VP_HUB Hub(VOSK_CAR car) => car.ref_SUSPENSION!.VAR_axle[0]!.HUB(0)!;
+        static float Bead(VP_HUB hub)
+        {
+            var tire = hub.ref_GO_TIRE!.ref_CHILDREN.First(c => c.GameObject.ActiveSelf);
+            var mesh = tire.GetComponent<MeshRenderer>()!.Mesh!;
+            return mesh.GetDeformedVertices().Min(v => MathF.Sqrt((v.Y * v.Y) + (v.Z * v.Z))) * tire.Transform.LocalScale.Z * 2f;
+        }
+        var before = Bead(Hub(b));
+        var rim = Hub(a).VAR_rim_diameter * 0.8f;
+        Hub(a).SET_DIAMETER_RIM(rim);
+        Assert.True(MathF.Abs(Bead(Hub(a)) - rim) < 0.005f, $"the bead sits at {Bead(Hub(a)):F3} m for a rim of {rim:F3} m (tire blend {Hub(a).VAR_tire_blend:F1})");
+        Assert.True(MathF.Abs(Bead(Hub(b)) - before) < 1e-4f, $"the other car's bead moved from {before:F3} to {Bead(Hub(b)):F3} m");
+    }
+
+    [Fact]
+    public void Save_writes_indexed_axle_records_and_load_restores_them()
     {
         var (f, templates) = World(false);
         using var fixture = f;
@@ -238,7 +291,7 @@ public class CarRigTests
     }
 
     [Fact]
-    public void TwoCarsBoughtFromOneTemplateTuneIndependently()
+    public void Two_cars_bought_from_one_template_tune_independently()
     {
         var (f, templates) = World(false);
         using var fixture = f;
@@ -261,7 +314,7 @@ public class CarRigTests
     [Theory]
     [InlineData(15f, 15f)]
     [InlineData(20f, 15f)]
-    public void SuperParkCapsSpeed(float speed, float expected)
+    public void Super_park_caps_speed(float speed, float expected)
     {
         var (f, templates) = World(false);
         using var fixture = f;
@@ -277,7 +330,7 @@ public class CarRigTests
     }
 
     [Fact]
-    public void HiddenDeactivatesAndParkedAsCommandDoesNothing()
+    public void Hidden_deactivates_and_parked_as_command_does_nothing()
     {
         var (f, templates) = World(false);
         using var fixture = f;
@@ -291,7 +344,7 @@ public class CarRigTests
     }
 
     [Fact]
-    public void GearboxWritesOnlyAsManyRatiosAsTheKitHolds()
+    public void Gearbox_writes_only_as_many_ratios_as_the_kit_holds()
     {
         var (f, templates) = World(false);
         using var fixture = f;
@@ -309,7 +362,7 @@ public class CarRigTests
     }
 
     [Fact]
-    public void TemplatesCarryTheirRecords()
+    public void Templates_carry_their_records()
     {
         var (f, templates) = World(false);
         using var fixture = f;

@@ -268,6 +268,23 @@ public sealed class DriverLayerTests
     }
 
     [Theory]
+    [InlineData("TOGGLE_DRIVE")]
+    [InlineData("TOGGLE_DIFF")]
+    public void A_rebuild_after_key_off_keeps_the_engine_off(string word)
+    {
+        using var rig = new DriverRig();
+        rig.Driver.COMMAND("KEY_OFF");
+        rig.Fixture.Step(10);
+        rig.Driver.COMMAND(word);
+        rig.Fixture.Step(50);
+        Assert.Equal(-1, rig.Input[InputEntry.Key]);
+        Assert.Equal(0, rig.Vehicle[VehicleEntry.EngineWorking]);
+        rig.Driver.COMMAND("KEY_ON");
+        rig.Fixture.Step(50);
+        Assert.Equal(1, rig.Vehicle[VehicleEntry.EngineWorking]);
+    }
+
+    [Theory]
     [InlineData("INPUT_TIMEUP", 45f)]
     [InlineData("INPUT_TIMEDOWN", 65f)]
     public void Steering_time_words_set_the_maximum_angle(string word, float angle)
@@ -396,7 +413,7 @@ public sealed class DriverToastTests
     }
 
     [Fact]
-    public void Hiding_the_driven_car_runs_the_disable_hook_and_zeroes_the_pedals_clutch_and_key()
+    public void Hiding_the_driven_car_runs_the_disable_hook_zeroes_the_pedals_and_clutch_and_keeps_the_key_off()
     {
         var (fixture, game) = BootedGame.Start();
         using var _ = fixture;
@@ -411,6 +428,7 @@ public sealed class DriverToastTests
         car.SEND_MESSAGE("HIDDEN");
         Assert.False(car.GameObject.ActiveSelf);
         int[] entries = [InputEntry.Throttle, InputEntry.Brake, InputEntry.Clutch, InputEntry.Key];
-        Assert.Equal([0, 0, 0, 0], entries.Select(e => input[e]));
+        // Hiding turns the key off first (−1, the kit's off), and the disable hook keeps it off.
+        Assert.Equal([0, 0, 0, -1], entries.Select(e => input[e]));
     }
 }

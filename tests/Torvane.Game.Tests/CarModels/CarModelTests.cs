@@ -14,7 +14,7 @@ public class CarModelTests
 
     [Theory]
     [MemberData(nameof(Ids))]
-    public void EverySlotHasStockAndCustomAndEveryPieceExists(string id)
+    public void Every_slot_has_stock_and_custom_and_every_piece_exists(string id)
     {
         var m = Build(id);
         foreach (var slot in BodySlot.All)
@@ -39,7 +39,7 @@ public class CarModelTests
 
     [Theory]
     [MemberData(nameof(Ids))]
-    public void MeshesAreWellFormed(string id)
+    public void Meshes_are_well_formed(string id)
     {
         foreach (var p in AllParts(Build(id)))
         {
@@ -49,13 +49,15 @@ public class CarModelTests
             Assert.Equal(mesh.Vertices.Length, mesh.Normals.Length);
             Assert.Equal(mesh.Vertices.Length, mesh.Colors.Length);
             Assert.All(mesh.Triangles, t => Assert.InRange(t, 0, mesh.Vertices.Length - 1));
-            Assert.All(mesh.Vertices, v => Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z), mesh.Name));
+            // The mesh as drawn, with its blend shapes at their weights (a tire's bead sits on its modelled rim).
+            var vertices = mesh.GetDeformedVertices();
+            Assert.All(vertices, v => Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z), mesh.Name));
             Assert.All(mesh.Normals, n => Assert.InRange(n.Length(), 0.999f, 1.001f));
             // Clockwise-front winding: each face agrees with its vertex normals.
             for (var i = 0; i < mesh.Triangles.Length; i += 3)
             {
                 int a = mesh.Triangles[i], b = mesh.Triangles[i + 1], c = mesh.Triangles[i + 2];
-                var face = Vector3.Cross(mesh.Vertices[b] - mesh.Vertices[a], mesh.Vertices[c] - mesh.Vertices[a]);
+                var face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
                 Assert.True(Vector3.Dot(face, mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c]) > -1e-9f, mesh.Name + " triangle " + (i / 3));
             }
         }
@@ -63,7 +65,7 @@ public class CarModelTests
 
     [Theory]
     [MemberData(nameof(Ids))]
-    public void StockBodyHasRealProportions(string id)
+    public void Stock_body_has_real_proportions(string id)
     {
         var m = Build(id);
         var stock = m.Parts.Where(p => p.Owner.Length == 0 && p.VariantId == BodySlot.Stock && p.SlotOrName != BodySlot.Frame).ToList();
@@ -86,7 +88,7 @@ public class CarModelTests
 
     [Theory]
     [MemberData(nameof(Ids))]
-    public void WheelPartsAreCentredOnTheHubAndSizedToTheAxle(string id)
+    public void Wheel_parts_are_centred_on_the_hub_and_sized_to_the_axle(string id)
     {
         foreach (var axle in Build(id).Axles)
         {
@@ -112,7 +114,7 @@ public class CarModelTests
 
     [Theory]
     [MemberData(nameof(Ids))]
-    public void AxlesHaveSolidAndIndependentVariantsWithCouplings(string id)
+    public void Axles_have_solid_and_independent_variants_with_couplings(string id)
     {
         var m = Build(id);
         Assert.Equal(2, m.Axles.Count);
@@ -131,7 +133,7 @@ public class CarModelTests
     }
 
     [Fact]
-    public void GenerationIsDeterministicAndUnknownIdGivesNull()
+    public void Generation_is_deterministic_and_unknown_id_gives_null()
     {
         var a = Torvane.Content.Cars.Models.CarModels.BuildAll();
         var b = Torvane.Content.Cars.Models.CarModels.BuildAll();

@@ -13,8 +13,6 @@ internal sealed class TaxiHarness : IDisposable
     public TaxiHarness(Action<GameFixture>? beforeBoot = null, string? dataFolder = null)
     {
         (Fixture, Game) = BootedGame.Start(beforeBoot, dataFolder);
-        // The boot's welcome box covers the screen's controls until the player closes it.
-        BootedGame.WaitForBoot(Fixture);
         BootedGame.CloseWelcome(Fixture, Game);
         var world = Game.CONTEXT!.ENVIRONMENT!.VAR_WORLD as VOSK_WORLD;
         Taxi = world!.ref_EVENT_LIST.OfType<VOSK_EVENT_TAXI>().Single();

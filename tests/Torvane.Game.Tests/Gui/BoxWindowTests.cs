@@ -33,21 +33,17 @@ public sealed class BoxWindowTests(ITestOutputHelper output)
         WindowTests.SkipWithoutDisplay();
         var dir = Path.Combine(Path.GetTempPath(), "torvane-box-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        using var window = new WindowHost(new RuntimeOptions { Headless = false, DataFolder = dir }, new WindowHostOptions { Width = 960, Height = 540, Vsync = false, TargetFps = 0 });
+        using var window = new WindowHost(new RuntimeOptions { Headless = false, DataFolder = dir }, new WindowHostOptions { Width = 960, Height = 540, Vsync = false, TargetFps = 0, FixedFrameTime = 1f / 60f });
         window.Open();
         var runtime = window.Runtime;
         GameContent.Register(runtime);
         runtime.Scenes.LoadScene(GameContent.StartupScene);
         var mouse = runtime.GetSystem<ScriptedMouse>();
-        void Run(int frames)
-        {
-            for (var i = 0; i < frames; i++) runtime.RunFrame(1f / 60f);
-        }
+        void Run(int frames) => window.Step(frames);
         string Shot(string name)
         {
             var path = Path.Combine(dir, name + ".png");
-            window.Backend!.RequestScreenshot(path);
-            Run(1);
+            window.Capture(path);
             output.WriteLine(path);
             return path;
         }
