@@ -56,7 +56,8 @@ public static partial class ControlPanels
         Tap(go.Transform, panel, "TOGGLE_GEAR", "GEAR", new Vector2(0f, 1f), new Vector2(Margin + 90f, -362f));
         Tap(go.Transform, panel, "TOGGLE_RESPAWN", "RESPAWN", new Vector2(0f, 1f), new Vector2(Margin + 90f, -454f));
         Tap(go.Transform, panel, "TOGGLE_VIEW", "VIEW", new Vector2(0f, 1f), new Vector2(Margin + 90f, -546f));
-        Tap(go.Transform, panel, "TOGGLE_LIGHT", "LIGHTS", new Vector2(0f, 1f), new Vector2(Margin + 90f, -638f));
+        // Beside VIEW: the music chip sits under the toggle column.
+        Tap(go.Transform, panel, "TOGGLE_LIGHT", "LIGHTS", new Vector2(0f, 1f), new Vector2(Margin + 90f + 192f, -546f));
 
         panel.ref_TOOLBAR = Toolbar(go.Transform, panel);
         panel.ref_ROOT = [go.Transform];
