@@ -13,6 +13,19 @@ public static partial class Benchmarks
         BenchRunner.Register("ui.frame-500-elements-text-changing", "< 2 ms per frame", () => new UiFrameBench(true));
     }
 
+    /// <summary>A quiet headless host at 1920×1080 with one canvas.</summary>
+    private static (HeadlessHost Host, GameObject Canvas) QuietCanvas()
+    {
+        var host = new HeadlessHost();
+        host.Runtime.Log.ToStandardError = false;
+        host.Runtime.Input.ScreenSize = new Vector2(1920f, 1080f);
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        return (host, canvas);
+    }
+
     /// <summary>A canvas with 250 rows (an image and a label each, 500 elements) in a vertical layout, one headless frame.</summary>
     private sealed class UiFrameBench(bool changeText) : IBenchmark
     {
@@ -22,13 +35,7 @@ public static partial class Benchmarks
 
         public void Setup()
         {
-            _host = new HeadlessHost();
-            _host.Runtime.Log.ToStandardError = false;
-            _host.Runtime.Input.ScreenSize = new Vector2(1920f, 1080f);
-            var canvasGo = new GameObject("Canvas");
-            canvasGo.AddComponent<RectTransform>();
-            canvasGo.AddComponent<Canvas>();
-            canvasGo.AddComponent<CanvasScaler>();
+            (_host, var canvasGo) = QuietCanvas();
             var column = new GameObject("Column", canvasGo.Transform);
             var crt = column.AddComponent<RectTransform>();
             crt.StretchToParent();

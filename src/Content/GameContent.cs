@@ -18,6 +18,7 @@ public static class GameContent
         runtime.Scenes.Catalog.Register(GameScene, () => new Scenes.GameScene());
         runtime.Scenes.Catalog.Register(Scenes.CityPreviewScene.SceneName, () => new Scenes.CityPreviewScene());
         runtime.Scenes.Catalog.Register(Scenes.UiSampleScene.SceneName, () => new Scenes.UiSampleScene());
+        runtime.Scenes.Catalog.Register(Scenes.WidgetSampleScene.SceneName, () => new Scenes.WidgetSampleScene());
         runtime.Scenes.Catalog.Register(Scenes.CameraTestScene.SceneName, () => new Scenes.CameraTestScene());
         runtime.Scenes.Catalog.Register(Scenes.CarPreviewScene.SceneName, () => new Scenes.CarPreviewScene());
         foreach (var (name, make) in Scenes.CarShowcaseScene.All()) runtime.Scenes.Catalog.Register(name, make);

@@ -196,6 +196,7 @@ public static class ControlPanels
         var text = value.AddComponent<KZ_UI>();
         text.ref_TEXT = UiKit.Label(value, "-", 18f, TextAnchor.MiddleRight, UiKit.Paper);
         ui.ref_TEXT_HANDLE = text;
+        ui.flag_DECIMAL_PRECISION = 2;
         ui.EVENT_update_slider.BindDynamic(target, setter);
         return ui;
     }

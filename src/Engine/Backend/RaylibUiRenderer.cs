@@ -124,9 +124,81 @@ public sealed class RaylibUiRenderer : EngineSystem
     {
         if (c.Text is null || c.FontSize < 1f) return;
         var font = _fonts[(int)c.Style & 3];
+        if (c.VertexColors is not null)
+        {
+            DrawAnimatedText(c, font, screenHeight);
+            return;
+        }
         var text = _fallback?.Apply(c.Text) ?? c.Text;
         Raylib.DrawTextPro(font, text, new Vector2(c.P0.X, screenHeight - c.P0.Y), Vector2.Zero, -c.Rotation, c.FontSize, 0f, ToRaylib(c.Color));
     }
+
+    // Glyph by glyph as Raylib lays them out, each quad with its character's four vertex colours times the tint.
+    private unsafe void DrawAnimatedText(in UiDrawCommand c, Font font, int screenHeight)
+    {
+        var text = c.Text!;
+        var colors = c.VertexColors!;
+        var scale = c.FontSize / font.BaseSize;
+        var pad = font.GlyphPadding;
+        var texW = (float)font.Texture.Width;
+        var texH = (float)font.Texture.Height;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(c.P0.X, screenHeight - c.P0.Y, 0f);
+        Rlgl.Rotatef(-c.Rotation, 0f, 0f, 1f);
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        var x = 0f;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var at = c.VertexColorStart + (i * 4);
+            if (at + 3 >= colors.Length) break;
+            int cp = text[i];
+            var drawn = _glyphs.Contains(cp) || _fallback is null ? null : _fallback.Apply(text[i].ToString());
+            if (drawn is null) x += Glyph(font, cp, x, scale, pad, texW, texH, colors, at, c.Color);
+            else
+            {
+                foreach (var ch in drawn) x += Glyph(font, ch, x, scale, pad, texW, texH, colors, at, c.Color);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.PopMatrix();
+    }
+
+    private static unsafe float Glyph(Font font, int cp, float x, float scale, int pad, float texW, float texH, Color32[] colors, int at, EColor tint)
+    {
+        var index = Raylib.GetGlyphIndex(font, cp);
+        var rec = font.Recs[index];
+        var info = font.Glyphs[index];
+        if (cp != ' ' && cp != '\t')
+        {
+            var sx = rec.X - pad;
+            var sy = rec.Y - pad;
+            var sw = rec.Width + (2f * pad);
+            var sh = rec.Height + (2f * pad);
+            var dx = x + (info.OffsetX * scale) - (pad * scale);
+            var dy = (info.OffsetY * scale) - (pad * scale);
+            var dw = sw * scale;
+            var dh = sh * scale;
+            float u0 = sx / texW, v0 = sy / texH, u1 = (sx + sw) / texW, v1 = (sy + sh) / texH;
+            Corner(colors[at + 1], tint);
+            Rlgl.TexCoord2f(u0, v0);
+            Rlgl.Vertex2f(dx, dy);
+            Corner(colors[at], tint);
+            Rlgl.TexCoord2f(u0, v1);
+            Rlgl.Vertex2f(dx, dy + dh);
+            Corner(colors[at + 3], tint);
+            Rlgl.TexCoord2f(u1, v1);
+            Rlgl.Vertex2f(dx + dw, dy + dh);
+            Corner(colors[at + 2], tint);
+            Rlgl.TexCoord2f(u1, v0);
+            Rlgl.Vertex2f(dx + dw, dy);
+        }
+        return (info.AdvanceX == 0 ? rec.Width : info.AdvanceX) * scale;
+    }
+
+    private static void Corner(Color32 c, EColor tint) =>
+        Rlgl.Color4ub((byte)(c.R * tint.R), (byte)(c.G * tint.G), (byte)(c.B * tint.B), (byte)(c.A * tint.A));
 
     private void DrawQuad(in UiDrawCommand c, int screenHeight)
     {

@@ -88,8 +88,10 @@ public abstract class GameEventBase
         return false;
     }
 
+    // Among overloads of one argument, the one whose parameter takes the argument's type wins; else the first.
     private static MethodInfo? Find(Type type, string name, Type? argType)
     {
+        MethodInfo? first = null;
         for (var t = type; t is not null; t = t.BaseType)
         {
             foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -97,10 +99,12 @@ public abstract class GameEventBase
                 if (m.Name != name) continue;
                 var ps = m.GetParameters();
                 if (argType is null && ps.Length == 0) return m;
-                if (argType is not null && ps.Length == 1) return m;
+                if (argType is null || ps.Length != 1) continue;
+                if (ps[0].ParameterType.IsAssignableFrom(argType)) return m;
+                first ??= m;
             }
         }
-        return null;
+        return first;
     }
 }
 

@@ -4,12 +4,15 @@ namespace Torvane.Engine.UI;
 
 /// <summary>
 /// A text label: size, colour, alignment, wrapping, best fit and rich text (b, i, color and size tags). Layout is cached
-/// until the text, its settings, its rectangle or the measurer change.
+/// until the text, its settings, its rectangle or the measurer change. With an enabled <see cref="TextAnimator"/> on the
+/// object, its effect tags are taken out of the layout and each character is drawn with its own vertex colours.
 /// </summary>
 public sealed class Text : Graphic, ILayoutSource
 {
     private string _text = "";
     private readonly List<TextRun> _runs = [];
+    private readonly List<int> _runStarts = [];
+    private int _visibleLength;
     private (string Text, TextSettings S, UiRect Rect, ITextMeasurer? M, int MV, bool BestFit, float Min) _cacheKey;
     private float _fittedSize;
 
@@ -61,10 +64,11 @@ public sealed class Text : Graphic, ILayoutSource
             var m = Measurer;
             var s = Settings(FontSize) with { Color = Color.White };
             var width = RectTransform.Size.X;
-            (string, TextSettings, float, ITextMeasurer?, int) key = (_text, s, width, m, m.Version);
+            var text = LaidOut(s);
+            (string, TextSettings, float, ITextMeasurer?, int) key = (text, s, width, m, m.Version);
             if (key.Equals(_prefKey)) return _preferred;
-            var w = TextLayout.Measure(_text, s with { Wrap = false }, float.PositiveInfinity, m).X;
-            var h = TextLayout.Measure(_text, s, width, m).Y;
+            var w = TextLayout.Measure(text, s with { Wrap = false }, float.PositiveInfinity, m).X;
+            var h = TextLayout.Measure(text, s, width, m).Y;
             _prefKey = key;
             _preferred = new Vector2(w, h);
             return _preferred;
@@ -78,11 +82,17 @@ public sealed class Text : Graphic, ILayoutSource
 
     private TextSettings Settings(float size) => new(size, FontStyle, DrawColor, Alignment, Wrap, RichText, LineSpacing);
 
+    private TextAnimator? Animator => GetComponent<TextAnimator>() is { IsActiveAndEnabled: true } a ? a : null;
+
+    // The string the layout sees: the animator's effect tags taken out.
+    private string LaidOut(TextSettings s) => Animator?.Strip(_text, s) ?? _text;
+
     private void Refresh(UiRect rect)
     {
         var m = Measurer;
         var s = Settings(FontSize);
-        (string, TextSettings, UiRect, ITextMeasurer?, int, bool, float) key = (_text, s, rect, m, m.Version, BestFit, MinFontSize);
+        var text = LaidOut(s);
+        (string, TextSettings, UiRect, ITextMeasurer?, int, bool, float) key = (text, s, rect, m, m.Version, BestFit, MinFontSize);
         if (key.Equals(_cacheKey) && _runs.Count > 0) return;
         _cacheKey = key;
         var size = FontSize;
@@ -90,19 +100,49 @@ public sealed class Text : Graphic, ILayoutSource
         {
             while (size > MinFontSize)
             {
-                var need = TextLayout.Measure(_text, Settings(size), rect.Width, m);
+                var need = TextLayout.Measure(text, Settings(size), rect.Width, m);
                 if (need.Y <= rect.Height + 0.01f && (Wrap || need.X <= rect.Width + 0.01f)) break;
                 size = MathF.Max(MinFontSize, size - 1f);
             }
         }
         _fittedSize = size;
-        TextLayout.Layout(_text, Settings(size), rect, m, _runs);
+        TextLayout.Layout(text, Settings(size), rect, m, _runs);
+        MapRuns(TextLayout.StripTags(text, s));
+    }
+
+    // Each run's first index in the visible text: runs keep the visible order and drop only breaks and trailing blanks.
+    private void MapRuns(string visible)
+    {
+        _runStarts.Clear();
+        _visibleLength = visible.Length;
+        var cursor = 0;
+        foreach (var r in _runs)
+        {
+            if (r.Text.Length > 0)
+            {
+                var at = visible.IndexOf(r.Text, cursor, StringComparison.Ordinal);
+                if (at >= 0) cursor = at;
+            }
+            _runStarts.Add(Math.Min(cursor, visible.Length));
+            cursor = Math.Min(cursor + r.Text.Length, visible.Length);
+        }
     }
 
     protected internal override void Populate(UiDrawList list, UiRect rect)
     {
         Refresh(rect);
-        foreach (var r in _runs) list.Text(r.Text, r.TopLeft, r.Size, r.Style, r.Color);
+        var animator = Animator;
+        if (animator is null)
+        {
+            foreach (var r in _runs) list.Text(r.Text, r.TopLeft, r.Size, r.Style, r.Color);
+            return;
+        }
+        var colors = animator.Animate(_runs, _runStarts, _visibleLength);
+        for (var i = 0; i < _runs.Count; i++)
+        {
+            var r = _runs[i];
+            list.AnimatedText(r.Text, r.TopLeft, r.Size, r.Style, colors, _runStarts[i] * 4);
+        }
     }
 
     public void GetLayoutSize(int axis, out float min, out float preferred, out float flexible)

@@ -18,6 +18,12 @@ public struct UiDrawCommand
 
     public string? Text;
 
+    /// <summary>Four vertex colours per character of an animated text run (lower-left, upper-left, upper-right,
+    /// lower-right), starting at <see cref="VertexColorStart"/>; null for a run in one colour. <see cref="Color"/> tints them.</summary>
+    public Color32[]? VertexColors;
+
+    public int VertexColorStart;
+
     /// <summary>Font size of a text run in screen pixels.</summary>
     public float FontSize;
 

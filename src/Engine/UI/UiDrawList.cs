@@ -66,7 +66,13 @@ public sealed class UiDrawList
     }
 
     /// <summary>A text run whose upper-left corner is <paramref name="topLeft"/> (local units; size in local units).</summary>
-    public void Text(string text, Vector2 topLeft, float size, FontStyle style, Color color)
+    public void Text(string text, Vector2 topLeft, float size, FontStyle style, Color color) => AddText(text, topLeft, size, style, color, null, 0);
+
+    /// <summary>A text run drawn with four vertex colours per character, read from <paramref name="colors"/> at <paramref name="start"/>.</summary>
+    public void AnimatedText(string text, Vector2 topLeft, float size, FontStyle style, Color32[] colors, int start) =>
+        AddText(text, topLeft, size, style, Color.White, colors, start);
+
+    private void AddText(string text, Vector2 topLeft, float size, FontStyle style, Color color, Color32[]? colors, int start)
     {
         var col = color.WithAlpha(color.A * _alpha);
         if (col.A <= 0f || text.Length == 0) return;
@@ -82,6 +88,8 @@ public sealed class UiDrawList
             Style = style,
             Rotation = MathF.Atan2(xAxis.Y, xAxis.X) * (180f / MathF.PI),
             Color = col,
+            VertexColors = colors,
+            VertexColorStart = start,
             Clip = _clip,
             Clipped = _clipped,
         });

@@ -18,6 +18,10 @@ public sealed class EventTests : IDisposable
         public void Hear(string text) => Heard.Add("authored:" + text);
 
         public void HearNumber(float value) => Heard.Add("number:" + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        public void Pick(int index) => Heard.Add("index:" + index);
+
+        public void Pick(Listener who) => Heard.Add("object:" + who.GameObject.Name);
     }
 
     [Fact]
@@ -46,5 +50,16 @@ public sealed class EventTests : IDisposable
         Assert.Equal(["number:0.5", "runtime:0.5"], listener.Heard);
         Assert.Contains(_game.Errors, x => x.Contains("Missing", StringComparison.Ordinal));
         Assert.Contains(_game.Errors, x => x.Contains("listener broke", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_bound_overload_is_chosen_by_the_argument_type()
+    {
+        var listener = new GameObject("l").AddComponent<Listener>();
+        var e = new GameEvent();
+        e.Bind(listener, nameof(Listener.Pick), listener);
+        e.Bind(listener, nameof(Listener.Pick), 2);
+        e.Invoke();
+        Assert.Equal(["object:l", "index:2"], listener.Heard);
     }
 }

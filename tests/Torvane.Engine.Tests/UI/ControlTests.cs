@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvane.Engine.Input;
 using Torvane.Engine.UI;
+using Torvane.Testing;
 
 namespace Torvane.Engine.Tests.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine.UI;
+using Torvane.Testing;
 
 namespace Torvane.Engine.Tests.UI;
 

@@ -30,7 +30,7 @@ public partial class KZ_UI : Behaviour
     public KZ_BUTTON? ref_BUTTON;
     public Slider? ref_SLIDER;
     public Text? ref_TEXT;
-    public Component? ref_TEXT_ANIMATOR;
+    public TextAnimator? ref_TEXT_ANIMATOR;
     public Component? ref_TEXT_TYPEWRITER;
     public Text? ref_TEXT_LEGACY;
     public Image? ref_IMAGE;

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Torvane.Engine;
 using Torvane.Engine.UI;
-using Torvane.Testing;
 
-namespace Torvane.Engine.Tests.UI;
+namespace Torvane.Testing;
 
 /// <summary>A booted headless runtime with one canvas at the reference resolution (one canvas unit per pixel).</summary>
-internal sealed class UiHarness : IDisposable
+public class UiHarness : IDisposable
 {
     public UiHarness(float width = 1920f, float height = 1080f)
     {
@@ -44,7 +44,7 @@ internal sealed class UiHarness : IDisposable
     public void MouseTo(Vector2 p, bool down)
     {
         Game.Runtime.Input.MousePosition = p;
-        Game.Runtime.Input.SetMouseButton(Engine.Input.MouseButton.Left, down);
+        Game.Runtime.Input.SetMouseButton(Torvane.Engine.Input.MouseButton.Left, down);
         Game.Step();
     }
 
