@@ -9,14 +9,23 @@ namespace Torvane.Game.Tests;
 /// <summary>Boots the real game scene headless and waits until free roam drives the starter car.</summary>
 internal static class BootedGame
 {
-    public static (GameFixture Fixture, VOSK Game) Start(Action<GameFixture>? beforeBoot = null, string? dataFolder = null)
+    public static (GameFixture Fixture, VOSK Game) Start(Action<GameFixture>? beforeBoot = null, string? dataFolder = null, bool ownDataFolder = false)
     {
-        var fixture = new GameFixture(dataFolder: dataFolder);
+        var fixture = new GameFixture(dataFolder: dataFolder, ownDataFolder: ownDataFolder);
         beforeBoot?.Invoke(fixture);
         GameContent.Register(fixture.Runtime);
         fixture.Boot(GameContent.GameScene);
         var game = (VOSK)kz.core.logic!;
         fixture.StepUntil(() => game.CONTEXT!.GAMEPLAY!.VAR_car.IsAlive(), 200, "free roam to make the driven car");
         return (fixture, game);
+    }
+
+    /// <summary>Ends a running game and boots it again on the same data folder, which the new fixture then owns.</summary>
+    public static (GameFixture Fixture, VOSK Game) Restart(GameFixture running, Action<GameFixture>? beforeBoot = null)
+    {
+        var folder = running.DataFolder;
+        running.KeepDataFolder();
+        running.Dispose();
+        return Start(beforeBoot, folder, ownDataFolder: true);
     }
 }

@@ -189,7 +189,7 @@ public static class YardScreens
             var button = Button(go.Transform, id, id == KZ_UI_WIDGET_PRICE_LOADER.BUTTON_GATCHA ? "GACHA" : "-", new Vector2(x, 0f), new Vector2(280f, 84f), color, UiKit.Ink, anchor: new Vector2(0.5f));
             var ui = button.GameObject.AddComponent<KZ_UI>();
             ui.ID = id;
-            ui.ref_TEXT = button.GameObject.GetComponentInChildren<Text>();
+            ui.ref_TEXT = button.GameObject.GetComponentsInChildren<Text>(true).FirstOrDefault();
             ui.ref_BUTTON = button;
             buttons.Add(ui);
         }
