@@ -83,7 +83,6 @@ public class VOSK_DEALERSHIP : KZ_GO
     {
         VOSK_YARD.REMOVE(VAR_car);
         VAR_car = null;
-        VOSK_YARD.PIVOT(ref_SPAWNPOINT.IsAlive() ? ref_SPAWNPOINT.Transform : null);
         var templates = TEMPLATES;
         if (templates.Count > 0)
         {
@@ -99,6 +98,7 @@ public class VOSK_DEALERSHIP : KZ_GO
             }
         }
         ref_INDEX?.SET_INDEX(VAR_index);
+        FRAME();
     }
 
     /// <summary>Spends the display car's price (a price of 0 in that currency buys nothing), then buys it.</summary>
@@ -111,6 +111,9 @@ public class VOSK_DEALERSHIP : KZ_GO
         var paid = premium ? logic.DATA_user.PREMIUM_SPEND(price, true) : logic.DATA_user.FREEMIUM_SPEND(price, true);
         if (paid) PURCHASE_CAR();
     }
+
+    // After the car is made: a new car takes the rig's views.
+    private void FRAME() => VOSK_YARD.PIVOT(ref_SPAWNPOINT.IsAlive() ? ref_SPAWNPOINT.Transform : null);
 
     public void PURCHASE_CAR()
     {

@@ -52,6 +52,9 @@ public static class VOSK_YARD
         if (!car.IsAlive()) return null;
         car.Transform.SetParent(parent.Transform, true);
         car.SEND_MESSAGE("PARKED");
+        // A car shown in a yard does not announce the camera view it loaded.
+        var toast = LOGIC()?.GUI?.POP_UP;
+        if (toast.IsAlive()) toast.GameObject.SetActive(false);
         return car;
     }
 
@@ -73,13 +76,22 @@ public static class VOSK_YARD
         orbit.SET_priority(ORBIT_PRIORITY);
     }
 
-    /// <summary>Moves the rig's pivot to a spot raised by 0.4 m over 0.25 s.</summary>
+    /// <summary>Yaw of the orbit view past the front of the spot's car, in degrees: a three-quarter view.</summary>
+    public const float ORBIT_YAW = 215f;
+
+    /// <summary>
+    /// Moves the rig's pivot to a spot raised by 0.4 m over 0.25 s, with the orbit view (switched on again: a car
+    /// made since takes the rig's views) swung round to the front of the spot, inside the building.
+    /// </summary>
     public static void PIVOT(Transform? spot)
     {
         var rig = RIG();
         if (rig is null || !spot.IsAlive()) return;
+        var orbit = rig.GET("VCAM_ORBIT");
+        if (orbit is not null && !orbit.GameObject.ActiveSelf) ORBIT();
         var p = spot.Position + (Vector3.UnitY * 0.4f);
         rig.PIVOT(p.X, p.Y, p.Z, 0.25f);
+        orbit?.SET_input(Mathf.Repeat(QuaternionEx.ToEuler(spot.Rotation).Y + ORBIT_YAW, 360f), 0.4f);
     }
 
     /// <summary>A full screen transition with the message; without a transition the message goes straight to the logic root.</summary>

@@ -66,20 +66,23 @@ public class VOSK_INVENTORY : KZ_GO
     {
         VOSK_YARD.REMOVE(VAR_car);
         VAR_car = null;
-        VOSK_YARD.PIVOT(ref_SPAWNPOINT.IsAlive() ? ref_SPAWNPOINT.Transform : null);
-        if (ref_DATA.Count == 0)
+        VAR_index = ref_DATA.Count == 0 ? 0 : Math.Clamp(VAR_index, 0, ref_DATA.Count - 1);
+        if (ref_DATA.Count > 0)
         {
-            VAR_index = 0;
-            return;
+            ref_INDEX?.SET_INDEX(VAR_index);
+            var car = VOSK_YARD.MAKE(ref_DATA[VAR_index], this);
+            if (car is not null)
+            {
+                car.GameObject.SetActive(true);
+                ref_SPAWNPOINT?.SPAWN(car);
+                VAR_car = car;
+            }
         }
-        VAR_index = Math.Clamp(VAR_index, 0, ref_DATA.Count - 1);
-        ref_INDEX?.SET_INDEX(VAR_index);
-        var car = VOSK_YARD.MAKE(ref_DATA[VAR_index], this);
-        if (car is null) return;
-        car.GameObject.SetActive(true);
-        ref_SPAWNPOINT?.SPAWN(car);
-        VAR_car = car;
+        FRAME();
     }
+
+    // After the car is made: a new car takes the rig's views.
+    private void FRAME() => VOSK_YARD.PIVOT(ref_SPAWNPOINT.IsAlive() ? ref_SPAWNPOINT.Transform : null);
 
     private VOSK_CAR_DATA? SELECTED() => VOSK_YARD.PRESENT(VAR_car) ? VAR_car!.ref_DATA : null;
 }
