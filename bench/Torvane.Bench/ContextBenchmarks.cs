@@ -88,6 +88,7 @@ public static partial class Benchmarks
         private string _dir = "";
 
         public int Warmup => 60;
+        public int SettleWindow => 300;
         public int Runs => 600;
 
         public void Setup()

@@ -30,8 +30,11 @@ public static partial class Benchmarks
         private Quaternion _spawnRotation;
         private double _travelled;
         private Vector3 _last;
+        private long _allocated;
+        private int _allocFrames;
 
         public int Warmup => Loop;
+        public int SettleWindow => Loop * 2;
         public int Runs => Loop * 5;
 
         public void Setup()
@@ -55,7 +58,13 @@ public static partial class Benchmarks
             input.SetKey(Key.D, t is >= 120 and < 150);
             input.SetKey(Key.A, t is >= 150 and < 180);
             if (t == Loop - 1) VOSK_GAMEPLAY.DRIVEN_CAR()?.GetComponent<Rigidbody>()?.Teleport(_spawn, _spawnRotation, clearMotion: true);
+            var before = GC.GetAllocatedBytesForCurrentThread();
             _host.Step();
+            if (t is > 0 and < Loop - 1)
+            {
+                _allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                _allocFrames++;
+            }
             _frame++;
         }
 
@@ -69,7 +78,15 @@ public static partial class Benchmarks
             _last = p;
         }
 
-        public string Extra() => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"   car drove {_travelled:F0} m; working set {Environment.WorkingSet / 1048576.0:F0} MB at the end");
+        public string Extra()
+        {
+            // Allocations of one more steady loop, after all the warm-up and timing.
+            (_allocated, _allocFrames) = (0, 0);
+            for (var i = 0; i < Loop; i++) RunOnce();
+            return Report();
+        }
+
+        private string Report() => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"   car drove {_travelled:F0} m; {(double)_allocated / Math.Max(1, _allocFrames):F0} B allocated per frame; working set {Environment.WorkingSet / 1048576.0:F0} MB at the end");
 
         public void Dispose()
         {

@@ -1,3 +1,8 @@
 using Torvane.Bench;
 
-return BenchRunner.Run(args);
+return args.FirstOrDefault() switch
+{
+    "soak" => Soak.Run(args[1..]),
+    "fuzz" => Fuzz.Run(args[1..]),
+    _ => BenchRunner.Run(args),
+};

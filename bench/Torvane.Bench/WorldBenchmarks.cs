@@ -23,7 +23,7 @@ public static partial class Benchmarks
         public void RunOnce() => _last = CityGenerator.Generate();
 
         public string Extra() => _last is null ? "" :
-            $"{_last.Batches.Count} batches, {_last.Batches.Sum(b => b.Mesh.VertexCount)} vertices, {_last.Colliders.Boxes.Count} boxes, {_last.Lamps.Count} lamps";
+            $"{_last.Batches.Count} batches, {_last.Batches.Sum(b => b.Mesh.VertexCount)} vertices, {_last.Colliders.Boxes.Count} boxes, {_last.Lamps.Count} lamps; batches by material: {string.Join(", ", _last.Batches.GroupBy(b => b.Material.Name + (b.Detail ? " detail" : "")).Select(g => $"{g.Key} {g.Count()} ({g.Sum(b => b.Mesh.VertexCount)} v)"))}";
 
         public void Dispose()
         {

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Torvane.App;
 
-/// <summary>The command line: --data-dir DIR, --frames N, --screenshot FILE, --windowed WxH, --headless, --scene NAME, --render-sweep DIR, --import-car-models DIR, --backend URL, --help.</summary>
+/// <summary>The command line: --data-dir DIR, --frames N, --screenshot FILE, --fixed-step, --windowed WxH, --headless, --scene NAME, --render-sweep DIR, --import-car-models DIR, --backend URL, --help.</summary>
 public sealed class AppOptions
 {
     public string? DataDir { get; private set; }
@@ -12,6 +12,9 @@ public sealed class AppOptions
     public int Height { get; private set; } = 720;
     public bool Windowed { get; private set; }
     public bool Headless { get; private set; }
+
+    /// <summary>Advance 1/60 s a frame and, with <see cref="Frames"/>, draw only the last frame (quick, repeatable runs).</summary>
+    public bool FixedStep { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>The scene to open instead of the start-up scene.</summary>
@@ -31,6 +34,7 @@ public sealed class AppOptions
           --data-dir DIR     keep saves, preferences and the log in DIR
           --frames N         quit after N frames
           --screenshot FILE  write the last frame as PNG before quitting
+          --fixed-step       advance 1/60 s a frame; with --frames, draw only the last frame
           --windowed WxH     open a window of W by H pixels (default 1280x720)
           --headless         run without a window or sound, 60 simulated frames per second
           --scene NAME       open the scene NAME instead of the start-up scene
@@ -81,6 +85,9 @@ public sealed class AppOptions
                 case "--render-sweep":
                     o.RenderSweep = Next();
                     if (string.IsNullOrWhiteSpace(o.RenderSweep)) error = "--render-sweep needs a folder";
+                    break;
+                case "--fixed-step":
+                    o.FixedStep = true;
                     break;
                 case "--import-car-models":
                     o.ImportCarModels = Next();

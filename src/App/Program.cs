@@ -44,12 +44,18 @@ using (var window = new WindowHost(runtimeOptions, new WindowHostOptions
     Width = options.Width,
     Height = options.Height,
     MaxFrames = options.Frames,
+    FixedFrameTime = options.FixedStep ? 1f / 60f : 0f,
+    DrawLastFrameOnly = options.FixedStep,
     ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
 }))
 {
     StartLog(window.Runtime);
     UseBackend(window.Runtime, options);
-    window.Open();
+    if (!window.TryOpen())
+    {
+        window.Runtime.Log.Error(WindowHost.NoDisplayMessage);
+        return 1;
+    }
     GameContent.Register(window.Runtime);
     OpenScene(window.Runtime, options);
     window.Run();

@@ -80,6 +80,10 @@ public sealed partial class VehicleController : Behaviour
     public bool AnyWheelGrounded => Wheels.Any(w => w.State.Grounded);
 
     private readonly List<VehicleBehaviour> _behaviours = [];
+    private VehicleBehaviour[]? _snapshot;
+
+    /// <summary>The behaviours as an array rebuilt only when they change; a hook that refreshes them mid-loop leaves the loop's array alone.</summary>
+    private VehicleBehaviour[] Behaviours() => _snapshot ??= [.. _behaviours];
     private PhysicsWorld? _world;
     private Action? _onStepped;
     private bool _initialised;
@@ -106,6 +110,7 @@ public sealed partial class VehicleController : Behaviour
     public void RefreshBehaviours()
     {
         _behaviours.Clear();
+        _snapshot = null;
         foreach (var b in GameObject.GetComponentsInChildren<VehicleBehaviour>(true))
         {
             b.Vehicle = this;
@@ -132,7 +137,7 @@ public sealed partial class VehicleController : Behaviour
             w.AngularVelocity = 0f;
             w.State.Grounded = false;
         }
-        foreach (var b in _behaviours.ToArray())
+        foreach (var b in Behaviours())
         {
             if (b.IsActiveAndEnabled) Runtime.Current.Call(b, static x => ((VehicleBehaviour)x).CallReposition());
         }
@@ -146,7 +151,7 @@ public sealed partial class VehicleController : Behaviour
         _world.Stepped -= _onStepped;
         _world.Stepped += _onStepped;
         RefreshBehaviours();
-        foreach (var b in _behaviours.ToArray())
+        foreach (var b in Behaviours())
         {
             if (b.IsActiveAndEnabled) Runtime.Current.Call(b, static x => ((VehicleBehaviour)x).CallEnable());
         }
@@ -156,7 +161,7 @@ public sealed partial class VehicleController : Behaviour
     {
         if (_world is not null && _onStepped is not null) _world.Stepped -= _onStepped;
         RefreshBehaviours();
-        foreach (var b in _behaviours.ToArray())
+        foreach (var b in Behaviours())
         {
             if (b.IsActiveAndEnabled) Runtime.Current.Call(b, static x => ((VehicleBehaviour)x).CallDisable());
         }
@@ -170,7 +175,7 @@ public sealed partial class VehicleController : Behaviour
 
     protected override void Update()
     {
-        foreach (var b in _behaviours.ToArray())
+        foreach (var b in Behaviours())
         {
             if (b.IsActiveAndEnabled) Runtime.Current.Call(b, static x => ((VehicleBehaviour)x).CallFrame());
         }
@@ -204,7 +209,7 @@ public sealed partial class VehicleController : Behaviour
         if (!IsActiveAndEnabled || Body?.Body is null) return;
         Speed = Vector3.Dot(Body.Velocity, Body.Rotation.Forward());
         WriteVehicleChannel();
-        foreach (var b in _behaviours.ToArray())
+        foreach (var b in Behaviours())
         {
             if (b.IsActiveAndEnabled) Runtime.Current.Call(b, static x => ((VehicleBehaviour)x).CallStep());
         }

@@ -37,8 +37,8 @@ public static class WindowTests
         return dir?.FullName ?? throw new InvalidOperationException("Torvane.sln not found above " + start);
     }
 
-    /// <summary>Runs the App with arguments; returns the exit code and its standard error.</summary>
-    public static (int ExitCode, string Output) RunApp(string arguments, int timeoutSeconds = 120)
+    /// <summary>Runs the App with arguments (and variables to set, or to remove when null); returns the exit code and its output.</summary>
+    public static (int ExitCode, string Output) RunApp(string arguments, int timeoutSeconds = 120, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var psi = new ProcessStartInfo("dotnet", "\"" + AppPath() + "\" " + arguments)
         {
@@ -46,6 +46,11 @@ public static class WindowTests
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
+        }
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEndAsync();

@@ -18,6 +18,9 @@ public static class CameraRootContent
     /// <summary>Layer indices of the names the rig's culling uses.</summary>
     public const int LAYER_TERRAIN = 8, LAYER_PROPS = 9;
 
+    /// <summary>Priority of "VCAM_PASSENGER" while it is on.</summary>
+    public const int PassengerPriority = 12;
+
     public static KZ_CAMERA Build(Transform parent)
     {
         Layers.Define(LAYER_TERRAIN, "Terrain");
@@ -68,7 +71,7 @@ public static class CameraRootContent
         Mounted(rigObject.Transform, "VCAM_HOOD", new Vector3(0f, 0.95f, 1.3f), 60f, "HOOD");
         Plain(rigObject.Transform, "VCAM_SIDE", new Vector3(3.4f, 0.9f, 0.8f), 50f, "SIDE");
         Follow(rigObject.Transform, "VCAM_REVERSE", new Vector3(0f, 2.2f, 6.5f), 55f, "REVERSE");
-        Mounted(rigObject.Transform, "VCAM_PASSENGER", new Vector3(0.38f, 0.55f, 0f), 65f, "PASSENGER");
+        Passenger(Mounted(rigObject.Transform, "VCAM_PASSENGER", new Vector3(0.38f, 0.55f, 0f), 65f, "PASSENGER"));
         Follow(rigObject.Transform, "VCAM_DRONE", new Vector3(0f, 1.2f, -3.5f), 60f, "DRONE");
         Mounted(rigObject.Transform, "VCAM_FPS", Vector3.Zero, 75f, "FPS");
         Shooter(rigObject.Transform, "VCAM_LOOK");
@@ -125,8 +128,18 @@ public static class CameraRootContent
         vcam.ID_label = label;
     }
 
+    /// <summary>
+    /// The passenger view shows over the car views (11 and 10) while it is on, and turns from the seat to whatever it
+    /// is told to look at, such as a taxi fare getting in.
+    /// </summary>
+    private static void Passenger(KZ_VCAM view)
+    {
+        view.ref_VCAM!.Priority = PassengerPriority;
+        view.GameObject.AddComponent<AimAtTarget>().TrackedOffset = new Vector3(0f, 1.2f, 0f);
+    }
+
     /// <summary>A camera fixed to a seat or the hood, looking where the target looks.</summary>
-    private static void Mounted(Transform rig, string name, Vector3 seat, float fov, string label)
+    private static KZ_VCAM Mounted(Transform rig, string name, Vector3 seat, float fov, string label)
     {
         var go = new GameObject(name, rig);
         var cam = Lens(go, fov);
@@ -139,6 +152,7 @@ public static class CameraRootContent
         var vcam = go.AddComponent<KZ_VCAM>();
         vcam.ref_VCAM = cam;
         vcam.ID_label = label;
+        return vcam;
     }
 
     private static void Shooter(Transform rig, string name)
@@ -179,12 +193,27 @@ public static class CameraRootContent
     private static KZ_CAMERA_WAYPOINT_WIDGET Waypoint(Transform camera)
     {
         var go = new GameObject("WAYPOINT", camera);
-        go.Transform.LocalPosition = new Vector3(0f, 1.1f, 4f);
+        // Low in front of the lens, so in the chase view it rides just over the car, clear of the HUD at the top.
+        go.Transform.LocalPosition = new Vector3(0f, 0.45f, 4f);
         var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = MeshBuilder.Box(new Vector3(0.12f, 0.04f, 0.5f));
-        r.SharedMaterial = new Material("WAYPOINT") { Color = new Color(1f, 0.78f, 0.1f) };
+        r.Mesh = WaypointArrow();
+        var gold = new Color(1f, 0.78f, 0.1f);
+        r.SharedMaterial = new Material("WAYPOINT") { Color = gold, EmissionColor = gold * 0.45f };
+        r.CastShadows = false;
         var arrow = go.AddComponent<KZ_CAMERA_WAYPOINT_WIDGET>();
         go.SetActive(false);
         return arrow;
+    }
+
+    /// <summary>A flat arrow pointing along +Z: a shaft and a cone head, small enough to ride over the car.</summary>
+    private static Mesh WaypointArrow()
+    {
+        var shaft = MeshBuilder.Box(new Vector3(0.14f, 0.05f, 0.6f));
+        var head = MeshBuilder.Lathe([new Vector2(0f, 0f), new Vector2(0.3f, 0f), new Vector2(0f, 0.55f)], 12);
+        return MeshBuilder.Combine(
+        [
+            (shaft, Matrix4x4.CreateTranslation(0f, 0f, -0.2f), Color.White),
+            (head, Matrix4x4.CreateScale(1f, 1f, 0.35f) * Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0f, 0.1f), Color.White),
+        ], "Waypoint Arrow");
     }
 }

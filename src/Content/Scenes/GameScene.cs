@@ -66,6 +66,7 @@ public sealed class GameScene : SceneDefinition
         framework.DEBUG_transition = debug;
         Gui.ControlPanels.BuildVehicle(game.GUI);
         Gui.ControlPanels.BuildDrone(game.GUI);
+        Gui.EventHud.Build(game.GUI);
         Input.KzControlInput.Build(root.Transform, framework, game.CAMERA, game.GUI);
         var link = root.AddComponent<TransitionLink>();
         yield return 0.3f;

@@ -83,13 +83,17 @@ public sealed partial class CityGenerator
         }
     }
 
+    /// <summary>Walls on the four edges, each reaching down to the world's floor so nothing passes under them; the
+    /// sea wall stands as high as the wall behind the hill, since the sea bed lies 3.4 m below the land.</summary>
     private void BuildBarriers()
     {
         var c = new Color(0.7f, 0.7f, 0.68f);
-        Solid(CityMaterials.Concrete, new Vector3(-Half - 0.4f, -2f, 0f), new Vector3(0.8f, 22f, LandSize + 1.6f), 0f, c, CitySurfaces.Barrier);
-        Solid(CityMaterials.Concrete, new Vector3(0f, -2f, Half + 0.4f), new Vector3(LandSize + 1.6f, 4f, 0.8f), 0f, c, CitySurfaces.Barrier);
-        Solid(CityMaterials.Concrete, new Vector3(0f, -2f, -Half - 0.4f), new Vector3(LandSize + 1.6f, 4f, 0.8f), 0f, c, CitySurfaces.Barrier);
-        Solid(CityMaterials.Concrete, new Vector3(Half + 0.4f, -4f, 0f), new Vector3(0.8f, 4.4f, LandSize + 1.6f), 0f, c, CitySurfaces.Barrier);
+        const float highTop = 20f;
+        const float lowTop = 2f;
+        Solid(CityMaterials.Concrete, new Vector3(-Half - 0.4f, Floor, 0f), new Vector3(0.8f, highTop - Floor, LandSize + 1.6f), 0f, c, CitySurfaces.Barrier);
+        Solid(CityMaterials.Concrete, new Vector3(0f, Floor, Half + 0.4f), new Vector3(LandSize + 1.6f, lowTop - Floor, 0.8f), 0f, c, CitySurfaces.Barrier);
+        Solid(CityMaterials.Concrete, new Vector3(0f, Floor, -Half - 0.4f), new Vector3(LandSize + 1.6f, lowTop - Floor, 0.8f), 0f, c, CitySurfaces.Barrier);
+        Solid(CityMaterials.Concrete, new Vector3(Half + 0.4f, Floor, 0f), new Vector3(0.8f, highTop - Floor, LandSize + 1.6f), 0f, c, CitySurfaces.Barrier);
     }
 
     private CityHeightField Field(string name, Vector3 origin, int samplesX, int samplesZ, string material, Func<float, float, float> height)

@@ -18,6 +18,9 @@ public sealed partial class CityGenerator
     /// <summary>Height of sidewalks, kerbs and block interiors above the road (metres).</summary>
     public const float Kerb = 0.15f;
 
+    /// <summary>Height below which nothing of the city stands: under the sea bed and the feet of the edge walls (metres).</summary>
+    public const float Floor = -6f;
+
     private const float Half = LandSize * 0.5f;
     private const float StreetHalf = 6f;
     private const float BoulevardHalf = 13f;

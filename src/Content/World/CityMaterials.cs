@@ -9,7 +9,8 @@ public static class CityMaterials
     private static readonly Color s_warmGlow = new(1f, 0.82f, 0.52f);
 
     public static readonly CityMaterial Asphalt = new("Asphalt", Color.White, Vc);
-    public static readonly CityMaterial Concrete = new("Concrete", Color.White, Vc);
+    // Pale pavement under the noon sun glares; its tint is a little darker.
+    public static readonly CityMaterial Concrete = new("Concrete", new Color(0.8f, 0.8f, 0.8f), Vc);
     public static readonly CityMaterial Marking = new("Marking", Color.White, Vc);
     public static readonly CityMaterial Grass = new("Grass", Color.White, Vc);
     public static readonly CityMaterial Sand = new("Sand", Color.White, Vc);

@@ -42,6 +42,9 @@ public static class CityWorld
         world.key_STRING = "Torvane";
         world.CONFIG_label = "Torvane";
         world.CONFIG_tod = new KZ_TOD_SETTINGS { VAR_hour = StartHour };
+        world.CONFIG_land_min = -city.Size * 0.5f;
+        world.CONFIG_land_max = city.Size * 0.5f;
+        world.CONFIG_floor = CityGenerator.Floor;
 
         var spawn = SpawnPoint("SPAWN_0", worldObject.Transform, city.SpawnPoint, "");
         var cam = new GameObject("VCAM_SPAWN", spawn.Transform);
@@ -69,6 +72,7 @@ public static class CityWorld
 
         var events = new GameObject("EVENTS", worldObject.Transform);
         world.ref_EVENTS = events.Transform;
+        Events.TaxiStand.Build(events.Transform);
 
         var entrances = new GameObject("ENTRANCES", worldObject.Transform);
         foreach (var place in city.Places)
@@ -123,19 +127,19 @@ public static class CityWorld
                 materials.Add(batch.Material, material);
                 if (batch.Material.Has(CityMaterialFlags.EmissiveAtNight)) lights.Glows.Add((material, batch.Material.Emission));
             }
-            var part = new GameObject(batch.Mesh.Name, root);
+            // Detail culls at the camera's "Props" distance; the coarse shapes of a cell reach the quality's distance.
+            var part = new GameObject(batch.Mesh.Name, root) { Layer = batch.Detail ? Cameras.CameraRootContent.LAYER_PROPS : 0 };
             var renderer = part.AddComponent<MeshRenderer>();
             renderer.Mesh = batch.Mesh;
             renderer.SharedMaterial = material;
-            renderer.CastShadows = !batch.Material.Has(CityMaterialFlags.Water) && !batch.Material.Has(CityMaterialFlags.Transparent);
+            // Windows, signs and lamp heads sit flush on walls or high on posts: their shadows do not show, so they skip the shadow pass.
+            renderer.CastShadows = !batch.Material.Has(CityMaterialFlags.Water) && !batch.Material.Has(CityMaterialFlags.Transparent) && !batch.Material.Has(CityMaterialFlags.EmissiveAtNight);
         }
     }
 
     private static Material MaterialOf(CityMaterial source)
     {
         var material = new Material(source.Name, source.Has(CityMaterialFlags.Water) ? "Water" : "Lit") { Color = source.Color };
-        // Pale pavement under the noon sun glares; tint it a little darker.
-        if (source == CityMaterials.Concrete) material.Color = new Color(0.8f, 0.8f, 0.8f);
         material.SetColor("_EmissionColor", Color.Black);
         return material;
     }
@@ -220,7 +224,8 @@ public static class CityWorld
         }
     }
 
-    private static VOSK_SENSOR Sensor(CitySensor source, Transform parent)
+    /// <summary>A trigger box with its flat marker, red until the player's car is in it.</summary>
+    public static VOSK_SENSOR Sensor(CitySensor source, Transform parent)
     {
         var go = new GameObject(source.Name, parent);
         go.Transform.Position = source.Center;

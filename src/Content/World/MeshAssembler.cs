@@ -163,6 +163,30 @@ internal sealed class MeshAssembler
         return center + new Vector3(MathF.Sin(a) * flat, MathF.Sin(pitch) * radius * squash, MathF.Cos(a) * flat);
     }
 
+    public int TriangleIndexCount => _triangles.Count;
+
+    public int TriangleIndex(int i) => _triangles[i];
+
+    public Vector3 VertexAt(int i) => _vertices[i];
+
+    /// <summary>Appends a copy of another assembler's vertex, its colour multiplied by <paramref name="tint"/>; returns its index here.</summary>
+    public int CopyVertex(MeshAssembler source, int index, Color tint)
+    {
+        _vertices.Add(source._vertices[index]);
+        _normals.Add(source._normals[index]);
+        var c = source._colors[index];
+        _colors.Add(new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
+        return _vertices.Count - 1;
+    }
+
+    /// <summary>Adds a triangle over vertices already here, in the given winding.</summary>
+    public void AddTriangle(int a, int b, int c)
+    {
+        _triangles.Add(a);
+        _triangles.Add(b);
+        _triangles.Add(c);
+    }
+
     public Mesh ToMesh(string name)
     {
         var mesh = new Mesh

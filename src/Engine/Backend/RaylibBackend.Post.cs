@@ -67,6 +67,7 @@ public sealed partial class RaylibBackend
         SceneTarget.Release(_shadowMap);
         _shadowMap = default;
         _shadowMapSize = 0;
+        ReleaseStaticShadowMap();
         _scene = _depthOut = _aoTarget = _bloomA = _bloomB = _dofA = _dofB = default;
         _targetW = _targetH = 0;
     }

@@ -24,6 +24,7 @@ public sealed partial class RaylibBackend
     private const string DecalProperty = "_Decal";
     private GpuShader _lit = null!, _litCutout = null!, _unlit = null!, _unlitCutout = null!, _water = null!, _particles = null!, _shadow = null!, _sky = null!;
     private RMaterial _litMat, _litCutoutMat, _unlitMat, _unlitCutoutMat, _waterMat, _particleMat, _shadowMat;
+    private GpuShader[] _litShaders = [];
     private RenderTexture2D _shadowMap;
     private int _shadowMapSize;
     private bool _shadowsActive;
@@ -54,8 +55,10 @@ public sealed partial class RaylibBackend
         _water = Compile(WaterShader.Vertex, WaterShader.Fragment, "water");
         _particles = Compile(LitShader.Vertex, LitShader.ParticleFragment, "particles");
         _shadow = Compile(LitShader.Vertex, LitShader.ShadowFragment, "shadow");
+        _depthCopy = Compile(null, DepthCopyFragment, "shadow copy");
         _sky = Compile(SkyShader.Vertex, SkyShader.Fragment, "sky");
         CreatePostShaders();
+        _litShaders = [_lit, _litCutout];
         _litMat = MakeMaterial(_lit);
         _litCutoutMat = MakeMaterial(_litCutout);
         unsafe
@@ -94,7 +97,7 @@ public sealed partial class RaylibBackend
 
     private void UnloadShaders()
     {
-        foreach (var s in new[] { _lit, _litCutout, _unlit, _unlitCutout, _water, _particles, _shadow, _sky }) s.Unload();
+        foreach (var s in new[] { _lit, _litCutout, _unlit, _unlitCutout, _water, _particles, _shadow, _sky, _depthCopy }) s.Unload();
         UnloadPostShaders();
     }
 
@@ -139,14 +142,18 @@ public sealed partial class RaylibBackend
         var dist = q.ShadowDistance;
         var ct = camera.Transform;
         var radius = dist * 0.55f;
-        var forward = sun.Transform.Forward;
+        var caching = EnsureStaticShadowMap(size);
+        var forward = caching ? SnapSunDirection(sun.Transform.Forward) : sun.Transform.Forward;
         var rot = QuaternionEx.LookRotation(forward, MathF.Abs(forward.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         var centre = ct.Position + (ct.Forward * (dist * 0.45f));
-        // Snap the centre to whole shadow texels in light space so edges do not crawl as the camera moves.
+        // Snap the centre to whole shadow texels in light space so edges do not crawl as the camera moves; with the
+        // static cache, to whole camera regions (depth included), so the static map stays valid while the camera
+        // stays in one.
         var texel = radius * 2f / size;
         var inv = Quaternion.Inverse(rot);
         var ls = Vector3.Transform(centre, inv);
-        ls = new Vector3(MathF.Round(ls.X / texel) * texel, MathF.Round(ls.Y / texel) * texel, ls.Z);
+        var region = caching ? MathF.Round(radius * ShadowRegionFraction / texel) * texel : texel;
+        ls = new Vector3(MathF.Round(ls.X / region) * region, MathF.Round(ls.Y / region) * region, caching ? MathF.Round(ls.Z / region) * region : ls.Z);
         centre = Vector3.Transform(ls, rot);
         var back = radius + 150f;
         var eye = centre - (forward * back);
@@ -162,40 +169,7 @@ public sealed partial class RaylibBackend
         _shadowCenter = ct.Position;
         var frustum = Frustum.FromMatrix(_lightViewProj);
 
-        Raylib.BeginTextureMode(_shadowMap);
-        Raylib.ClearBackground(Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        Rlgl.EnableDepthTest();
-        var stats = _system.Stats;
-        foreach (var r in _system.Renderers)
-        {
-            if (!r.CastShadows || !r.IsDrawable) continue;
-            var m = r.SharedMaterial ?? s_defaultMaterial;
-            if (m.IsTransparent || KindOf(m) is ShaderKind.Particles or ShaderKind.Water) continue;
-            if (!frustum.Intersects(r.WorldBounds)) continue;
-            var gpu = _meshes.Get(r.Mesh!);
-            unsafe
-            {
-                _shadowMat.Maps[0].Color = GpuTextureCache.ToRaylib(m.Color);
-                _shadowMat.Maps[0].Texture = _textures.Get(m.MainTexture);
-            }
-            _shadow.Set("cutoff", m.Mode == RenderMode.Cutout ? m.Cutoff : -1f);
-            if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-            var world = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
-            foreach (var c in gpu.Chunks)
-            {
-                Raylib.DrawMesh(c, _shadowMat, world);
-                stats.ShadowDrawCalls++;
-                stats.DrawCalls++;
-                stats.Triangles += c.TriangleCount;
-            }
-            if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
-        }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        Raylib.EndTextureMode();
+        DrawShadowCasters(view, proj, frustum, size);
         _shadowsActive = true;
     }
 
@@ -396,7 +370,7 @@ public sealed partial class RaylibBackend
         }
         var probe = rs.CustomReflection;
         var probeOn = probe is not null && probe.IsAlive() && probe.Texture.RenderedFrames > 0;
-        foreach (var lit in new[] { _lit, _litCutout })
+        foreach (var lit in _litShaders)
         {
             lit.Set("probeParams", new Vector2(probeOn ? 1f : 0f, probeOn ? MathF.Max(0f, probe!.Intensity) : 0f));
             lit.Set("reflection", Math.Clamp(rs.ReflectionIntensity, 0f, 1f));
@@ -467,7 +441,7 @@ public sealed partial class RaylibBackend
                     _drawLightDir[n] = _lightDir[i];
                     n++;
                 }
-                foreach (var lit in new[] { _lit, _litCutout })
+                foreach (var lit in _litShaders)
                 {
                     lit.Set("lightCount", n);
                     if (n == 0) continue;

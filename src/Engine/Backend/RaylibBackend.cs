@@ -18,10 +18,14 @@ public sealed partial class RaylibBackend : EngineSystem
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly VisibleSet _visible = new();
+    private static readonly Key[] s_keys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
+    private static readonly Input.GamepadButton[] s_buttons = [.. Enum.GetValues<Input.GamepadButton>().Where(b => b != Input.GamepadButton.Unknown)];
+    private readonly System.Text.StringBuilder _text = new();
+    private readonly List<TouchPoint> _touches = [];
     private RenderSystem _system = null!;
     private bool _ready;
     private string? _screenshotPath;
-    private int _appliedFps = -1;
+    private readonly System.Diagnostics.Stopwatch _frameWork = new();
     private bool _appliedVsync;
 
     public override SystemOrder Order => SystemOrder.Backend;
@@ -38,6 +42,18 @@ public sealed partial class RaylibBackend : EngineSystem
     /// <summary>Drawn after post-processing, inside the frame, in window pixels (the UI canvas registers here).</summary>
     public List<Action> OverlayDrawers { get; } = [];
 
+    /// <summary>Render scale a software GL driver starts at.</summary>
+    public const float SoftwareStartScale = 0.6f;
+
+    /// <summary>The GL driver's renderer name ("" when it cannot be read).</summary>
+    public string GlRenderer { get; private set; } = "";
+
+    /// <summary>
+    /// When false, frames advance without drawing or presenting (the window keeps its last picture); the host steps
+    /// this way between the frames it captures.
+    /// </summary>
+    public bool Drawing { get; set; } = true;
+
     /// <summary>Saves the next rendered frame (window contents, overlays included) as a PNG.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
@@ -48,18 +64,27 @@ public sealed partial class RaylibBackend : EngineSystem
     {
         _system = Runtime.GetSystem<RenderSystem>();
         CreateShaders();
-        _appliedFps = _system.Quality.TargetFrameRate;
         _appliedVsync = _system.Quality.VSync;
+        GlRenderer = GlDriver.Renderer();
+        if (GlDriver.IsSoftware(GlRenderer))
+        {
+            // Software rasterizers pay per pixel on the CPU: start low and let the governor raise the scale.
+            var q = _system.Quality;
+            q.RenderScale = Math.Min(q.RenderScale, SoftwareStartScale);
+            Runtime.Log.Info($"Software GL driver '{GlRenderer}': the 3D pass starts at render scale {q.RenderScale:F2}.");
+        }
         _ready = true;
     }
 
     protected internal override void OnInput()
     {
+        // The frame's own work runs from here to the end of the swap; the frame cap's wait comes after.
+        _frameWork.Restart();
         var input = Runtime.Input;
         input.BeginPoll();
-        foreach (var key in Enum.GetValues<Key>())
+        foreach (var key in s_keys)
         {
-            if (key != Key.None) input.SetKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key));
+            input.SetKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key));
         }
         // A tap shorter than a frame is up again by the poll; the press queue still has it, so it counts for one frame.
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
@@ -75,9 +100,9 @@ public sealed partial class RaylibBackend : EngineSystem
         input.GamepadConnected = Raylib.IsGamepadAvailable(0);
         if (input.GamepadConnected)
         {
-            foreach (var b in Enum.GetValues<Input.GamepadButton>())
+            foreach (var b in s_buttons)
             {
-                if (b != Input.GamepadButton.Unknown) input.SetGamepadButton(b, Raylib.IsGamepadButtonDown(0, (Raylib_cs.GamepadButton)(int)b));
+                input.SetGamepadButton(b, Raylib.IsGamepadButtonDown(0, (Raylib_cs.GamepadButton)(int)b));
             }
             for (var a = 0; a < 6; a++)
             {
@@ -87,23 +112,24 @@ public sealed partial class RaylibBackend : EngineSystem
                 input.SetAxis((Input.GamepadAxis)a, v);
             }
         }
-        var text = new System.Text.StringBuilder();
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) text.Append(char.ConvertFromUtf32(c));
-        input.TypedText = text.ToString();
-        var touches = new List<TouchPoint>();
+        _text.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) _text.Append(char.ConvertFromUtf32(c));
+        input.TypedText = _text.Length == 0 ? "" : _text.ToString();
+        _touches.Clear();
         var count = Raylib.GetTouchPointCount();
-        for (var i = 0; i < count; i++) touches.Add(new TouchPoint(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i), TouchPhase.Moved));
-        input.SetTouches(touches);
+        for (var i = 0; i < count; i++) _touches.Add(new TouchPoint(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i), TouchPhase.Moved));
+        input.SetTouches(_touches);
     }
 
     protected internal override void OnRender()
     {
         if (!_ready) return;
+        _time += Runtime.Time.DeltaTime;
+        if (!Drawing) return;
         var stats = _system.Stats;
         stats.Reset();
         ApplyWindowSettings();
         _meshes.BeginFrame(Runtime.Time.FrameCount);
-        _time += Runtime.Time.DeltaTime;
         Raylib.BeginDrawing();
         var main = Rendering.Camera.Main;
         try
@@ -156,23 +182,33 @@ public sealed partial class RaylibBackend : EngineSystem
             _screenshotPath = null;
         }
         Raylib.EndDrawing();
+        PaceFrame();
         if (Runtime.Time.FrameCount % 300 == 0) _textures.Sweep();
     }
 
     private void ApplyWindowSettings()
     {
         var q = _system.Quality;
-        if (q.TargetFrameRate != _appliedFps)
-        {
-            _appliedFps = q.TargetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, q.TargetFrameRate));
-        }
         if (q.VSync != _appliedVsync)
         {
             _appliedVsync = q.VSync;
             if (q.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
+    }
+
+    /// <summary>
+    /// Feeds the governor this frame's work (input to swap, without the cap's wait, so it can see headroom under a
+    /// cap), then waits out the rest of the frame to hold <see cref="QualitySettings.TargetFrameRate"/>.
+    /// </summary>
+    private void PaceFrame()
+    {
+        var q = _system.Quality;
+        var work = _frameWork.Elapsed.TotalSeconds;
+        if (Rendering.Camera.Main is not null) q.RenderScale = q.Governor.Update((float)work, q.RenderScale);
+        if (q.TargetFrameRate <= 0) return;
+        var rest = (1.0 / q.TargetFrameRate) - work;
+        if (rest > 0.0005) Raylib.WaitTime(rest);
     }
 
     private static void ResetGlState()

@@ -38,7 +38,7 @@ public sealed class CameraBrain : Behaviour
     /// <summary>Ends a running blend at once, showing the active camera.</summary>
     public void FinishBlend() => _blend = null;
 
-    internal void Step(IReadOnlyList<VirtualCamera> cameras, int frame, float deltaTime, float aspect)
+    internal void Step(List<VirtualCamera> cameras, int frame, float deltaTime, float aspect)
     {
         var render = GetComponent<Camera>();
         var mask = render?.CullingMask ?? -1;

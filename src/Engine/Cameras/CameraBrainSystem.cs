@@ -7,6 +7,8 @@ public sealed class CameraBrainSystem : EngineSystem
 
     private readonly List<CameraBrain> _brains = [];
     private readonly List<VirtualCamera> _cameras = [];
+    private readonly List<VirtualCamera> _cameraScratch = [];
+    private readonly List<CameraBrain> _brainScratch = [];
 
     /// <summary>Virtual cameras that are active and enabled, in activation order.</summary>
     public IReadOnlyList<VirtualCamera> LiveCameras => _cameras;
@@ -33,8 +35,13 @@ public sealed class CameraBrainSystem : EngineSystem
         var time = Runtime.Time;
         var size = Runtime.Input.ScreenSize;
         var aspect = size.Y > 0f ? size.X / size.Y : 16f / 9f;
-        var cameras = _cameras.ToArray();
-        foreach (var brain in _brains.ToArray())
+        // Snapshots in reused lists: a brain's step may (de)activate cameras or brains.
+        _cameraScratch.Clear();
+        _cameraScratch.AddRange(_cameras);
+        _brainScratch.Clear();
+        _brainScratch.AddRange(_brains);
+        var cameras = _cameraScratch;
+        foreach (var brain in _brainScratch)
         {
             if (!brain.IsActiveAndEnabled) continue;
             try

@@ -68,7 +68,7 @@ public sealed class GameObject : EngineObject
 
     internal void SetActiveSilently(bool value) => _activeSelf = value;
 
-    public IReadOnlyList<Component> GetComponents() => Components;
+    public ListView<Component> GetComponents() => new(Components);
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 

@@ -12,10 +12,18 @@ public enum LogLevel
 /// <summary>One written log line.</summary>
 public readonly record struct LogLine(LogLevel Level, string Text);
 
-/// <summary>Writes information, warning and error lines to standard error, a log file and (for tests) a captured list.</summary>
+/// <summary>
+/// Writes information, warning and error lines to standard error, a log file and (for tests) a captured list.
+/// Writing a line never throws: a file that cannot be written is dropped and its lines go to standard error only.
+/// </summary>
 public sealed class Logger : IDisposable
 {
+    /// <summary>Size past which the log file is renamed to "&lt;name&gt;.1" and started afresh (bytes).</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
     private StreamWriter? _file;
+    private string? _filePath;
+    private long _fileBytes;
     private readonly List<LogLine> _captured = [];
     private readonly Lock _lock = new();
 
@@ -37,20 +45,33 @@ public sealed class Logger : IDisposable
         }
     }
 
+    /// <summary>The file lines are written to, or null when there is none (never opened, or dropped after a failure).</summary>
+    public string? FilePath => _file is null ? null : _filePath;
+
     public event Action<LogLine>? Written;
 
-    /// <summary>Starts writing lines to a file too (appends).</summary>
+    /// <summary>Starts writing lines to a file too, appending to what the last session wrote.</summary>
     public void OpenFile(string path)
     {
-        try
+        string? problem = null;
+        lock (_lock)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            DropFile();
+            _filePath = path;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                if (File.Exists(path) && new FileInfo(path).Length > MaxFileBytes) File.Move(path, path + ".1", true);
+                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+                _fileBytes = stream.Length;
+                _file = new StreamWriter(stream) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                problem = e.Message;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Write(LogLevel.Warning, "Log file '" + path + "' could not be opened: " + e.Message);
-        }
+        if (problem is not null) Write(LogLevel.Warning, "Log file '" + path + "' could not be opened: " + problem + "; lines go to standard error only.");
     }
 
     public void Info(string text) => Write(LogLevel.Info, text);
@@ -64,10 +85,61 @@ public sealed class Logger : IDisposable
         lock (_lock)
         {
             if (Capture) _captured.Add(line);
-            if (ToStandardError && level >= ConsoleLevel) Console.Error.WriteLine(prefix + text);
-            _file?.WriteLine(prefix + text);
+            if (ToStandardError && level >= ConsoleLevel) ToConsole(prefix + text);
+            if (_file is not null) ToFile(prefix + text);
         }
         Written?.Invoke(line);
+    }
+
+    private static void ToConsole(string text)
+    {
+        try
+        {
+            Console.Error.WriteLine(text);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // Standard error is gone too; there is nowhere left to say it.
+        }
+    }
+
+    private void ToFile(string text)
+    {
+        try
+        {
+            if (_fileBytes > MaxFileBytes) Rotate();
+            _file!.WriteLine(text);
+            _fileBytes += text.Length + 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+        {
+            DropFile();
+            ToConsole("[error] Log file '" + _filePath + "' could not be written (" + e.Message + "); lines go to standard error only.");
+            if (!ToStandardError) ToConsole(text);
+        }
+    }
+
+    private void Rotate()
+    {
+        _file!.Dispose();
+        _file = null;
+        File.Move(_filePath!, _filePath + ".1", true);
+        _file = new StreamWriter(new FileStream(_filePath!, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        _fileBytes = 0;
+    }
+
+    private void DropFile()
+    {
+        var file = _file;
+        _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // Flushing the dropped writer fails for the same reason the line did.
+        }
     }
 
     public void ClearCaptured()
@@ -82,11 +154,7 @@ public sealed class Logger : IDisposable
 
     public void Dispose()
     {
-        lock (_lock)
-        {
-            _file?.Dispose();
-            _file = null;
-        }
+        lock (_lock) DropFile();
     }
 }
 

@@ -42,6 +42,7 @@ public sealed partial class Runtime : IDisposable
     private readonly Dictionary<Type, EngineSystem> _systemsByType = [];
     private EngineSystem[] _systemArray = [];
     private readonly RepeatedFaults _faults = new();
+    private readonly Dictionary<Type, object> _roots = [];
     private long _sequence;
 
     public Runtime(RuntimeOptions options)
@@ -134,8 +135,24 @@ public sealed partial class Runtime : IDisposable
     public void Dispose()
     {
         foreach (var s in _systemArray) Guard(s, static x => x.OnShutdown());
+        _roots.Clear();
         Log.Dispose();
         Release();
+    }
+
+    /// <summary>
+    /// The game-wide root of type <typeparamref name="T"/> held by the current runtime, or null (also when no runtime
+    /// is current). Game statics read through this, so a disposed host leaves nothing pointing into it.
+    /// </summary>
+    public static T? RootOf<T>()
+        where T : class => s_current is { } r && r._roots.TryGetValue(typeof(T), out var root) ? (T)root : null;
+
+    /// <summary>Sets (or with null clears) this runtime's game-wide root of type <typeparamref name="T"/>.</summary>
+    public void SetRoot<T>(T? root)
+        where T : class
+    {
+        if (root is null) _roots.Remove(typeof(T));
+        else _roots[typeof(T)] = root;
     }
 
     private void Guard(EngineSystem s, Action<EngineSystem> call)

@@ -18,11 +18,27 @@ public sealed class WindowHostOptions
 
     /// <summary>Write the last frame to this PNG before quitting.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Seconds each frame advances the game (0: the measured frame time); tests set 1/60 so runs repeat.</summary>
+    public float FixedFrameTime { get; init; }
+
+    /// <summary>With <see cref="MaxFrames"/>: step the frames before the last without drawing, draw only the last one.</summary>
+    public bool DrawLastFrameOnly { get; init; }
 }
 
-/// <summary>Runs the game in a resizable Raylib window: F11 toggles full screen, closing the window ends the loop cleanly.</summary>
+/// <summary>
+/// Runs the game in a resizable Raylib window: F11 toggles full screen, closing the window ends the loop cleanly.
+/// The window is never larger than the display; without a display nothing is drawn and <see cref="TryOpen"/> says so.
+/// </summary>
 public sealed class WindowHost : IDisposable
 {
+    /// <summary>The line shown when no window can be opened.</summary>
+    public const string NoDisplayMessage = "no display found: run under a desktop, with xvfb-run, or with --headless";
+
+    /// <summary>Windows larger than this open hidden at this size first, so the display can cap them before any large buffer exists.</summary>
+    private const int SafeWidth = 1280;
+    private const int SafeHeight = 720;
+
     private readonly WindowHostOptions _options;
 
     public WindowHost(RuntimeOptions runtimeOptions, WindowHostOptions options)
@@ -37,21 +53,51 @@ public sealed class WindowHost : IDisposable
     /// <summary>The window backend (renderer and device polling); null until <see cref="Open"/>.</summary>
     public RaylibBackend? Backend { get; private set; }
 
-    /// <summary>Opens the window and adds the backend system to the runtime.</summary>
+    /// <summary>The window's size once open (pixels), after the cap to the display.</summary>
+    public (int Width, int Height) WindowSize { get; private set; }
+
+    /// <summary>Whether a window can be opened at all here (a display server is named on Linux).</summary>
+    public static bool DisplayAvailable =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Opens the window and adds the backend system to the runtime; throws when there is no display.</summary>
     public void Open()
     {
+        if (!TryOpen()) throw new InvalidOperationException(NoDisplayMessage);
+    }
+
+    /// <summary>Opens the window and adds the backend system; false (and no Raylib call after the failed start) when there is no display.</summary>
+    public bool TryOpen()
+    {
+        if (Backend is not null) return true;
+        if (!DisplayAvailable) return false;
+        var large = _options.Width > SafeWidth || _options.Height > SafeHeight;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (_options.Vsync) flags |= ConfigFlags.VSyncHint;
+        if (large) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        Raylib.InitWindow(large ? Math.Min(_options.Width, SafeWidth) : _options.Width, large ? Math.Min(_options.Height, SafeHeight) : _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady()) return false;
+        if (large)
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            var w = Math.Min(_options.Width, Math.Max(SafeWidth, Raylib.GetMonitorWidth(monitor)));
+            var h = Math.Min(_options.Height, Math.Max(SafeHeight, Raylib.GetMonitorHeight(monitor)));
+            if (w < _options.Width || h < _options.Height) Runtime.Log.Info(Log.F($"The window of {_options.Width}x{_options.Height} is capped to the display: {w}x{h}."));
+            Raylib.SetWindowSize(w, h);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+        WindowSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (_options.TargetFps > 0) Raylib.SetTargetFPS(_options.TargetFps);
+        // The backend paces frames itself (so it can measure each frame's work apart from the wait).
+        Runtime.GetSystem<Rendering.RenderSystem>().Quality.TargetFrameRate = Math.Max(0, _options.TargetFps);
         if (_options.Fullscreen) Raylib.ToggleFullscreen();
         Backend = new RaylibBackend();
         Runtime.AddSystem(Backend);
         Runtime.AddSystem(new RaylibUiRenderer());
         Runtime.GetSystem<Audio.AudioMixer>().AttachDevice(RaylibAudioDevice.TryOpen(Runtime.Log));
+        return true;
     }
 
     /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>
@@ -65,10 +111,42 @@ public sealed class WindowHost : IDisposable
             frames++;
             var last = _options.MaxFrames > 0 && frames >= _options.MaxFrames;
             if (last && _options.ScreenshotPath is not null) Backend!.RequestScreenshot(_options.ScreenshotPath);
-            Runtime.RunFrame(Raylib.GetFrameTime());
+            Backend!.Drawing = last || !(_options.DrawLastFrameOnly && _options.MaxFrames > 0);
+            Runtime.RunFrame(FrameTime());
             if (last) break;
         }
+        Backend!.Drawing = true;
     }
+
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames without drawing or presenting (tests step between captures), each of
+    /// <see cref="WindowHostOptions.FixedFrameTime"/> or, without one, 1/60 s: undrawn frames have no measured time.
+    /// </summary>
+    public void Step(int frames)
+    {
+        if (Backend is null) Open();
+        Backend!.Drawing = false;
+        var dt = _options.FixedFrameTime > 0f ? _options.FixedFrameTime : 1f / 60f;
+        try
+        {
+            for (var i = 0; i < frames; i++) Runtime.RunFrame(dt);
+        }
+        finally
+        {
+            Backend.Drawing = true;
+        }
+    }
+
+    /// <summary>Runs one drawn and presented frame and writes it to <paramref name="path"/> as PNG.</summary>
+    public void Capture(string path)
+    {
+        if (Backend is null) Open();
+        Backend!.Drawing = true;
+        Backend.RequestScreenshot(path);
+        Runtime.RunFrame(FrameTime());
+    }
+
+    private float FrameTime() => _options.FixedFrameTime > 0f ? _options.FixedFrameTime : Raylib.GetFrameTime();
 
     public void Dispose()
     {

@@ -9,6 +9,7 @@ namespace Torvane.Engine.Input;
 public sealed class InputActionSystem : EngineSystem, IInputActionDriver
 {
     private readonly List<InputActionAsset> _assets = [];
+    private readonly List<InputActionAsset> _assetScratch = [];
     private Vector2 _lastMouse;
     private bool _hasMouse;
     private readonly Vector2[] _touchLast = new Vector2[10];
@@ -108,7 +109,9 @@ public sealed class InputActionSystem : EngineSystem, IInputActionDriver
         }
         _lastTouchCount = touches.Count;
         var now = Runtime.Time.UnscaledTime;
-        foreach (var asset in _assets.ToArray())
+        _assetScratch.Clear();
+        _assetScratch.AddRange(_assets);
+        foreach (var asset in _assetScratch)
         {
             foreach (var map in asset.Maps)
             {

@@ -410,6 +410,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         PrepareBodies(dt);
         foreach (var j in _joints) j.BeforeStep(dt);
         BeginTriggerStep();
+        PrepareArbiters(dt);
         World.Step(dt, false);
         StepCount++;
         WritePoses();

@@ -8,6 +8,7 @@ public sealed class PlatformServices
 {
     private readonly Logger _log;
     private Preferences? _preferences;
+    private bool _folderWarned;
 
     public PlatformServices(string? dataFolder, bool headless, Logger log)
     {
@@ -54,7 +55,16 @@ public sealed class PlatformServices
         {
             throw new ArgumentException("A data file name may not contain a path: " + fileName);
         }
-        Directory.CreateDirectory(DataFolder);
+        try
+        {
+            Directory.CreateDirectory(DataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Reads then find nothing and writes fail with their own error line; the game plays on in memory.
+            if (!_folderWarned) _log.Error("Data folder '" + DataFolder + "' could not be made: " + e.Message);
+            _folderWarned = true;
+        }
         return Path.Combine(DataFolder, fileName);
     }
 

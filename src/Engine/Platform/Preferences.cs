@@ -3,7 +3,10 @@ using System.Text.Json;
 
 namespace Torvane.Engine.Platform;
 
-/// <summary>A key-value store in the data folder ("prefs.json"), written atomically on <see cref="Save"/>.</summary>
+/// <summary>
+/// A key-value store in the data folder ("prefs.json"), written atomically on <see cref="Save"/>. A file that does not
+/// decode is kept aside; one that exists but cannot be read is never written over in this run.
+/// </summary>
 public sealed class Preferences
 {
     private const int MaxFileBytes = 1 << 20;
@@ -11,6 +14,7 @@ public sealed class Preferences
     private readonly Logger _log;
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _dirty;
+    private bool _unreadable;
 
     public Preferences(string path, Logger log)
     {
@@ -19,18 +23,35 @@ public sealed class Preferences
         Load();
     }
 
+    /// <summary>True when the file exists but could not be read; <see cref="Save"/> then leaves it alone.</summary>
+    public bool Unreadable => _unreadable;
+
     private void Load()
     {
-        if (!File.Exists(_path)) return;
+        var status = AtomicFile.Read(_path, MaxFileBytes, out var bytes, out var problem);
+        switch (status)
+        {
+            case FileReadStatus.Missing:
+                return;
+            case FileReadStatus.Unreadable or FileReadStatus.NotRegular:
+                _unreadable = true;
+                _log.Error("Preferences '" + _path + "' could not be read (" + problem + "); the defaults are used and the file is not written this run.");
+                return;
+            case FileReadStatus.TooLarge:
+                _log.Error("Preferences '" + _path + "' are " + problem + ".");
+                AtomicFile.KeepAside(_path, _log);
+                return;
+        }
         try
         {
-            var info = new FileInfo(_path);
-            if (info.Length > MaxFileBytes) throw new InvalidDataException("too large");
-            var data = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(_path));
+            var data = JsonSerializer.Deserialize<Dictionary<string, string>>(bytes);
             if (data is null) return;
-            foreach (var (k, v) in data) _values[k] = v;
+            foreach (var (k, v) in data)
+            {
+                if (v is not null) _values[k] = v;
+            }
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {
             AtomicFile.KeepAside(_path, _log);
         }
@@ -67,7 +88,7 @@ public sealed class Preferences
     /// <summary>Writes the file when anything changed.</summary>
     public void Save()
     {
-        if (!_dirty) return;
+        if (!_dirty || _unreadable) return;
         if (AtomicFile.WriteText(_path, JsonSerializer.Serialize(_values), _log)) _dirty = false;
     }
 }

@@ -8,6 +8,10 @@ public sealed class MeshRenderer : Component
     private int _boundsTransformVersion = -1;
     private int _boundsMeshVersion = -1;
     private Mesh? _boundsMesh;
+    private int _stillTransformVersion = -1;
+    private int _stillMeshVersion = -1;
+    private int _stillSince;
+    private Mesh? _stillMesh;
 
     public Mesh? Mesh;
 
@@ -64,6 +68,23 @@ public sealed class MeshRenderer : Component
             }
             return _worldBounds;
         }
+    }
+
+    /// <summary>
+    /// Frames since this renderer's pose or mesh last changed, as seen by the calls (the shadow pass makes one per
+    /// drawn frame); the frame of the first call counts as a change.
+    /// </summary>
+    internal int StillFor(int frame)
+    {
+        var meshVersion = Mesh?.Version ?? -1;
+        if (_stillMesh != Mesh || _stillMeshVersion != meshVersion || _stillTransformVersion != Transform.Version)
+        {
+            _stillMesh = Mesh;
+            _stillMeshVersion = meshVersion;
+            _stillTransformVersion = Transform.Version;
+            _stillSince = frame;
+        }
+        return frame - _stillSince;
     }
 
     /// <summary>Enabled, active, with a mesh that has triangles, and not merged into a batch.</summary>

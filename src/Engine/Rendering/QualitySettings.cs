@@ -68,6 +68,12 @@ public sealed class QualitySettings
         set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 2f) : 1f;
     }
 
+    /// <summary>Keeps the shadows of casters that stand still in a cached map, redrawn only when the sun or camera region moves.</summary>
+    public bool StaticShadowCache { get; set; } = true;
+
+    /// <summary>Moves <see cref="RenderScale"/> to hold the frame rate (window backend only).</summary>
+    public RenderScaleGovernor Governor { get; } = new();
+
     /// <summary>Frame-rate cap of the window (0 uncapped).</summary>
     public int TargetFrameRate { get; set; } = 60;
 

@@ -12,6 +12,12 @@ public sealed class RenderStats
     /// <summary>Draw calls of the shadow pass.</summary>
     public int ShadowDrawCalls { get; internal set; }
 
+    /// <summary>Triangles submitted to the shadow pass.</summary>
+    public int ShadowTriangles { get; internal set; }
+
+    /// <summary>Times the static shadow casters were drawn since the window opened (once per sun step and camera region).</summary>
+    public int StaticShadowRedraws { get; internal set; }
+
     /// <summary>Renderers that passed culling for the main camera.</summary>
     public int VisibleRenderers { get; internal set; }
 
@@ -31,6 +37,7 @@ public sealed class RenderStats
         DrawCalls = 0;
         Triangles = 0;
         ShadowDrawCalls = 0;
+        ShadowTriangles = 0;
         VisibleRenderers = 0;
         CulledRenderers = 0;
         Particles = 0;

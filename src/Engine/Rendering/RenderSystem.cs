@@ -13,6 +13,10 @@ public sealed class RenderSystem : EngineSystem
     private readonly PostProcessProfile _evaluated = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> _sortScratch = [];
     private readonly List<(MeshRenderer Renderer, float Distance)> _opaqueScratch = [];
+    private readonly float[] _distances = new float[32];
+    private readonly List<(PostProcessVolume Volume, float Weight)> _activeVolumes = [];
+    private readonly List<(Light Light, float Distance)> _lightScratch = [];
+    private readonly List<Light> _nearest = [];
 
     public override SystemOrder Order => SystemOrder.Render;
 
@@ -66,7 +70,7 @@ public sealed class RenderSystem : EngineSystem
         set.Clear();
         var frustum = camera.Frustum;
         var eye = camera.Transform.Position;
-        var distances = new float[32];
+        var distances = _distances;
         for (var i = 0; i < 32; i++) distances[i] = camera.CullDistance(i, Quality.CullDistance);
         _sortScratch.Clear();
         _opaqueScratch.Clear();
@@ -119,7 +123,8 @@ public sealed class RenderSystem : EngineSystem
     public PostProcessProfile EvaluatePostProcess(Vector3 position)
     {
         _evaluated.CopyFrom(Settings.PostProcess);
-        var active = new List<(PostProcessVolume Volume, float Weight)>();
+        var active = _activeVolumes;
+        active.Clear();
         foreach (var v in Volumes)
         {
             var w = v.WeightAt(position);
@@ -130,12 +135,16 @@ public sealed class RenderSystem : EngineSystem
         return _evaluated;
     }
 
-    /// <summary>Point and spot lights that can reach the view, nearest the camera first, at most <paramref name="max"/>.</summary>
-    public List<Light> NearestLights(Camera camera, int max)
+    /// <summary>
+    /// Point and spot lights that can reach the view, nearest the camera first, at most <paramref name="max"/>. The
+    /// returned list is reused by the next call.
+    /// </summary>
+    public IReadOnlyList<Light> NearestLights(Camera camera, int max)
     {
         var eye = camera.Transform.Position;
         var frustum = camera.Frustum;
-        var list = new List<(Light, float)>();
+        var list = _lightScratch;
+        list.Clear();
         foreach (var l in Lights)
         {
             if (l.Type == LightType.Directional || !l.IsLit) continue;
@@ -144,7 +153,9 @@ public sealed class RenderSystem : EngineSystem
             if (!frustum.Intersects(new Bounds(p, new Vector3(l.Range * 2f)))) continue;
             list.Add((l, Vector3.DistanceSquared(p, eye)));
         }
-        list.Sort(static (a, b) => a.Item2.CompareTo(b.Item2));
-        return [.. list.Take(max).Select(x => x.Item1)];
+        list.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        _nearest.Clear();
+        for (var i = 0; i < list.Count && i < max; i++) _nearest.Add(list[i].Light);
+        return _nearest;
     }
 }

@@ -14,11 +14,23 @@ namespace Torvane.Engine.Serialization;
 /// nested records and lists. Properties, statics, dictionaries, date-times and events are not written. A null text
 /// is written as "", a null record with its defaults, a null list as []; an engine object as {"instanceID":0}.
 /// Reading starts from the type's constructor and sets the fields whose keys are present; unknown keys are ignored.
+/// Both ways are bounded by work: a list holds at most <see cref="MaxListElements"/> elements (fewer where a field
+/// carries <see cref="MaxCountAttribute"/>), and a read creates at most <see cref="MaxObjects"/> records and lists and
+/// allocates at most <see cref="MaxReadAllocation"/> bytes. The writer refuses what the reader would refuse.
 /// </summary>
 public static class JsonFields
 {
     /// <summary>Deepest nesting written or read; deeper input is refused.</summary>
     public const int MaxDepth = 64;
+
+    /// <summary>Most elements of any one list or array.</summary>
+    public const int MaxListElements = 4096;
+
+    /// <summary>Most records and lists made by one read or met by one write.</summary>
+    public const int MaxObjects = 250_000;
+
+    /// <summary>Most bytes one read may allocate.</summary>
+    public const long MaxReadAllocation = 64L * 1024 * 1024;
 
     private static readonly Dictionary<Type, Plan> s_plans = [];
     private static readonly JsonWriterOptions s_writerOptions = new() { Indented = false, SkipValidation = true };
@@ -35,7 +47,8 @@ public static class JsonFields
     public static void WriteUtf8(object record, Stream output)
     {
         using var writer = new Utf8JsonWriter(output, s_writerOptions);
-        WriteRecord(writer, record, record.GetType(), 0);
+        var budget = new Budget(false);
+        WriteRecord(writer, record, record.GetType(), 0, budget);
         writer.Flush();
     }
 
@@ -49,7 +62,7 @@ public static class JsonFields
     {
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = MaxDepth + 2 });
         if (!reader.Read()) throw new JsonException("No JSON value.");
-        var record = ReadRecord(ref reader, type, 0);
+        var record = ReadRecord(ref reader, type, 0, new Budget(true));
         if (reader.Read()) throw new JsonException("Text after the record.");
         return record;
     }
@@ -78,11 +91,30 @@ public static class JsonFields
         Record,
     }
 
+    /// <summary>Counts the work of one read or write and stops it past the limits.</summary>
+    private sealed class Budget(bool reading)
+    {
+        private readonly long _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        private int _objects;
+
+        public void Spend()
+        {
+            if (++_objects > MaxObjects) throw new JsonException("More than " + MaxObjects + " records and lists" + (reading ? " in the text." : " in the record."));
+            if (reading && (_objects & 63) == 0 && GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart > MaxReadAllocation)
+            {
+                throw new JsonException("Reading the text would allocate more than " + MaxReadAllocation + " bytes.");
+            }
+        }
+    }
+
+    private static int ListCap(FieldInfo? field) => field?.GetCustomAttribute<MaxCountAttribute>() is { } cap ? Math.Min(cap.Count, MaxListElements) : MaxListElements;
+
     private sealed class Plan
     {
         public Plan(FieldInfo[] fields)
         {
             Fields = fields;
+            Caps = [.. fields.Select(ListCap)];
             Kinds = [.. fields.Select(f => Classify(f.FieldType))];
             Names = [.. fields.Select(f => Encoding.UTF8.GetBytes(f.Name))];
             Get = [.. fields.Select(Getter)];
@@ -91,6 +123,7 @@ public static class JsonFields
         }
 
         public readonly FieldInfo[] Fields;
+        public readonly int[] Caps;
         public readonly Kind[] Kinds;
         public readonly byte[][] Names;
         public readonly Func<object, object?>[] Get;
@@ -162,21 +195,22 @@ public static class JsonFields
         return t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null ? Kind.Skip : Kind.Record;
     }
 
-    private static void WriteRecord(Utf8JsonWriter w, object? record, Type type, int depth)
+    private static void WriteRecord(Utf8JsonWriter w, object? record, Type type, int depth, Budget budget)
     {
         if (depth > MaxDepth) throw new JsonException("Record nesting deeper than " + MaxDepth + " (a cycle?).");
+        budget.Spend();
         record ??= Activator.CreateInstance(type, true)!;
         var plan = PlanFor(type);
         w.WriteStartObject();
         for (var i = 0; i < plan.Fields.Length; i++)
         {
             w.WritePropertyName(plan.Names[i]);
-            WriteValue(w, plan.Get[i](record), plan.Kinds[i], plan.Fields[i].FieldType, depth);
+            WriteValue(w, plan.Get[i](record), plan.Kinds[i], plan.Fields[i].FieldType, depth, budget, plan.Caps[i], plan.Fields[i].Name);
         }
         w.WriteEndObject();
     }
 
-    private static void WriteValue(Utf8JsonWriter w, object? v, Kind kind, Type type, int depth)
+    private static void WriteValue(Utf8JsonWriter w, object? v, Kind kind, Type type, int depth, Budget budget, int cap = MaxListElements, string name = "")
     {
         switch (kind)
         {
@@ -255,15 +289,17 @@ public static class JsonFields
             case Kind.Array:
                 var element = kind == Kind.Array ? type.GetElementType()! : type.GetGenericArguments()[0];
                 var elementKind = Classify(element);
+                budget.Spend();
                 w.WriteStartArray();
                 if (v is IList list)
                 {
-                    foreach (var item in list) WriteValue(w, item, elementKind, element, depth + 1);
+                    if (list.Count > cap) throw new JsonException("List " + (name.Length > 0 ? "'" + name + "' " : "") + "holds " + list.Count + " elements; at most " + cap + " are written.");
+                    foreach (var item in list) WriteValue(w, item, elementKind, element, depth + 1, budget);
                 }
                 w.WriteEndArray();
                 break;
             case Kind.Record:
-                WriteRecord(w, v, type, depth + 1);
+                WriteRecord(w, v, type, depth + 1, budget);
                 break;
         }
     }
@@ -281,10 +317,11 @@ public static class JsonFields
         else w.WriteStringValue(f.ToString(CultureInfo.InvariantCulture));
     }
 
-    private static object ReadRecord(ref Utf8JsonReader r, Type type, int depth)
+    private static object ReadRecord(ref Utf8JsonReader r, Type type, int depth, Budget budget)
     {
         if (depth > MaxDepth) throw new JsonException("Record nesting deeper than " + MaxDepth + ".");
         if (r.TokenType != JsonTokenType.StartObject) throw new JsonException($"Expected an object for {type.Name}, found {r.TokenType}.");
+        budget.Spend();
         var record = Activator.CreateInstance(type, true)!;
         var plan = PlanFor(type);
         var next = 0;
@@ -301,7 +338,7 @@ public static class JsonFields
                 continue;
             }
             next = i + 1;
-            plan.Set[i](record, ReadValue(ref r, plan.Kinds[i], plan.Fields[i].FieldType, depth));
+            plan.Set[i](record, ReadValue(ref r, plan.Kinds[i], plan.Fields[i].FieldType, depth, budget, plan.Caps[i], plan.Fields[i].Name));
         }
         return record;
     }
@@ -312,7 +349,7 @@ public static class JsonFields
         return r.TokenType;
     }
 
-    private static object? ReadValue(ref Utf8JsonReader r, Kind kind, Type type, int depth)
+    private static object? ReadValue(ref Utf8JsonReader r, Kind kind, Type type, int depth, Budget budget, int cap = MaxListElements, string name = "")
     {
         switch (kind)
         {
@@ -368,15 +405,20 @@ public static class JsonFields
                     if (r.TokenType != JsonTokenType.StartArray) throw new JsonException("Expected an array.");
                     var element = kind == Kind.Array ? type.GetElementType()! : type.GetGenericArguments()[0];
                     var elementKind = Classify(element);
+                    budget.Spend();
                     var list = kind == Kind.Array ? new List<object?>() : (IList)Activator.CreateInstance(type)!;
-                    while (Next(ref r) != JsonTokenType.EndArray) list.Add(ReadValue(ref r, elementKind, element, depth + 1));
+                    while (Next(ref r) != JsonTokenType.EndArray)
+                    {
+                        if (list.Count >= cap) throw new JsonException("List " + (name.Length > 0 ? "'" + name + "' " : "") + "holds more than " + cap + " elements.");
+                        list.Add(ReadValue(ref r, elementKind, element, depth + 1, budget));
+                    }
                     if (kind == Kind.List) return list;
                     var arr = Array.CreateInstance(element, list.Count);
                     for (var i = 0; i < list.Count; i++) arr.SetValue(list[i], i);
                     return arr;
                 }
             case Kind.Record:
-                return ReadRecord(ref r, type, depth + 1);
+                return ReadRecord(ref r, type, depth + 1, budget);
             case Kind.EngineRef:
             case Kind.Skip:
             default:

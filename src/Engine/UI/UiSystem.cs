@@ -16,6 +16,7 @@ public sealed class UiSystem : EngineSystem
     internal static readonly ITextMeasurer DefaultMeasurer = new ApproximateTextMeasurer();
 
     private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _canvasScratch = [];
     private readonly List<(Graphic Graphic, bool Clipped, UiRect Clip)> _hits = [];
     private readonly Dictionary<int, PointerState> _pointers = [];
     private readonly List<int> _gone = [];
@@ -107,7 +108,7 @@ public sealed class UiSystem : EngineSystem
     {
         _screen = Runtime.Input.ScreenSize;
         SortCanvases();
-        foreach (var c in _canvases.ToArray())
+        foreach (var c in Snapshot())
         {
             if (!c.IsAlive() || !IsRoot(c)) continue;
             c.FitScreen(_screen);
@@ -126,13 +127,21 @@ public sealed class UiSystem : EngineSystem
     protected internal override void OnAfterLateUpdate()
     {
         _screen = Runtime.Input.ScreenSize;
-        foreach (var c in _canvases.ToArray())
+        foreach (var c in Snapshot())
         {
             if (!c.IsAlive() || !IsRoot(c)) continue;
             c.FitScreen(_screen);
             LayoutRebuilder.RebuildAllBelow(c.RectTransform);
         }
         Walk(true);
+    }
+
+    /// <summary>The canvases as they stand now (a layout pass may add or remove some); a reused list.</summary>
+    private List<Canvas> Snapshot()
+    {
+        _canvasScratch.Clear();
+        _canvasScratch.AddRange(_canvases);
+        return _canvasScratch;
     }
 
     private static bool IsRoot(Canvas c) => c.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null;

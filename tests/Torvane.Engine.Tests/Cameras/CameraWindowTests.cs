@@ -34,7 +34,7 @@ public sealed class CameraWindowTests(ITestOutputHelper output)
         WindowTests.SkipWithoutDisplay();
         var dir = Path.Combine(Path.GetTempPath(), "torvane-cameras-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        using var window = new WindowHost(new RuntimeOptions { Headless = false, DataFolder = dir }, new WindowHostOptions { Width = 960, Height = 540, Vsync = false, TargetFps = 0 });
+        using var window = new WindowHost(new RuntimeOptions { Headless = false, DataFolder = dir }, new WindowHostOptions { Width = 960, Height = 540, Vsync = false, TargetFps = 0, FixedFrameTime = 1f / 60f });
         window.Open();
         var runtime = window.Runtime;
         GameContent.Register(runtime);
@@ -49,8 +49,8 @@ public sealed class CameraWindowTests(ITestOutputHelper output)
         var last = Vector3.Zero;
         for (var frame = 1; frame <= 200; frame++)
         {
-            if (shots.TryGetValue(frame, out var name)) window.Backend!.RequestScreenshot(Path.Combine(dir, name + ".png"));
-            runtime.RunFrame(1f / 60f);
+            if (shots.TryGetValue(frame, out var name)) window.Capture(Path.Combine(dir, name + ".png"));
+            else window.Step(1);
             var p = brain.Transform.Position;
             if (frame > 2) largestStep = MathF.Max(largestStep, Vector3.Distance(p, last));
             last = p;

@@ -13,7 +13,7 @@ public sealed class WindowHostTests(ITestOutputHelper output)
         var dir = Path.Combine(Path.GetTempPath(), "torvane-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, "x.png");
-        var (code, log) = WindowTests.RunApp($"--data-dir \"{dir}\" --frames 30 --screenshot \"{shot}\"");
+        var (code, log) = WindowTests.RunApp($"--data-dir \"{dir}\" --fixed-step --frames 30 --screenshot \"{shot}\"");
         output.WriteLine(log);
         Assert.Equal(0, code);
         Assert.True(File.Exists(shot), "no screenshot was written");
@@ -32,7 +32,7 @@ public sealed class WindowHostTests(ITestOutputHelper output)
         var dir = Path.Combine(Path.GetTempPath(), "torvane-startup-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, name + ".png");
-        var (code, log) = WindowTests.RunApp($"--data-dir \"{dir}\" --frames {frames} --screenshot \"{shot}\"");
+        var (code, log) = WindowTests.RunApp($"--data-dir \"{dir}\" --fixed-step --frames {frames} --screenshot \"{shot}\"");
         output.WriteLine(log);
         output.WriteLine("screenshot: " + shot);
         Assert.Equal(0, code);

@@ -16,7 +16,7 @@ public sealed class UiSampleWindowTests
         try
         {
             var shot = Path.Combine(dir, "ui.png");
-            var (code, output) = WindowTests.RunApp($"--scene UiSample --windowed {width}x{height} --frames 20 --screenshot \"{shot}\" --data-dir \"{dir}\"");
+            var (code, output) = WindowTests.RunApp($"--scene UiSample --windowed {width}x{height} --fixed-step --frames 20 --screenshot \"{shot}\" --data-dir \"{dir}\"");
             Assert.True(code == 0, "App failed: " + output);
             var stats = ImageStats.Read(shot);
             Assert.Equal(width, stats.Width);

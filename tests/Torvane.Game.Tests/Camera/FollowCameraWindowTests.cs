@@ -18,7 +18,7 @@ public sealed class FollowCameraWindowTests
             foreach (var frames in new[] { 60, 180 })
             {
                 var shot = Path.Combine(dir, $"follow-{frames}.png");
-                var (code, output) = WindowTests.RunApp($"--scene CameraRigTest --windowed 640x360 --frames {frames} --screenshot \"{shot}\" --data-dir \"{dir}\"");
+                var (code, output) = WindowTests.RunApp($"--scene CameraRigTest --windowed 640x360 --fixed-step --frames {frames} --screenshot \"{shot}\" --data-dir \"{dir}\"");
                 Assert.True(code == 0, "App failed: " + output);
                 Assert.DoesNotContain("[error]", output, StringComparison.Ordinal);
                 centres.Add(RedCentre(shot));

@@ -14,7 +14,7 @@ public class CarShowcaseWindowTests
         WindowTests.SkipWithoutDisplay();
         var shot = Path.Combine(Path.GetTempPath(), "torvane-car-" + id + ".png");
         File.Delete(shot);
-        var (code, output) = WindowTests.RunApp($"--scene CarShowcase:{id} --frames 90 --windowed 960x540 --screenshot \"{shot}\"");
+        var (code, output) = WindowTests.RunApp($"--scene CarShowcase:{id} --fixed-step --frames 90 --windowed 960x540 --screenshot \"{shot}\"");
         Assert.True(code == 0, output);
         var stats = ImageStats.Read(shot);
         Assert.True(stats.DistinctColors > 200, $"{id}: only {stats.DistinctColors} colours");

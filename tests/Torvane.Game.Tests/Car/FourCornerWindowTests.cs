@@ -17,20 +17,17 @@ public sealed class FourCornerWindowTests(ITestOutputHelper output)
         WindowTests.SkipWithoutDisplay();
         var dir = Path.Combine(Path.GetTempPath(), "torvane-four-corner-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        using var window = new WindowHost(new RuntimeOptions { Headless = false, DataFolder = dir }, new WindowHostOptions { Width = 960, Height = 540, Vsync = false, TargetFps = 0 });
+        using var window = new WindowHost(new RuntimeOptions { Headless = false, DataFolder = dir }, new WindowHostOptions { Width = 960, Height = 540, Vsync = false, TargetFps = 0, FixedFrameTime = 0.02f });
         window.Open();
         var runtime = window.Runtime;
         GameContent.Register(runtime);
         Assert.NotNull(runtime.Scenes.LoadScene(CarShowcaseScene.SceneName + ":" + CarShowcaseScene.FourCornerCar + ":FOUR_CORNER"));
-        void Run(int frames)
-        {
-            for (var i = 0; i < frames; i++) runtime.RunFrame(0.02f);
-        }
+        // Only the captured frames are drawn; the rest step the same game without presenting.
+        void Run(int frames) => window.Step(frames);
         string Shot(string name)
         {
             var path = Path.Combine(dir, name + ".png");
-            window.Backend!.RequestScreenshot(path);
-            Run(1);
+            window.Capture(path);
             return path;
         }
         Run(100);

@@ -69,7 +69,8 @@ public sealed class OwnedPartRecordTests : IDisposable
     public void A_decoded_record_is_bounded_and_its_stages_clamped()
     {
         var car = CodecTests.Car(0);
-        car.DATA_PART = [.. Enumerable.Range(0, 5000).Select(i => Part(i % 2 == 0 ? "HOOD_CUSTOM" : "HOOD_GOLD_" + i, cap: 99, level: 99))];
+        // Within what the encoder writes (4,096 per list), far over what a car may keep.
+        car.DATA_PART = [.. Enumerable.Range(0, 4000).Select(i => Part(i % 2 == 0 ? "HOOD_CUSTOM" : "HOOD_GOLD_" + i, cap: 99, level: 99))];
         car.DATA_PART[1] = Part("HOOD_CUSTOM", cap: 1, level: 5);
         car.DATA_PART[2] = Part("HOOD_CUSTOM", cap: -3, level: -1);
         car.DATA_PART[3] = Part(new string('X', 65));
@@ -77,7 +78,7 @@ public sealed class OwnedPartRecordTests : IDisposable
         car.DATA_PART[6] = Part(new string('Y', 64), cap: 99, level: 98);
         car.CONFIG_price.MODIFIER = [.. Enumerable.Range(0, 100).Select(i => new VOSK_PARAM_MODIFIER { ID = i == 10 ? new string('M', 65) : "GRIP_" + i, MODIFIER = i })];
         var path = Path.Combine(_rig.Fixture.DataFolder, VOSK.CORE_FILE);
-        Assert.True(KZ.SaveToFile(new KZ_CORE_DATA { ASSET = [car] }, path));
+        Assert.True(KZ.SaveToFile(new KZ_CORE_DATA { ASSET = [car] }, path), string.Join("\n", _rig.Fixture.Errors));
         var core = KZ.LoadFromFile<KZ_CORE_DATA>(path)!;
         var before = _rig.Fixture.Log.Count;
         core.load_metadata();
@@ -97,7 +98,7 @@ public sealed class OwnedPartRecordTests : IDisposable
         Assert.Equal(63, modifiers.Count);
         Assert.Equal("GRIP_63", modifiers[^1].ID);
         var lines = _rig.Fixture.Log.Skip(before).Select(l => l.Text).ToList();
-        Assert.Single(lines, l => l.Contains("5000 owned parts", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains("4000 owned parts", StringComparison.Ordinal));
         Assert.Single(lines, l => l.Contains("100 price modifiers", StringComparison.Ordinal));
     }
 }

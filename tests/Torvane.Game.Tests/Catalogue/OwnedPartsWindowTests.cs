@@ -27,7 +27,7 @@ public sealed class OwnedPartsWindowTests(ITestOutputHelper output)
         string Shot(string dir)
         {
             var shot = Path.Combine(root, Path.GetFileName(dir) + ".png");
-            var (code, log) = WindowTests.RunApp($"--scene Game --windowed 1280x720 --frames 40 --screenshot \"{shot}\" --data-dir \"{dir}\"");
+            var (code, log) = WindowTests.RunApp($"--scene Game --windowed 1280x720 --fixed-step --frames 40 --screenshot \"{shot}\" --data-dir \"{dir}\"");
             output.WriteLine(log);
             Assert.Equal(0, code);
             Assert.True(File.Exists(shot), "no screenshot was written");

@@ -87,6 +87,29 @@ public sealed class BootTests
         Assert.Equal(new System.Numerics.Vector2(1280f, 720f), kz.core.input.VAR_SCREEN);
     }
 
+    [Fact]
+    public void A_disposed_host_leaves_no_game_root_pointing_into_it()
+    {
+        var (first, _) = BootedGame.Start();
+        var oldCar = VOSK_GAMEPLAY.DRIVEN_CAR();
+        Assert.True(oldCar.IsAlive() && kz.core.IsAlive(), "the first boot made no car");
+        first.Dispose();
+        Assert.Null(kz.core);
+        Assert.Null(KZ_TRANSITION.instance);
+        Assert.Null(VOSK_GAMEPLAY.DRIVEN_CAR());
+
+        using var second = new GameFixture();
+        second.Runtime.MakeCurrent();
+        Assert.Null(kz.core);
+        Assert.Null(VOSK_GAMEPLAY.DRIVEN_CAR());
+        GameContent.Register(second.Runtime);
+        second.Boot(GameContent.GameScene);
+        second.StepUntil(() => VOSK_GAMEPLAY.DRIVEN_CAR().IsAlive(), 200, "the second boot to drive its own car");
+        Assert.NotSame(oldCar, VOSK_GAMEPLAY.DRIVEN_CAR());
+        second.Step(30);
+        Assert.Empty(second.Errors);
+    }
+
     [Theory]
     [InlineData("core.dat")]
     [InlineData("user.dat")]

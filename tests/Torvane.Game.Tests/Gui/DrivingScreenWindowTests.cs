@@ -14,7 +14,7 @@ public sealed class DrivingScreenWindowTests(ITestOutputHelper output)
         var dir = Path.Combine(Path.GetTempPath(), "torvane-drive-ui-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, "drive.png");
-        var (code, log) = WindowTests.RunApp($"--scene Game --windowed 1280x720 --frames 60 --screenshot \"{shot}\" --data-dir \"{dir}\"");
+        var (code, log) = WindowTests.RunApp($"--scene Game --windowed 1280x720 --fixed-step --frames 60 --screenshot \"{shot}\" --data-dir \"{dir}\"");
         output.WriteLine(log);
         Assert.Equal(0, code);
         Assert.True(File.Exists(shot), "no screenshot was written");

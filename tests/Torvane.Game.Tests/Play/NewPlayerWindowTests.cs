@@ -43,7 +43,7 @@ public sealed class NewPlayerWindowTests(ITestOutputHelper output)
         WindowTests.SkipWithoutDisplay();
         var dir = Path.Combine(Path.GetTempPath(), "torvane-play-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        using var window = new WindowHost(new RuntimeOptions { Headless = false, DataFolder = dir }, new WindowHostOptions { Width = 960, Height = 540, Vsync = false, TargetFps = 0 });
+        using var window = new WindowHost(new RuntimeOptions { Headless = false, DataFolder = dir }, new WindowHostOptions { Width = 960, Height = 540, Vsync = false, TargetFps = 0, FixedFrameTime = FrameTime });
         window.Open();
         var runtime = window.Runtime;
         GameContent.Register(runtime);
@@ -52,15 +52,12 @@ public sealed class NewPlayerWindowTests(ITestOutputHelper output)
         var staleTransition = KZ_TRANSITION.instance;
         runtime.Scenes.LoadScene(GameContent.StartupScene);
         var script = runtime.GetSystem<ScriptedInput>();
-        void Run(int frames)
-        {
-            for (var i = 0; i < frames; i++) runtime.RunFrame(FrameTime);
-        }
+        // Only the captured frames are drawn; the rest step the same game without presenting.
+        void Run(int frames) => window.Step(frames);
         string Shot(string name)
         {
             var path = Path.Combine(dir, name + ".png");
-            window.Backend!.RequestScreenshot(path);
-            Run(1);
+            window.Capture(path);
             return path;
         }
 

@@ -42,6 +42,10 @@ public sealed class RenderSweep : Behaviour
         }
         _baseYaw = _pivot?.LocalEulerAngles.Y ?? 0f;
         Time.TimeScale = 0f;
+        // The pictures are compared with each other: all at full scale, none moved by the frame-time governor.
+        var quality = QualitySettings.Current;
+        quality.Governor.Enabled = false;
+        quality.RenderScale = 1f;
         var post = RenderSettings.Current.PostProcess;
         var invert = Texture2D.ColorLookup(16, c => new Color(1f - c.R, 1f - c.G, 1f - c.B));
         void Only(PostEffect? effect)

@@ -44,10 +44,27 @@ public static partial class KZ
         return DEFAULT_KEY;
     }
 
-    public static byte[] ToByteArrayBinary<T>(T record) where T : class
+    /// <summary>The encoded record; empty (with an error line) when it breaks a bound the reader keeps to
+    /// (list lengths, objects, or more than <paramref name="maxInflated"/> bytes of text).</summary>
+    public static byte[] ToByteArrayBinary<T>(T record, int maxInflated = MAX_FILE_BYTES) where T : class
     {
+        using var json = new MemoryStream();
+        try
+        {
+            JsonFields.WriteUtf8(record, json);
+        }
+        catch (JsonException e)
+        {
+            Log.Error("Record " + typeof(T).Name + " was not encoded: " + e.Message);
+            return [];
+        }
+        if (json.Length > maxInflated)
+        {
+            Log.Error("Record " + typeof(T).Name + " was not encoded: its text of " + json.Length + " bytes is over the " + maxInflated + " a reader accepts.");
+            return [];
+        }
         using var packed = new MemoryStream();
-        using (var gzip = new GZipStream(packed, CompressionLevel.Optimal, true)) JsonFields.WriteUtf8(record, gzip);
+        using (var gzip = new GZipStream(packed, CompressionLevel.Optimal, true)) gzip.Write(json.GetBuffer(), 0, (int)json.Length);
         return Encrypt(ZeroTimeStamp(packed.ToArray()), encryptionKey) ?? [];
     }
 
@@ -89,42 +106,41 @@ public static partial class KZ
         }
     }
 
-    /// <summary>Writes the encoded record as the whole file, atomically; false (with an error line) when it could not.</summary>
+    /// <summary>Writes the encoded record as the whole file, atomically; false (with an error line, the old file kept) when it could not.</summary>
     public static bool SaveToFile<T>(T record, string path) where T : class
     {
         var bytes = ToByteArrayBinary(record);
         if (bytes.Length == 0)
         {
-            Log.Error("File '" + path + "' was not written: the record could not be encoded.");
+            Log.Error("File '" + path + "' was not written: the record could not be encoded; the previous file is kept.");
             return false;
         }
         return AtomicFile.Write(path, bytes, Log.Current);
     }
 
     /// <summary>The record in a file; null when it is missing, and null with the file kept aside when it does not decode.</summary>
-    public static T? LoadFromFile<T>(string path) where T : class
+    public static T? LoadFromFile<T>(string path) where T : class => LoadFromFile<T>(path, out _);
+
+    /// <summary>
+    /// The record in a file, and what reading it found. Null when the file is missing or cannot be read (left as it
+    /// is: <see cref="FileReadStatus.Unreadable"/> or <see cref="FileReadStatus.NotRegular"/>); null with the file kept
+    /// aside when it is too large or does not decode.
+    /// </summary>
+    public static T? LoadFromFile<T>(string path, out FileReadStatus status) where T : class
     {
-        if (!File.Exists(path))
+        status = AtomicFile.Read(path, MAX_FILE_BYTES, out var bytes, out var problem);
+        switch (status)
         {
-            Log.Error("File '" + path + "' not found.");
-            return null;
-        }
-        byte[] bytes;
-        try
-        {
-            var info = new FileInfo(path);
-            if (info.Length > MAX_FILE_BYTES)
-            {
-                Log.Error("File '" + path + "' is larger than " + MAX_FILE_BYTES + " bytes.");
+            case FileReadStatus.Missing:
+                Log.Error("File '" + path + "' not found.");
+                return null;
+            case FileReadStatus.Unreadable or FileReadStatus.NotRegular:
+                Log.Error("File '" + path + "' could not be read: " + problem + ".");
+                return null;
+            case FileReadStatus.TooLarge:
+                Log.Error("File '" + path + "' is " + problem + ".");
                 AtomicFile.KeepAside(path, Log.Current);
                 return null;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("File '" + path + "' could not be read: " + e.Message);
-            return null;
         }
         var record = FromByteArrayBinary<T>(bytes, MAX_FILE_BYTES, "file '" + path + "'");
         if (record is null) AtomicFile.KeepAside(path, Log.Current);

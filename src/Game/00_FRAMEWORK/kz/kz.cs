@@ -11,7 +11,12 @@ namespace Torvane.Game.Framework;
 [ExecutionOrder(-10000)]
 public sealed partial class kz : Behaviour
 {
-    public static kz core = null!;
+    /// <summary>The root of the current runtime (null before its boot and once its host is disposed).</summary>
+    public static kz core
+    {
+        get => Runtime.RootOf<kz>()!;
+        set => Runtime.Current.SetRoot(value);
+    }
 
     public KZ_TRANSITION? DEBUG_transition;
     public kz_audio? audio;

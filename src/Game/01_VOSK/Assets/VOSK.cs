@@ -1,5 +1,6 @@
 using System.Collections;
 using Torvane.Engine;
+using Torvane.Engine.Platform;
 using Torvane.Game.Framework;
 
 namespace Torvane.Game.Vosk;
@@ -7,12 +8,16 @@ namespace Torvane.Game.Vosk;
 /// <summary>
 /// The game root on top of the logic root: the start-up routine, the routing of every screen message to its own
 /// state, the GUI root and the context, and the wallet and owned-car files ("user.dat", "core.dat").
-/// A boot step whose service is not there logs one line and the boot goes on.
+/// A boot step whose service is not there logs one line and the boot goes on. A file that exists but cannot be read
+/// is never written over in that run: its saves are skipped, the game plays on in memory and a toast says so.
 /// </summary>
 public class VOSK : kz_logic
 {
     public const string USER_FILE = "user.dat";
     public const string CORE_FILE = "core.dat";
+
+    /// <summary>Seconds the toast about an unreadable save stays up.</summary>
+    public const float UNREADABLE_TOAST_TIME = 8f;
 
     public string TEXT_intro = "";
     public KZ_AUDIO_BUNDLE? SOUNDTRACK;
@@ -22,9 +27,14 @@ public class VOSK : kz_logic
     public VOSK_CONTEXT? CONTEXT;
 
     private bool _userLoaded;
+    private bool _coreLoaded = true;
+    private readonly List<string> _unreadable = [];
 
-    /// <summary>True once <see cref="LOAD_USER_DATA"/> has run since the game started; saves wait for it.</summary>
+    /// <summary>True once <see cref="LOAD_USER_DATA"/> has read "user.dat" (or found none) this run; saves wait for it.</summary>
     public bool VAR_user_loaded => _userLoaded;
+
+    /// <summary>False when "core.dat" exists but could not be read this run; its saves are then skipped.</summary>
+    public bool VAR_core_loaded => _coreLoaded;
 
     public override IEnumerator BOOT()
     {
@@ -38,6 +48,7 @@ public class VOSK : kz_logic
         STEP("kz.core.settings", SETTINGS(), static s => s.LOAD());
         STEP("VOSK", this, static v =>
         {
+            AtomicFile.RemoveStaleTemporaries(Runtime.Current.Platform.DataFolder);
             v.LOAD_USER_DATA();
             v.LOAD_CORE_DATA();
         });
@@ -55,6 +66,7 @@ public class VOSK : kz_logic
         STEP("GUI", GUI, static g => g.STATE_SWAP(VOSK_MESSAGE.GP_VEHICLE));
         STEP("CONTEXT.GAMEPLAY", CONTEXT.IsAlive() ? CONTEXT.GAMEPLAY : null, static g => g.COMMAND("INITIALIZE"));
         STEP("kz.core.settings", SETTINGS(), static s => s.UPDATE_reflection());
+        if (_unreadable.Count > 0) STEP("GUI.POP_UP", GUI.IsAlive() ? GUI.POP_UP : null, TOAST_UNREADABLE);
         yield return new WaitSeconds(1f);
 
         STEP("GUI.BOX", GUI.IsAlive() ? GUI.BOX : null, static b => b.OPEN("INTRO"));
@@ -93,7 +105,7 @@ public class VOSK : kz_logic
 
     public override void EVENT_purchase_fail(string reason) => base.EVENT_purchase_fail(reason);
 
-    /// <summary>Writes the wallet to "user.dat"; nothing before the stored wallet has been loaded, so defaults never replace it.</summary>
+    /// <summary>Writes the wallet to "user.dat"; nothing before the stored wallet has been read, so defaults never replace it.</summary>
     public override void SAVE_USER_DATA()
     {
         if (!_userLoaded) return;
@@ -102,25 +114,42 @@ public class VOSK : kz_logic
 
     public override void LOAD_USER_DATA()
     {
-        _userLoaded = true;
-        var path = DATA_PATH(USER_FILE);
-        if (!File.Exists(path)) return;
-        var record = KZ.LoadFromFile<KZ_USER_DATA>(path);
-        if (record is not null) DATA_user = record;
+        var record = READ<KZ_USER_DATA>(USER_FILE, out _userLoaded);
+        if (record is null) return;
+        record.CLAMP_BALANCES();
+        DATA_user = record;
     }
 
-    public override void SAVE_CORE_DATA() => KZ.SaveToFile(DATA_core, DATA_PATH(CORE_FILE));
+    /// <summary>Writes the owned cars to "core.dat"; skipped in a run that could not read the file.</summary>
+    public override void SAVE_CORE_DATA()
+    {
+        if (_coreLoaded) KZ.SaveToFile(DATA_core, DATA_PATH(CORE_FILE));
+    }
 
     public override void LOAD_CORE_DATA()
     {
-        var path = DATA_PATH(CORE_FILE);
-        if (File.Exists(path))
-        {
-            var record = KZ.LoadFromFile<KZ_CORE_DATA>(path);
-            if (record is not null) DATA_core = record;
-        }
+        var record = READ<KZ_CORE_DATA>(CORE_FILE, out _coreLoaded);
+        if (record is not null) DATA_core = record;
         DATA_core.load_metadata();
     }
+
+    /// <summary>The record in a data file; <paramref name="readable"/> is false when the file exists but could not be read.</summary>
+    private T? READ<T>(string file, out bool readable) where T : class
+    {
+        var path = DATA_PATH(file);
+        readable = true;
+        if (!Path.Exists(path)) return null;
+        var record = KZ.LoadFromFile<T>(path, out var status);
+        if (status is not (FileReadStatus.Unreadable or FileReadStatus.NotRegular)) return record;
+        readable = false;
+        _unreadable.Add(file);
+        Log.Error("VOSK: '" + file + "' could not be read; it is left as it is and not saved this run. The game plays on in memory.");
+        return null;
+    }
+
+    /// <summary>Short enough for the toast's box; the error line in the log has the whole story.</summary>
+    private void TOAST_UNREADABLE(KZ_UI_WIDGET_POP_UP popUp) =>
+        popUp.TEXT(_unreadable.Count == 1 ? "[" + _unreadable[0] + " unreadable]" : "[saves unreadable]", UNREADABLE_TOAST_TIME);
 
     /// <summary>The cloud copy sent to the backend: key "data", the Base64 of the encoded owned cars.</summary>
     public Dictionary<string, string> CLOUD_DATA() => new() { ["data"] = KZ.SaveToString(DATA_core) };

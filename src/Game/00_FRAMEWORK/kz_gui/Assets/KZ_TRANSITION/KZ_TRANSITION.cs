@@ -11,8 +11,15 @@ namespace Torvane.Game.Framework;
 /// </summary>
 public class KZ_TRANSITION : KZ_UI
 {
-    /// <summary>The singleton; null when the game scene was started alone and its debug transition is off.</summary>
-    public static KZ_TRANSITION? instance;
+    /// <summary>
+    /// The current runtime's singleton; null when the game scene was started alone and its debug transition is off,
+    /// and once its host is disposed.
+    /// </summary>
+    public static KZ_TRANSITION? instance
+    {
+        get => Runtime.RootOf<KZ_TRANSITION>();
+        set => Runtime.Current.SetRoot(value);
+    }
 
     public List<KZ_TRANSITION_PROFILE> ref_TRANSITION_PROFILE_LIST = [];
     public Dictionary<string, KZ_TRANSITION_PROFILE> ref_TRANSITION_PROFILE = [];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine;
+using Torvane.Engine.Serialization;
 using Torvane.Game.Framework;
 using Torvane.Vehicle;
 
@@ -30,7 +31,9 @@ public class VOSK_CAR_DATA
     public float VAR_damage;
     public float VAR_gas;
     public float VAR_temp;
+    [MaxCount(KZ_CORE_DATA.MAX_AXLE)]
     public List<VP_WHEEL_CONFIG> DATA_WHEEL = [];
+    [MaxCount(KZ_CORE_DATA.MAX_AXLE)]
     public List<VP_AXLE_CONFIG> DATA_AXLE = [];
     public List<VOSK_CAR_PART_RECORD> DATA_PART = [];
 

@@ -65,7 +65,7 @@ public class VOSK_CONTEXT : KZ_GO
         return record;
     }
 
-    /// <summary>Refunds the soft price and removes that very record; the last owned car is never sold.</summary>
+    /// <summary>Removes that very record, saves "core.dat", then refunds the soft price; the last owned car is never sold.</summary>
     public virtual void MANAGE_SELL(VOSK_CAR_DATA record)
     {
         var logic = LOGIC();
@@ -78,9 +78,11 @@ public class VOSK_CONTEXT : KZ_GO
             Log.Info("VOSK_CONTEXT: '" + record.ID_vehicle + "' is the last owned car; it is not sold.");
             return;
         }
-        logic.DATA_user.FREEMIUM_ADD(record.CONFIG_price.PRICE_FREEMIUM);
         owned.ASSET.RemoveAt(i);
         owned.load_metadata();
+        // The car leaves the file before the money reaches the wallet, so a crash in between never doubles the refund.
+        logic.SAVE_CORE_DATA();
+        logic.DATA_user.FREEMIUM_ADD(Math.Max(0, record.CONFIG_price.PRICE_FREEMIUM));
     }
 
     public virtual void MANAGE_STORE(VOSK_CAR_DATA record) => SET_PLACE(record, "STORAGE");

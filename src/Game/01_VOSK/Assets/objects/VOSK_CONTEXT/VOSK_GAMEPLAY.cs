@@ -1,3 +1,4 @@
+using System.Numerics;
 using Torvane.Engine;
 using Torvane.Game.Framework;
 
@@ -5,7 +6,9 @@ namespace Torvane.Game.Vosk;
 
 /// <summary>
 /// Free roam: makes the driven car from owned record 0, puts it on the active world's spawn points or back outside
-/// the entrance last driven in, parks it while a place is up, and pauses the world and the car.
+/// the entrance last driven in, parks it while a place is up, and pauses the world and the car. A car that stays
+/// below the world's floor or outside its land for <see cref="OUT_OF_WORLD_TIME"/> is put back on the nearest spawn
+/// point.
 /// </summary>
 public class VOSK_GAMEPLAY : KZ_GO
 {
@@ -18,6 +21,15 @@ public class VOSK_GAMEPLAY : KZ_GO
 
     /// <summary>How far outside its entrance the car starts again, in metres (clear of the entrance sensor).</summary>
     public const float EXIT_DISTANCE = 8f;
+
+    /// <summary>Seconds a car may spend outside the world before it is brought back.</summary>
+    public const float OUT_OF_WORLD_TIME = 1f;
+
+    /// <summary>Seconds the driven car has been outside the world so far.</summary>
+    public float VAR_out_of_world;
+
+    /// <summary>How many times the driven car was brought back this run.</summary>
+    public int VAR_respawn_count;
 
     /// <summary>The free-roam car of the running game, or null.</summary>
     public static VOSK_CAR? DRIVEN_CAR()
@@ -82,6 +94,42 @@ public class VOSK_GAMEPLAY : KZ_GO
         }
     }
 
+    protected override void Update()
+    {
+        var car = VAR_car;
+        var world = WORLD() as VOSK_WORLD;
+        if (!car.IsAlive() || !car.GameObject.ActiveInHierarchy || !world.IsAlive() || world.CONTAINS(car.Transform.Position))
+        {
+            VAR_out_of_world = 0f;
+            return;
+        }
+        VAR_out_of_world += Time.DeltaTime;
+        if (VAR_out_of_world < OUT_OF_WORLD_TIME) return;
+        VAR_out_of_world = 0f;
+        var lost = car.Transform.Position;
+        var point = NEAREST_SPAWN_POINT(world, lost);
+        if (point is null) return;
+        point.SPAWN(car);
+        VAR_respawn_count++;
+        Log.Warning(Log.F($"VOSK_GAMEPLAY: the car left the world at ({lost.X:F1}, {lost.Y:F1}, {lost.Z:F1}); it is back at '{point.Name}'."));
+    }
+
+    private static VOSK_SPAWNPOINT? NEAREST_SPAWN_POINT(VOSK_WORLD world, Vector3 from)
+    {
+        VOSK_SPAWNPOINT? best = null;
+        var bestDistance = float.PositiveInfinity;
+        foreach (var child in world.ref_CHILDREN)
+        {
+            if (child is not VOSK_SPAWNPOINT point || !point.IsAlive()) continue;
+            var d = float.IsFinite(from.X) && float.IsFinite(from.Z) ? Vector2.DistanceSquared(new(from.X, from.Z), new(point.Transform.Position.X, point.Transform.Position.Z)) : 0f;
+            if (best is not null && d >= bestDistance) continue;
+            best = point;
+            bestDistance = d;
+        }
+        if (best is null) Log.Warning("VOSK_GAMEPLAY: the world has no spawn point to bring the car back to.");
+        return best;
+    }
+
     private void LOAD_CAR()
     {
         if (VAR_car.IsAlive())
@@ -118,7 +166,7 @@ public class VOSK_GAMEPLAY : KZ_GO
     private static void EXIT(VOSK_SPAWNPOINT entrance, VOSK_CAR car)
     {
         var forward = entrance.Transform.Forward with { Y = 0f };
-        forward = forward.LengthSquared() > 1e-6f ? System.Numerics.Vector3.Normalize(forward) : System.Numerics.Vector3.UnitZ;
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
         var position = entrance.Transform.Position - (forward * EXIT_DISTANCE);
         var rotation = QuaternionEx.LookRotation(-forward);
         car.GameObject.SetActive(false);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Torvane.Engine;
 using Torvane.Game.Framework;
 
@@ -5,7 +6,8 @@ namespace Torvane.Game.Vosk;
 
 /// <summary>
 /// One world: its spawn points are its <see cref="KZ_GO"/> children (child 0 is free roam's), it applies its time of
-/// day on "LOAD" and collects the events under <see cref="ref_EVENTS"/>.
+/// day on "LOAD" and collects the events under <see cref="ref_EVENTS"/>. Its land rectangle and floor bound where a
+/// car may be; free roam brings back a car that leaves them.
 /// </summary>
 public class VOSK_WORLD : KZ_GO
 {
@@ -16,6 +18,22 @@ public class VOSK_WORLD : KZ_GO
     public VOSK_SPAWNPOINT? ref_SPAWNPOINT;
     public Transform? ref_EVENTS;
     public List<VOSK_EVENT> ref_EVENT_LIST = [];
+
+    /// <summary>Corners of the land on the ground plane (x, z in metres); equal corners bound nothing.</summary>
+    public Vector2 CONFIG_land_min;
+    public Vector2 CONFIG_land_max;
+
+    /// <summary>Height below which nothing of the world stands (metres).</summary>
+    public float CONFIG_floor = float.NegativeInfinity;
+
+    /// <summary>Whether a world position is above the floor and inside the land rectangle.</summary>
+    public bool CONTAINS(Vector3 position)
+    {
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z)) return false;
+        if (position.Y < CONFIG_floor) return false;
+        if (CONFIG_land_max.X <= CONFIG_land_min.X || CONFIG_land_max.Y <= CONFIG_land_min.Y) return true;
+        return position.X >= CONFIG_land_min.X && position.X <= CONFIG_land_max.X && position.Z >= CONFIG_land_min.Y && position.Z <= CONFIG_land_max.Y;
+    }
 
     public override void load_metadata()
     {

@@ -100,7 +100,7 @@ public class VOSK_SENSOR : Behaviour
     }
 
     /// <summary>The local player's car the collider belongs to, or null (untagged, no car above, a remote car).</summary>
-    private static VOSK_CAR? PLAYER_CAR(Collider other)
+    public static VOSK_CAR? PLAYER_CAR(Collider other)
     {
         if (!other.IsAlive() || other.GameObject.Tag != PLAYER_TAG) return null;
         var car = other.GetComponentInParent<VOSK_CAR>(true);

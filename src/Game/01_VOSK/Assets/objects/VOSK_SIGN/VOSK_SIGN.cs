@@ -1,6 +1,5 @@
 using Torvane.Engine;
 using Torvane.Engine.Rendering;
-using Torvane.Engine.UI;
 
 namespace Torvane.Game.Vosk;
 
@@ -8,7 +7,7 @@ namespace Torvane.Game.Vosk;
 public class VOSK_SIGN : Behaviour
 {
     public Transform? ref_PIVOT;
-    public Text? ref_TEXT;
+    public TextMesh? ref_TEXT;
 
     protected override void Update()
     {
@@ -18,6 +17,6 @@ public class VOSK_SIGN : Behaviour
 
     public void SET_TEXT(string text)
     {
-        if (ref_TEXT.IsAlive()) ref_TEXT.Value = text;
+        if (ref_TEXT.IsAlive()) ref_TEXT.Text = text;
     }
 }

@@ -1,0 +1,199 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Torvane.Engine.Rendering;
+
+namespace Torvane.Engine.Backend;
+
+/// <summary>
+/// The sun's shadow casters, drawn so that what stands still costs nothing per frame: casters that have not moved for
+/// <see cref="StillFrames"/> frames go into a static depth map, redrawn only when the sun, the camera's region or that
+/// set of casters changes; each frame copies it into the shadow map and draws only the moving casters on top.
+/// </summary>
+public sealed partial class RaylibBackend
+{
+    /// <summary>Frames a caster must keep its pose and mesh before it counts as static.</summary>
+    public const int StillFrames = 60;
+
+    /// <summary>Side of a camera region as a share of the shadow map's half-width.</summary>
+    private const float ShadowRegionFraction = 0.25f;
+
+    /// <summary>Steps of the sun's direction (degrees) that the cached map follows.</summary>
+    private const float SunStepDegrees = 0.25f;
+
+    private const string DepthCopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 size;
+        out vec4 finalColor;
+        void main()
+        {
+            gl_FragDepth = texture(texture0, gl_FragCoord.xy / size).r;
+            finalColor = vec4(1.0);
+        }
+        """;
+
+    private GpuShader _depthCopy = null!;
+    private RenderTexture2D _staticShadow;
+    private int _staticShadowSize;
+    private bool _staticShadowFailed;
+    private (int Set, int Count, Matrix4x4 LightViewProj) _staticKey;
+    private readonly List<MeshRenderer> _staticCasters = [];
+    private readonly List<MeshRenderer> _movingCasters = [];
+
+    /// <summary>Whether the static shadow map can be used at this size (a depth target and the copy shader exist).</summary>
+    private bool EnsureStaticShadowMap(int size)
+    {
+        if (!_system.Quality.StaticShadowCache || !_depthCopy.Valid || _shadowMap.Texture.Id != 0)
+        {
+            // Off, or the shadow map fell back to a colour target: draw every caster each frame.
+            ReleaseStaticShadowMap();
+            return false;
+        }
+        if (_staticShadowSize != size)
+        {
+            ReleaseStaticShadowMap();
+            _staticShadow = SceneTarget.Create(size, size, color: false);
+            _staticShadowSize = size;
+            _staticShadowFailed = _staticShadow.Id == 0;
+            if (_staticShadowFailed) Runtime.Log.Warning("The static shadow map could not be created; every caster is drawn each frame.");
+        }
+        return !_staticShadowFailed;
+    }
+
+    private void ReleaseStaticShadowMap()
+    {
+        SceneTarget.Release(_staticShadow);
+        _staticShadow = default;
+        _staticShadowSize = 0;
+        _staticKey = default;
+    }
+
+    /// <summary>The sun's direction rounded to whole steps of yaw and pitch, so a slowly moving sun redraws the cache in steps.</summary>
+    private static Vector3 SnapSunDirection(Vector3 forward)
+    {
+        var step = SunStepDegrees * QuaternionEx.Deg2Rad;
+        var yaw = MathF.Round(MathF.Atan2(forward.X, forward.Z) / step) * step;
+        var pitch = MathF.Round(MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) / step) * step;
+        var flat = MathF.Cos(pitch);
+        return new Vector3(MathF.Sin(yaw) * flat, MathF.Sin(pitch), MathF.Cos(yaw) * flat);
+    }
+
+    /// <summary>Sorts the casters inside the light's frustum into static and moving, then fills the shadow map.</summary>
+    private void DrawShadowCasters(Matrix4x4 view, Matrix4x4 proj, Frustum frustum, int size)
+    {
+        var caching = _staticShadow.Id != 0;
+        var frame = Runtime.Time.FrameCount;
+        _staticCasters.Clear();
+        _movingCasters.Clear();
+        var set = 0;
+        foreach (var r in _system.Renderers)
+        {
+            if (!r.CastShadows || !r.IsDrawable) continue;
+            var m = r.SharedMaterial ?? s_defaultMaterial;
+            if (m.IsTransparent || KindOf(m) is ShaderKind.Particles or ShaderKind.Water) continue;
+            if (!frustum.Intersects(r.WorldBounds)) continue;
+            // Counted with the cache off too, so turning it on finds the still casters at once.
+            var still = r.StillFor(frame) >= StillFrames;
+            if (caching && still)
+            {
+                _staticCasters.Add(r);
+                set = HashCode.Combine(set, RuntimeHelpers.GetHashCode(r));
+            }
+            else
+            {
+                _movingCasters.Add(r);
+            }
+        }
+        var stats = _system.Stats;
+        if (caching)
+        {
+            var key = (set, _staticCasters.Count, _lightViewProj);
+            if (key != _staticKey)
+            {
+                BeginShadowTarget(_staticShadow, view, proj);
+                DrawCasters(_staticCasters, stats);
+                EndShadowTarget();
+                _staticKey = key;
+                stats.StaticShadowRedraws++;
+            }
+            Raylib.BeginTextureMode(_shadowMap);
+            Raylib.ClearBackground(Raylib_cs.Color.White);
+            CopyStaticDepth(size);
+            SetLightMatrices(view, proj);
+        }
+        else
+        {
+            BeginShadowTarget(_shadowMap, view, proj);
+            DrawCasters(_staticCasters, stats);
+        }
+        DrawCasters(_movingCasters, stats);
+        EndShadowTarget();
+    }
+
+    private static void BeginShadowTarget(RenderTexture2D target, Matrix4x4 view, Matrix4x4 proj)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Raylib_cs.Color.White);
+        SetLightMatrices(view, proj);
+    }
+
+    private static void SetLightMatrices(Matrix4x4 view, Matrix4x4 proj)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void EndShadowTarget()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Writes the static map's depths into the bound shadow map, texel for texel.</summary>
+    private void CopyStaticDepth(int size)
+    {
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Raylib.BeginShaderMode(_depthCopy.Shader);
+        _depthCopy.Set("size", new Vector2(size, size));
+        // The shader reads by window position, so the quad's texture coordinates and winding do not matter.
+        Rlgl.DisableBackfaceCulling();
+        var whole = new Rectangle(0, 0, size, size);
+        Raylib.DrawTexturePro(_staticShadow.Depth, whole, whole, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndShaderMode();
+    }
+
+    private void DrawCasters(List<MeshRenderer> casters, RenderStats stats)
+    {
+        foreach (var r in casters)
+        {
+            var m = r.SharedMaterial ?? s_defaultMaterial;
+            var gpu = _meshes.Get(r.Mesh!);
+            unsafe
+            {
+                _shadowMat.Maps[0].Color = GpuTextureCache.ToRaylib(m.Color);
+                _shadowMat.Maps[0].Texture = _textures.Get(m.MainTexture);
+            }
+            _shadow.Set("cutoff", m.Mode == RenderMode.Cutout ? m.Cutoff : -1f);
+            if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+            var world = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
+            foreach (var c in gpu.Chunks)
+            {
+                Raylib.DrawMesh(c, _shadowMat, world);
+                stats.ShadowDrawCalls++;
+                stats.DrawCalls++;
+                stats.Triangles += c.TriangleCount;
+                stats.ShadowTriangles += c.TriangleCount;
+            }
+            if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        }
+    }
+}
