@@ -52,19 +52,15 @@ public class VOSK_DEALERSHIP : KZ_GO
                 break;
             case "REFRESH":
                 VOSK_YARD.ORBIT();
-                if (ref_INDEX.IsAlive())
-                {
-                    ref_INDEX.LOAD(templates.Count);
-                    for (var i = 0; i < templates.Count; i++) ref_INDEX.FILL(i);
-                }
+                VOSK_YARD.MARKERS(ref_INDEX, templates.Count, static _ => true);
                 UPDATE_INDEX();
                 break;
             case "LEFT":
-                VAR_index = VAR_index - 1 < 0 ? templates.Count - 1 : VAR_index - 1;
+                VAR_index = VOSK_YARD.WRAP(VAR_index - 1, templates.Count);
                 UPDATE_INDEX();
                 break;
             case "RIGHT":
-                VAR_index = VAR_index + 1 >= templates.Count ? 0 : VAR_index + 1;
+                VAR_index = VOSK_YARD.WRAP(VAR_index + 1, templates.Count);
                 UPDATE_INDEX();
                 break;
             case "PURCHASE_FREEMIUM":

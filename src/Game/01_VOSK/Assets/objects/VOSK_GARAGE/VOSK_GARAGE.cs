@@ -24,14 +24,10 @@ public class VOSK_GARAGE : KZ_GO
     }
 
     /// <summary>Bay <paramref name="i"/>, or null.</summary>
-    public VOSK_SPAWNPOINT? BAY(int i) => i >= 0 && i < ref_CHILDREN.Count && ref_CHILDREN[i] is VOSK_SPAWNPOINT bay && bay.IsAlive() ? bay : null;
+    public VOSK_SPAWNPOINT? BAY(int i) => VOSK_YARD.SPOT(ref_CHILDREN, i);
 
     /// <summary>The car bay <paramref name="i"/> holds, or null (a destroyed car counts as none).</summary>
-    public VOSK_CAR? CAR_ON(int i)
-    {
-        var car = BAY(i)?.ref_CAR;
-        return VOSK_YARD.PRESENT(car) ? car : null;
-    }
+    public VOSK_CAR? CAR_ON(int i) => VOSK_YARD.CAR_ON(ref_CHILDREN, i);
 
     public override void COMMAND(string command)
     {
@@ -43,23 +39,15 @@ public class VOSK_GARAGE : KZ_GO
                 break;
             case "REFRESH":
                 VOSK_YARD.ORBIT();
-                if (ref_INDEX.IsAlive())
-                {
-                    ref_INDEX.LOAD(ref_CHILDREN.Count);
-                    for (var i = 0; i < ref_CHILDREN.Count; i++)
-                    {
-                        if (CAR_ON(i) is null) ref_INDEX.EMPTY(i);
-                        else ref_INDEX.FILL(i);
-                    }
-                }
+                VOSK_YARD.MARKERS(ref_INDEX, ref_CHILDREN.Count, i => CAR_ON(i) is not null);
                 UPDATE_INDEX();
                 break;
             case "LEFT":
-                VAR_index = VAR_index - 1 < 0 ? ref_CHILDREN.Count - 1 : VAR_index - 1;
+                VAR_index = VOSK_YARD.WRAP(VAR_index - 1, ref_CHILDREN.Count);
                 UPDATE_INDEX();
                 break;
             case "RIGHT":
-                VAR_index = VAR_index + 1 >= ref_CHILDREN.Count ? 0 : VAR_index + 1;
+                VAR_index = VOSK_YARD.WRAP(VAR_index + 1, ref_CHILDREN.Count);
                 UPDATE_INDEX();
                 break;
             case "MANAGE_SHOWROOM":

@@ -143,6 +143,28 @@ public static class VOSK_YARD
         return false;
     }
 
-    /// <summary>Wraps an index round a row of <paramref name="count"/>.</summary>
+    /// <summary>Wraps an index round a row of <paramref name="count"/> ("LEFT" from the first gives the last).</summary>
     public static int WRAP(int index, int count) => count <= 0 ? 0 : ((index % count) + count) % count;
+
+    /// <summary>Spot <paramref name="i"/> of a yard's children (its bays or pads), or null.</summary>
+    public static VOSK_SPAWNPOINT? SPOT(List<KZ_GO> spots, int i) => i >= 0 && i < spots.Count && spots[i] is VOSK_SPAWNPOINT spot && spot.IsAlive() ? spot : null;
+
+    /// <summary>The car spot <paramref name="i"/> holds, or null (a destroyed car counts as none).</summary>
+    public static VOSK_CAR? CAR_ON(List<KZ_GO> spots, int i)
+    {
+        var car = SPOT(spots, i)?.ref_CAR;
+        return PRESENT(car) ? car : null;
+    }
+
+    /// <summary>Rebuilds the page markers: <paramref name="count"/> of them, each filled or empty.</summary>
+    public static void MARKERS(KZ_UI_INDEX_COUNTER? counter, int count, Func<int, bool> filled)
+    {
+        if (!counter.IsAlive()) return;
+        counter.LOAD(count);
+        for (var i = 0; i < count; i++)
+        {
+            if (filled(i)) counter.FILL(i);
+            else counter.EMPTY(i);
+        }
+    }
 }

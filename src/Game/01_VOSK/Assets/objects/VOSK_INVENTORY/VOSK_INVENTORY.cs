@@ -34,19 +34,15 @@ public class VOSK_INVENTORY : KZ_GO
                 break;
             case "REFRESH":
                 VOSK_YARD.ORBIT();
-                if (ref_INDEX.IsAlive())
-                {
-                    ref_INDEX.LOAD(ref_DATA.Count);
-                    for (var i = 0; i < ref_DATA.Count; i++) ref_INDEX.FILL(i);
-                }
+                VOSK_YARD.MARKERS(ref_INDEX, ref_DATA.Count, static _ => true);
                 UPDATE_INDEX();
                 break;
             case "LEFT":
-                VAR_index = VAR_index - 1 < 0 ? ref_DATA.Count - 1 : VAR_index - 1;
+                VAR_index = VOSK_YARD.WRAP(VAR_index - 1, ref_DATA.Count);
                 UPDATE_INDEX();
                 break;
             case "RIGHT":
-                VAR_index = VAR_index + 1 >= ref_DATA.Count ? 0 : VAR_index + 1;
+                VAR_index = VOSK_YARD.WRAP(VAR_index + 1, ref_DATA.Count);
                 UPDATE_INDEX();
                 break;
             case "MANAGE_SHOWROOM":

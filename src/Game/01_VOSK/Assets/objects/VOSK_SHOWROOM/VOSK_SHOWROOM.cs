@@ -24,13 +24,9 @@ public class VOSK_SHOWROOM : KZ_GO
         CHILDREN_load_metadata();
     }
 
-    public VOSK_SPAWNPOINT? PAD(int i) => i >= 0 && i < ref_CHILDREN.Count && ref_CHILDREN[i] is VOSK_SPAWNPOINT pad && pad.IsAlive() ? pad : null;
+    public VOSK_SPAWNPOINT? PAD(int i) => VOSK_YARD.SPOT(ref_CHILDREN, i);
 
-    public VOSK_CAR? CAR_ON(int i)
-    {
-        var car = PAD(i)?.ref_CAR;
-        return VOSK_YARD.PRESENT(car) ? car : null;
-    }
+    public VOSK_CAR? CAR_ON(int i) => VOSK_YARD.CAR_ON(ref_CHILDREN, i);
 
     public override void COMMAND(string command)
     {
@@ -42,23 +38,15 @@ public class VOSK_SHOWROOM : KZ_GO
                 break;
             case "REFRESH":
                 VOSK_YARD.ORBIT();
-                if (ref_INDEX.IsAlive())
-                {
-                    ref_INDEX.LOAD(ref_CHILDREN.Count);
-                    for (var i = 0; i < ref_CHILDREN.Count; i++)
-                    {
-                        if (CAR_ON(i) is null) ref_INDEX.EMPTY(i);
-                        else ref_INDEX.FILL(i);
-                    }
-                }
+                VOSK_YARD.MARKERS(ref_INDEX, ref_CHILDREN.Count, i => CAR_ON(i) is not null);
                 UPDATE_INDEX();
                 break;
             case "LEFT":
-                VAR_index = VAR_index - 1 < 0 ? ref_CHILDREN.Count - 1 : VAR_index - 1;
+                VAR_index = VOSK_YARD.WRAP(VAR_index - 1, ref_CHILDREN.Count);
                 UPDATE_INDEX();
                 break;
             case "RIGHT":
-                VAR_index = VAR_index + 1 >= ref_CHILDREN.Count ? 0 : VAR_index + 1;
+                VAR_index = VOSK_YARD.WRAP(VAR_index + 1, ref_CHILDREN.Count);
                 UPDATE_INDEX();
                 break;
             case "MANAGE_SELL":
