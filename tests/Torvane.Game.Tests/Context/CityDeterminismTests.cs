@@ -53,5 +53,5 @@ public sealed class CityDeterminismTests
         }
     }
 
-    private const ulong GoldenHash = 0x8645218C6B02C90AUL;
+    private const ulong GoldenHash = 0x7FFB4FEE8FDCDDBAUL;
 }
