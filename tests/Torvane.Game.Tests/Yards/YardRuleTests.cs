@@ -152,8 +152,17 @@ public sealed class YardRuleTests
             rig.Fixture.Step(2);
             Assert.True(CarsOnPad() == 1, CarsOnPad() + " cars on the dealership pad after " + (press.Length > 0 ? press : "REFRESH"));
         }
+        // The rig's pivot frames the pad's car, 0.4 m above the pad.
+        rig.Fixture.Step(30);
+        var pivot = Torvane.Game.Vosk.VOSK_YARD.RIG()!.ref_PIVOT!.Position;
+        var expected = dealer.ref_SPAWNPOINT!.Transform.Position + new System.Numerics.Vector3(0f, 0.4f, 0f);
+        Assert.True(System.Numerics.Vector3.Distance(pivot, expected) < 0.01f, "pivot at " + pivot + ", pad + 0.4 up at " + expected);
+
         var shown = dealer.VAR_index;
         var wallet = rig.Game.DATA_user.VAR_freemium;
+        Assert.Equal(0, dealer.VAR_car!.ref_DATA!.CONFIG_price.PRICE_PREMIUM);
+        dealer.COMMAND("PURCHASE_PREMIUM");
+        Assert.False(KZ_TRANSITION.instance!.BUSY, "a price of 0 gems buys nothing");
         dealer.COMMAND("PURCHASE_GATCHA");
         new[] { "NEXT", "PREVIOUS" }.ToList().ForEach(v => rig.Gui.GameObject.GetComponentsInChildren<VOSK_UI_DEALERSHIP>(true)[0].COMMAND(v));
         Assert.Equal((shown, wallet, 1), (dealer.VAR_index, rig.Game.DATA_user.VAR_freemium, rig.Owned.Count));
