@@ -1,8 +1,9 @@
 using System.Globalization;
+using System.Net;
 
 namespace Torvane.App;
 
-/// <summary>The command line: --data-dir DIR, --frames N, --screenshot FILE, --fixed-step, --windowed WxH, --headless, --scene NAME, --render-sweep DIR, --import-car-models DIR, --backend URL, --help.</summary>
+/// <summary>The command line: --data-dir DIR, --frames N, --screenshot FILE, --fixed-step, --windowed WxH, --headless, --scene NAME, --render-sweep DIR, --import-car-models DIR, --backend URL, --rooms HOST:PORT, --help.</summary>
 public sealed class AppOptions
 {
     public string? DataDir { get; private set; }
@@ -29,6 +30,9 @@ public sealed class AppOptions
     /// <summary>The backend to use instead of the one the game embeds.</summary>
     public Uri? Backend { get; private set; }
 
+    /// <summary>The rooms server to use instead of the one the game embeds.</summary>
+    public IPEndPoint? Rooms { get; private set; }
+
     public const string Usage = """
         Usage: Torvane.App [options]
           --data-dir DIR     keep saves, preferences and the log in DIR
@@ -43,6 +47,7 @@ public sealed class AppOptions
                              describe every car's body variants and paint group, write them to DIR, read
                              them back onto fresh cars and report each difference (exit 1 when any)
           --backend URL      use the backend at URL instead of the one the game embeds (http only on loopback)
+          --rooms HOST:PORT  use the rooms server at HOST:PORT (an IP address) instead of the one the game embeds
           --help             show this text
         """;
 
@@ -102,6 +107,10 @@ public sealed class AppOptions
                     break;
                 case "--backend":
                     o.Backend = ParseBackend(Next(), out error);
+                    break;
+                case "--rooms":
+                    if (IPEndPoint.TryParse(Next() ?? "", out var rooms) && rooms.Port > 0) o.Rooms = rooms;
+                    else error = "--rooms needs an IP address and a port such as 127.0.0.1:7351";
                     break;
                 case "--help" or "-h":
                     o.Help = true;

@@ -82,8 +82,16 @@ string FirstScene(Runtime runtime)
 
 static void UseBackend(Runtime runtime, AppOptions options)
 {
+    var services = runtime.GetSystem<OnlineServices>();
+    var key = Environment.GetEnvironmentVariable("TORVANE_ROOMS_KEY");
+    if (!string.IsNullOrWhiteSpace(key)) services.Rooms = new Torvane.Services.Rooms.RoomsSettings { AccessKey = key.Trim() };
+    if (options.Rooms is not null)
+    {
+        services.RoomsEndpoint = options.Rooms;
+        runtime.Log.Info("Online services: using the rooms server at " + options.Rooms + ".");
+    }
     if (options.Backend is null) return;
-    runtime.GetSystem<OnlineServices>().BackendUrl = options.Backend;
+    services.BackendUrl = options.Backend;
     runtime.Log.Info("Online services: using the backend at " + options.Backend + ".");
 }
 

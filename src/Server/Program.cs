@@ -38,6 +38,8 @@ try
     {
         BindAddress = options.Bind,
         BackendPort = options.BackendPort,
+        RoomsPort = options.RoomsPort,
+        Rooms = new Torvane.Services.Rooms.RoomsSettings { AccessKey = Secret("TORVANE_ROOMS_KEY") },
         DataFolder = Path.GetFullPath(options.DataFolder ?? Path.Combine(PlatformServices.ResolveDataFolder(null), "server")),
         TitleDataFile = options.TitleDataFile is null ? null : Path.GetFullPath(options.TitleDataFile),
         PostgresConnectionString = Secret("TORVANE_POSTGRES"),
@@ -62,6 +64,7 @@ using (PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop))
 using (PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop))
 {
     Console.WriteLine("Torvane.Server: backend on " + host.BackendAddress);
+    Console.WriteLine("Torvane.Server: rooms on " + host.Rooms.Endpoint);
     try
     {
         await Task.Delay(Timeout.Infinite, stop.Token);

@@ -1,7 +1,9 @@
+using System.Net;
 using Torvane.Engine;
 using Torvane.Services.Backend;
 using Torvane.Services.Client;
 using Torvane.Services.Hosting;
+using Torvane.Services.Rooms;
 
 namespace Torvane.Services;
 
@@ -19,6 +21,12 @@ public sealed class OnlineServices : EngineSystem
 
     /// <summary>A backend to use instead of the embedded one (the App's --backend); set before first use.</summary>
     public Uri? BackendUrl { get; set; }
+
+    /// <summary>A rooms server to use instead of the embedded one (the App's --rooms); set before first use.</summary>
+    public IPEndPoint? RoomsEndpoint { get; set; }
+
+    /// <summary>What rooms clients say in their handshake (application, version, region, access key); set before first use.</summary>
+    public RoomsSettings Rooms { get; set; } = new();
 
     /// <summary>The rules of the embedded backend; set before first use.</summary>
     public BackendSettings Settings { get; set; } = new();
@@ -38,18 +46,38 @@ public sealed class OnlineServices : EngineSystem
     /// <summary>The folder of the embedded backend's database and keys.</summary>
     public string DataFolder => Path.Combine(Runtime.Platform.DataFolder, "services");
 
+    /// <summary>A new rooms client, polled by this runtime's <see cref="RoomsDispatcher"/> and disposed with it.</summary>
+    public RoomsClient CreateRoomsClient()
+    {
+        var client = new RoomsClient(Rooms, Runtime.Log);
+        Runtime.GetSystem<RoomsDispatcher>().Register(client);
+        return client;
+    }
+
+    /// <summary>Where rooms clients connect: <see cref="RoomsEndpoint"/>, or else the embedded host, started on first use.</summary>
+    public async Task<IPEndPoint> RoomsAddressAsync(CancellationToken ct = default)
+    {
+        if (RoomsEndpoint is { } endpoint) return endpoint;
+        return (await EmbeddedAsync(ct)).Rooms.Endpoint;
+    }
+
     private async Task<Uri> BackendAddressAsync(CancellationToken ct)
     {
         if (BackendUrl is { } url) return url;
+        return (await EmbeddedAsync(ct)).BackendAddress;
+    }
+
+    private async Task<ServicesHost> EmbeddedAsync(CancellationToken ct)
+    {
         Task<ServicesHost> start;
         lock (_lock) start = _embedded ??= StartEmbedded();
         try
         {
-            return (await start.WaitAsync(ct)).BackendAddress;
+            return await start.WaitAsync(ct);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
-            throw new HttpRequestException("The embedded backend did not start.", e);
+            throw new HttpRequestException("The embedded services did not start.", e);
         }
     }
 
@@ -63,6 +91,7 @@ public sealed class OnlineServices : EngineSystem
             DataFolder = folder,
             TitleDataFile = File.Exists(titleData) ? titleData : null,
             Settings = Settings,
+            Rooms = Rooms,
             Clock = EngineClock.Instance,
             LoggerProvider = new EngineLoggerProvider(log),
         };

@@ -161,9 +161,11 @@ public sealed partial class VehicleController : Behaviour
     {
         if (_world is not null && _onStepped is not null) _world.Stepped -= _onStepped;
         RefreshBehaviours();
+        // When the car's object is switched off its behaviours are no longer active in the hierarchy, yet they
+        // still hear the disable hook, as they do when only the controller is switched off.
         foreach (var b in Behaviours())
         {
-            if (b.IsActiveAndEnabled) Runtime.Current.Call(b, static x => ((VehicleBehaviour)x).CallDisable());
+            if (b.Enabled && b.IsAlive()) Runtime.Current.Call(b, static x => ((VehicleBehaviour)x).CallDisable());
         }
     }
 

@@ -28,4 +28,12 @@ internal static class BootedGame
         running.Dispose();
         return Start(beforeBoot, folder, ownDataFolder: true);
     }
+
+    /// <summary>Steps until the boot routine has run its last step: free roam entered, then the boot's closing second.</summary>
+    public static void WaitForBoot(GameFixture fixture)
+    {
+        fixture.StepUntil(() => kz.core.IsAlive() && kz.core.logic is VOSK { VAR_state.ID: "GAMEPLAY" }, 200, "the boot to enter free roam");
+        var end = fixture.Runtime.Time.Time + 1f;
+        fixture.StepUntil(() => fixture.Runtime.Time.Time > end, 200, "the boot's closing second");
+    }
 }

@@ -23,6 +23,12 @@ public sealed class KitLifecycleTests
         t.Car.Enabled = false;
         t.Fixture.Step(5);
         Assert.Equal(10, hooks.Steps);
+        t.Car.Enabled = true;
+
+        t.Car.GameObject.SetActive(false);
+        Assert.Equal(3, hooks.DisableCalls);
+        t.Car.GameObject.SetActive(true);
+        Assert.Equal(3, hooks.EnableCalls);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ using Torvane.Game.Framework;
 namespace Torvane.Content.Cameras;
 
 /// <summary>
-/// The camera root "CAMERA" with its one rig "MAIN": the main camera with its brain, the orbit pivot and the eleven
+/// The camera root "CAMERA" with its one rig "MAIN": the main camera with its brain, the orbit pivot and the thirteen
 /// virtual cameras the places, the car cameras and the drone pick by name.
 /// </summary>
 public static class CameraRootContent
@@ -76,6 +76,8 @@ public static class CameraRootContent
         Mounted(rigObject.Transform, "VCAM_FPS", Vector3.Zero, 75f, "FPS");
         Shooter(rigObject.Transform, "VCAM_LOOK");
         FreeLook(rigObject.Transform, "VCAM_FREELOOK");
+        Static(rigObject.Transform, "VCAM_STATIC");
+        Map(rigObject.Transform, "VCAM_MAP");
         return root;
     }
 
@@ -180,6 +182,37 @@ public static class CameraRootContent
         var vcam = go.AddComponent<KZ_VCAM_FREELOOK>();
         vcam.ref_VCAM = cam;
         vcam.ID_label = "FREELOOK";
+    }
+
+    /// <summary>A camera seated on its own target, which it pans and moves from look and move input.</summary>
+    private static void Static(Transform rig, string name)
+    {
+        var target = new GameObject(name + "_TARGET", rig);
+        target.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        var go = new GameObject(name, rig);
+        var cam = Lens(go, 60f);
+        var body = go.AddComponent<ThirdPersonBody>();
+        body.ShoulderOffset = Vector3.Zero;
+        body.VerticalArmLength = 0f;
+        body.CameraDistance = 0f;
+        cam.Follow = target.Transform;
+        var vcam = go.AddComponent<KZ_VCAM_STATIC>();
+        vcam.ref_VCAM = cam;
+        vcam.ID_label = "STATIC";
+        vcam.CONFIG_enable_panning = true;
+        vcam.CONFIG_enable_translate = true;
+    }
+
+    /// <summary>A camera high over the world looking straight down.</summary>
+    private static void Map(Transform rig, string name)
+    {
+        var go = new GameObject(name, rig);
+        go.Transform.LocalPosition = new Vector3(0f, 400f, 0f);
+        go.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var cam = Lens(go, 40f);
+        var vcam = go.AddComponent<KZ_VCAM_MAP>();
+        vcam.ref_VCAM = cam;
+        vcam.ID_label = "MAP";
     }
 
     private static VirtualCamera Lens(GameObject go, float fov)

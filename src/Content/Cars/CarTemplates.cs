@@ -79,7 +79,9 @@ public static partial class CarTemplates
         driver.ref_VP = kit;
         driver.ref_RB = rb;
         car.ref_CONTROLLER = driver;
+        root.AddComponent<VP_VFX>();
         BuildCameras(d, root.Transform, car);
+        BuildDashboard(d, root.Transform, car);
 
         var group = new KZ_MESH_GROUP { ID = "PAINT", TITLE = "Body", TAG = "PAINT", CONFIG_material_id = "PAINT", VAR_color = model.Paint };
         foreach (var r in paint)

@@ -11,7 +11,7 @@ namespace Torvane.Content.Gui;
 /// with its suspension toolbar (hop and lift buttons, ride-height and lock-up sliders, the lift stick, the lift
 /// indicator), and the drone panel's sliders. Every button sends its press word on down and its release word on up.
 /// </summary>
-public static class ControlPanels
+public static partial class ControlPanels
 {
     // Screen edge margin and gap between neighbouring controls, as the header uses.
     private const float Margin = 40f;
@@ -55,6 +55,7 @@ public static class ControlPanels
         Tap(go.Transform, panel, "TOGGLE_DRIVE", "DRIVE", new Vector2(0f, 1f), new Vector2(Margin + 90f, -270f));
         Tap(go.Transform, panel, "TOGGLE_GEAR", "GEAR", new Vector2(0f, 1f), new Vector2(Margin + 90f, -362f));
         Tap(go.Transform, panel, "TOGGLE_RESPAWN", "RESPAWN", new Vector2(0f, 1f), new Vector2(Margin + 90f, -454f));
+        Tap(go.Transform, panel, "TOGGLE_VIEW", "VIEW", new Vector2(0f, 1f), new Vector2(Margin + 90f, -546f));
 
         panel.ref_TOOLBAR = Toolbar(go.Transform, panel);
         panel.ref_ROOT = [go.Transform];
@@ -63,63 +64,8 @@ public static class ControlPanels
         var state = gui.ref_STATE_LIST.Find(static s => s.ID == VOSK_MESSAGE.GP_VEHICLE);
         state?.ref_CHILDREN.Add(panel);
         gui.VOSK_CONTROL_VEHICLE = panel;
+        GameGui.BindQuickMenu(gui, panel);
         return panel;
-    }
-
-    private static VOSK_UI_CONTROL_VEHICLE_TOOLBAR Toolbar(Transform parent, VOSK_UI_CONTROL_VEHICLE owner)
-    {
-        // The right column over the pedals: the hydraulics card, and the lift read-out between it and the pedals.
-        var go = UiKit.Rect("TOOLBAR", parent, s_bottomRight, s_bottomRight, new Vector2(-Margin, LiftBottom + LiftHeight + Gap), new Vector2(HydraulicsWidth, HydraulicsHeight), s_bottomRight);
-        UiKit.Panel(go, UiKit.Night);
-        var bar = go.AddComponent<VOSK_UI_CONTROL_VEHICLE_TOOLBAR>();
-        bar.ID = "TOOLBAR";
-        // Rows from the card's top edge: (top, height) turned into centre offsets.
-        static float Y(float top, float height) => (HydraulicsHeight / 2f) - top - (height / 2f);
-        UiKit.LabelIn(Row(go.Transform, "TITLE", Y(14f, 30f), 30f).Transform, "TEXT", "HYDRAULICS", 22f, TextAnchor.MiddleCenter, UiKit.Muted, true);
-        Hold(go.Transform, bar, "HOP_CENTER", "HOP", new Vector2(0.5f), new Vector2(0f, Y(52f, 64f)), new Vector2(308f, 64f), "HOP_CENTER", UiKit.Accent);
-        Hold(go.Transform, bar, "HOP_UP", "HOP FRONT", new Vector2(0.5f), new Vector2(-79f, Y(126f, 58f)), new Vector2(150f, 58f), "HOP_UP", UiKit.Accent, 20f);
-        Hold(go.Transform, bar, "HOP_DOWN", "HOP REAR", new Vector2(0.5f), new Vector2(79f, Y(126f, 58f)), new Vector2(150f, 58f), "HOP_DOWN", UiKit.Accent, 20f);
-        Step(go.Transform, bar, "LIFT_FRONT_UP", "FRONT \u25B2", new Vector2(-79f, Y(194f, 54f)));
-        Step(go.Transform, bar, "LIFT_FRONT_DOWN", "FRONT \u25BC", new Vector2(-79f, Y(256f, 54f)));
-        Step(go.Transform, bar, "LIFT_REAR_UP", "REAR \u25B2", new Vector2(79f, Y(194f, 54f)));
-        Step(go.Transform, bar, "LIFT_REAR_DOWN", "REAR \u25BC", new Vector2(79f, Y(256f, 54f)));
-        bar.ref_SLIDER_RIDE_HEIGHT = Slider(go.Transform, "RIDE_HEIGHT", "RIDE", new Vector2(0f, Y(324f, 36f)), bar, nameof(VOSK_UI_CONTROL_VEHICLE_TOOLBAR.UPDATE_SLIDER_RIDE_HEIGHT), 308f, 36f);
-        bar.ref_SLIDER_LOCKUP_FRONT = Slider(go.Transform, "LOCKUP_FRONT", "LOCK F", new Vector2(0f, Y(368f, 36f)), bar, nameof(VOSK_UI_CONTROL_VEHICLE_TOOLBAR.UPDATE_SLIDER_FRONT_LOCKUP), 308f, 36f);
-        bar.ref_SLIDER_LOCKUP_REAR = Slider(go.Transform, "LOCKUP_REAR", "LOCK R", new Vector2(0f, Y(412f, 36f)), bar, nameof(VOSK_UI_CONTROL_VEHICLE_TOOLBAR.UPDATE_SLIDER_REAR_LOCKUP), 308f, 36f);
-
-        var modeGo = UiKit.Rect("SWITCH_MODE", go.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, Y(460f, 56f)), new Vector2(308f, 56f));
-        var mode = modeGo.AddComponent<KZ_UI>();
-        mode.ID = "SWITCH_MODE";
-        mode.ref_IMAGE = UiKit.Panel(modeGo, UiKit.Slate);
-        mode.ref_IMAGE.RaycastTarget = true;
-        mode.ref_BUTTON = modeGo.AddComponent<KZ_BUTTON>();
-        mode.ref_BUTTON.OnClick.Bind(bar, nameof(VOSK_UI_CONTROL_VEHICLE_TOOLBAR.COMMAND), "SWITCH_ALL");
-        UiKit.LabelIn(modeGo.Transform, "TEXT", "STICK: ALL CORNERS", 20f, TextAnchor.MiddleCenter, UiKit.Paper, true);
-        bar.ref_SWITCH_MODE = mode;
-
-        // Each corner's lift as a bar, in the car's own order front to rear, named so it reads as a gauge.
-        var lift = UiKit.Rect("LIFT", parent, s_bottomRight, s_bottomRight, new Vector2(-Margin, LiftBottom), new Vector2(HydraulicsWidth, LiftHeight), s_bottomRight);
-        UiKit.Panel(lift, UiKit.Night);
-        UiKit.Label(UiKit.Rect("TITLE", lift.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(64f, 44f), new Vector2(0f, 0.5f)), "LIFT", 20f, TextAnchor.MiddleLeft, UiKit.Muted, true);
-        var indicator = lift.AddComponent<VOSK_UI_CONTROL_LIFT>();
-        indicator.ID = "LIFT";
-        indicator.ref_PARENT = owner;
-        string[] corners = ["FL", "FR", "RL", "RR"];
-        for (var i = 0; i < 4; i++)
-        {
-            var bg = UiKit.Rect(corners[i], lift.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(84f + (i * 62f), 0f), new Vector2(56f, 48f), new Vector2(0f, 0.5f));
-            UiKit.Panel(bg, new Color(1f, 1f, 1f, 0.12f));
-            var child = bg.AddComponent<KZ_UI>();
-            child.ID = corners[i];
-            child.ref_SLIDER = BarSlider(bg.Transform, UiKit.Mint, vertical: true);
-            child.ref_SLIDER.Interactable = false;
-            UiKit.LabelIn(bg.Transform, "LABEL", corners[i], 18f, TextAnchor.MiddleCenter, UiKit.Paper, true);
-            indicator.ref_CHILDREN.Add(child);
-        }
-        bar.ref_LIFT = indicator;
-        bar.ref_ROOT = [go.Transform];
-        bar.CHILDREN_load_root(true);
-        return bar;
     }
 
     /// <summary>A triangle drawn as an image in a steering button (the UI font has no arrow at every size).</summary>
@@ -128,9 +74,6 @@ public static class ControlPanels
         var icon = UiKit.Rect("ARROW", button.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(84f, 84f));
         UiKit.Icon(icon, UiKit.Triangle(pointsLeft), UiKit.Paper);
     }
-
-    private static GameObject Row(Transform parent, string name, float y, float h) =>
-        UiKit.Rect(name, parent, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, y), new Vector2(308f, h));
 
     /// <summary>A button that sends <paramref name="word"/> + "_DOWN" while pressed and + "_UP" on release.</summary>
     private static KZ_UI Hold(Transform parent, KZ_UI target, string id, string label, Vector2 anchor, Vector2 pos, Vector2 size, string word, Color? color = null, float fontSize = 30f)
@@ -142,9 +85,9 @@ public static class ControlPanels
     }
 
     /// <summary>A lift button: one word per press.</summary>
-    private static void Step(Transform parent, KZ_UI target, string word, string label, Vector2 pos)
+    private static void Step(Transform parent, KZ_UI target, string word, string label, Vector2 pos, float width)
     {
-        var ui = ButtonElement(parent, word, label, new Vector2(0.5f), pos, new Vector2(150f, 54f), UiKit.Sky, 20f);
+        var ui = ButtonElement(parent, word, label, new Vector2(0.5f), pos, new Vector2(width, 74f), UiKit.Sky, 20f);
         ui.ref_BUTTON!.OnDown.Bind(target, nameof(KZ_UI.COMMAND), word);
     }
 

@@ -54,7 +54,7 @@ public static class GameGui
             else if (YardScreens.Verbs.ContainsKey(id)) screens[id] = YardScreens.Build(elementGo.Transform, id, title, gui);
             else screens[id] = Screen(elementGo.Transform, id, title, gui);
         }
-        gui.HEADER = Header(elementGo.Transform);
+        gui.HEADER = Header(elementGo.Transform, gui);
         var rhythm = RhythmWidgetGui.Build(screens[VOSK_MESSAGE.GP_VEHICLE].Transform, audio);
         gui.TOOLBAR = Toolbar(elementGo.Transform, gui, rhythm);
         gui.POP_UP = Toast(elementGo.Transform);
@@ -121,7 +121,7 @@ public static class GameGui
         return button;
     }
 
-    private static KZ_UI_HEADER Header(Transform parent)
+    private static KZ_UI_HEADER Header(Transform parent, KZ_GUI gui)
     {
         var go = UiKit.Rect("HEADER", parent, new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, 124f), new Vector2(0.5f, 1f));
         var header = go.AddComponent<KZ_UI_HEADER>();
@@ -147,6 +147,14 @@ public static class GameGui
         var x = 0f;
         header.ref_TEXT_FREEMIUM = Pill(right.Transform, "FREEMIUM", ref x, 270f, UiKit.Disc(), UiKit.Mint, "$");
         header.ref_TEXT_PREMIUM = Pill(right.Transform, "PREMIUM", ref x, 200f, UiKit.Gem(), UiKit.Sky, null);
+        // Tapping either balance opens the phone's store page, as a spend that cannot be afforded does.
+        foreach (var wallet in (KZ_UI[])[header.ref_TEXT_FREEMIUM, header.ref_TEXT_PREMIUM])
+        {
+            var tap = wallet.GameObject.AddComponent<KZ_BUTTON>();
+            tap.TargetGraphic = wallet.GameObject.GetComponent<Image>();
+            tap.TargetGraphic!.RaycastTarget = true;
+            tap.OnClick.Bind(gui, nameof(KZ_GUI.COMMAND), "PHONE_ADD");
+        }
         header.ref_TEXT_LIKES = Pill(right.Transform, "LIKES", ref x, 200f, UiKit.Heart(), UiKit.Rose, null);
         header.ref_TEXT_TIME = Pill(right.Transform, "TIME", ref x, 170f, null, UiKit.Paper, null);
         var battery = Pill(right.Transform, "BATTERY", ref x, 230f, null, UiKit.Paper, null);
@@ -186,16 +194,31 @@ public static class GameGui
         return ui;
     }
 
+    // The quick-menu window hangs under the toolbar's bottom edge, off screen while the toolbar rests at point 1;
+    // point 2 lifts the toolbar by the window's height so the window shows below it.
+    private const float ToolbarHeight = 128f;
+    private const float WindowHeight = 380f;
+    private const float WindowGap = 48f;
+    private const float ToolbarRest = 40f;
+
+    /// <summary>Toolbar tween points: 0 hidden below the screen, 1 resting at the bottom, 2 lifted over the quick menu.</summary>
+    public static readonly Vector3[] ToolbarPoints =
+    [
+        new(0f, -ToolbarHeight - 92f, 0f),
+        new(0f, ToolbarRest, 0f),
+        new(0f, ToolbarRest + WindowGap + WindowHeight, 0f),
+    ];
+
     private static KZ_UI_WIDGET_TOOLBAR Toolbar(Transform parent, KZ_GUI gui, VOSK_UI_WIDGET_BEATMASTER rhythm)
     {
-        var go = UiKit.Rect("TOOLBAR", parent, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -220f), new Vector2(760f, 128f), new Vector2(0.5f, 0f));
+        var go = UiKit.Rect("TOOLBAR", parent, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, ToolbarPoints[0].Y), new Vector2(760f, ToolbarHeight), new Vector2(0.5f, 0f));
         var toolbar = go.AddComponent<KZ_UI_WIDGET_TOOLBAR>();
         toolbar.ID = "TOOLBAR";
         toolbar.ref_RT = go.GetComponent<RectTransform>();
-        toolbar.TWEEN_target = [new Vector3(0f, -220f, 0f), new Vector3(0f, 40f, 0f), new Vector3(0f, 40f, 0f)];
+        toolbar.TWEEN_target = [.. ToolbarPoints];
         toolbar.ref_IMAGE = UiKit.Panel(UiKit.Fill("SOLID", go.Transform), UiKit.Night);
 
-        var windows = UiKit.Rect("WINDOWS", go.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 24f), new Vector2(760f, 300f), new Vector2(0.5f, 0f));
+        var windows = UiKit.Rect("WINDOWS", go.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -WindowGap), new Vector2(760f, WindowHeight), new Vector2(0.5f, 1f));
         var windowsUi = windows.AddComponent<KZ_UI>();
         windowsUi.ID = "WINDOWS";
         var windowGo = UiKit.Fill("WINDOW_MENU", windows.Transform);
@@ -204,10 +227,9 @@ public static class GameGui
         window.ID = "WINDOW_MENU";
         var wTitle = UiKit.Rect("TITLE", windowGo.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -60f), new Vector2(-60f, 70f));
         UiKit.Label(wTitle, "QUICK MENU", 44f, TextAnchor.MiddleCenter, UiKit.Paper, true);
-        var drive = Button(windowGo.Transform, "DRIVE_MODE", "4WD", new Vector2(0.5f, 0f), new Vector2(-180f, 90f), new Vector2(300f, 96f), UiKit.Sky, UiKit.Ink);
-        drive.OnClick.AddListener(() => gui.POP_UP?.TEXT("[4WD]"));
-        var lights = Button(windowGo.Transform, "LIGHTS", "LIGHTS", new Vector2(0.5f, 0f), new Vector2(180f, 90f), new Vector2(300f, 96f), UiKit.Gold, UiKit.Ink);
-        lights.OnClick.AddListener(() => gui.POP_UP?.TEXT("[LIGHTS ON]"));
+        // Bound to the driving panel once it exists (BindQuickMenu): the toasts come from the car's resulting state.
+        Button(windowGo.Transform, QuickDrive, "4WD", new Vector2(0.5f, 0f), new Vector2(-180f, 90f), new Vector2(300f, 96f), UiKit.Sky, UiKit.Ink);
+        Button(windowGo.Transform, QuickLights, "LIGHTS", new Vector2(0.5f, 0f), new Vector2(180f, 90f), new Vector2(300f, 96f), UiKit.Gold, UiKit.Ink);
         var beat = Button(windowGo.Transform, "RHYTHM", "RHYTHM", new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(300f, 80f), UiKit.Rose, UiKit.Ink);
         beat.OnClick.AddListener(() => RhythmWidgetGui.Toggle(rhythm));
         var showroomWindow = YardScreens.ShowroomWindow(windows.Transform);
@@ -240,6 +262,42 @@ public static class GameGui
         return toolbar;
     }
 
+    public const string QuickDrive = "DRIVE_MODE";
+    public const string QuickLights = "LIGHTS";
+
+    /// <summary>Binds the quick menu's buttons to the driving panel's words for the driven car.</summary>
+    public static void BindQuickMenu(KZ_GUI gui, VOSK_UI_CONTROL_VEHICLE panel)
+    {
+        var window = gui.TOOLBAR.IsAlive() && gui.TOOLBAR.ref_WINDOW.IsAlive() ? gui.TOOLBAR.ref_WINDOW.Transform : null;
+        if (window is null) return;
+        foreach (var (name, word) in new[] { (QuickDrive, "TOGGLE_DRIVE"), (QuickLights, "TOGGLE_LIGHT") })
+        {
+            var button = window.FindDeep(name)?.GameObject.GetComponent<KZ_BUTTON>();
+            button?.OnClick.Bind(panel, nameof(KZ_UI.COMMAND), word);
+        }
+    }
+
+    /// <summary>
+    /// The touch area behind every control: pressing it holds the look (the camera follows the drag) until release.
+    /// It sits first under the screen container, so every control drawn over it takes its own presses.
+    /// </summary>
+    public static KZ_UI TouchBox(KZ_GUI gui, kz_input input)
+    {
+        var parent = gui.ELEMENT.IsAlive() ? gui.ELEMENT.Transform : gui.Transform;
+        var go = UiKit.Fill("TOUCHBOX", parent);
+        go.Transform.SetAsFirstSibling();
+        var area = go.AddComponent<Image>();
+        area.Color = new Color(0f, 0f, 0f, 0f);
+        area.RaycastTarget = true;
+        var button = go.AddComponent<PointerArea>();
+        button.OnDown.Bind(input, nameof(kz_input.INPUT_TOUCHBOX), true);
+        button.OnUp.Bind(input, nameof(kz_input.INPUT_TOUCHBOX), false);
+        var ui = go.AddComponent<KZ_UI>();
+        ui.ID = "TOUCHBOX";
+        foreach (var state in gui.ref_STATE_LIST) state.ref_CHILDREN.Insert(0, ui);
+        go.SetActive(false);
+        return ui;
+    }
 
     private static KZ_UI ToolbarButton(Transform parent, string id, float x, Color color, string? label = null)
     {

@@ -65,6 +65,7 @@ public static class KzControlInput
         var touch = go.AddComponent<kz_input>();
         framework.input = touch;
         PinchingComposite.Init();
+        if (gui.IsAlive()) Gui.GameGui.TouchBox(gui, touch);
 
         var player = go.AddComponent<PlayerInput>();
         player.Actions = KzControl.Create();

@@ -2,6 +2,7 @@ using Torvane.Content.Audio;
 using Torvane.Content.Catalogue;
 using Torvane.Content.Cars;
 using Torvane.Content.Materials;
+using Torvane.Content.Network;
 using Torvane.Content.World;
 using Torvane.Engine;
 using Torvane.Game.Framework;
@@ -38,6 +39,7 @@ public sealed class GameScene : SceneDefinition
         library.ref_SPRITE = InterfaceSprites.Create();
         framework.material = library;
         framework.audio = GameAudio.Build(root.Transform, out var soundtrack);
+        framework.network = NetworkContent.Build(root.Transform);
 
         var logicObject = new GameObject("VOSK", root.Transform);
         var game = logicObject.AddComponent<VOSK>();

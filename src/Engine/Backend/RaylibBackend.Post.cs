@@ -107,7 +107,7 @@ public sealed partial class RaylibBackend
 
     private void PostProcess(Rendering.Camera camera, int w, int h, int screenW, int screenH)
     {
-        var p = camera.PostProcessing ? _system.EvaluatePostProcess(camera.Transform.Position) : s_noPost;
+        var p = camera.PostProcessing ? _system.EvaluatePostProcess(camera.Transform.Position, camera.VolumeMask) : s_noPost;
         var savedAspect = camera.AspectOverride;
         if (savedAspect <= 0f) camera.AspectOverride = w / (float)h;
         var viewProj = camera.ViewProjectionMatrix;

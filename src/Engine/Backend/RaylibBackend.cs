@@ -21,7 +21,8 @@ public sealed partial class RaylibBackend : EngineSystem
     private static readonly Key[] s_keys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
     private static readonly Input.GamepadButton[] s_buttons = [.. Enum.GetValues<Input.GamepadButton>().Where(b => b != Input.GamepadButton.Unknown)];
     private readonly System.Text.StringBuilder _text = new();
-    private readonly List<TouchPoint> _touches = [];
+    private readonly TouchTracker _touches = new();
+    private readonly List<(int Id, Vector2 Position)> _rawTouches = [];
     private RenderSystem _system = null!;
     private bool _ready;
     private string? _screenshotPath;
@@ -115,10 +116,10 @@ public sealed partial class RaylibBackend : EngineSystem
         _text.Clear();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) _text.Append(char.ConvertFromUtf32(c));
         input.TypedText = _text.Length == 0 ? "" : _text.ToString();
-        _touches.Clear();
+        _rawTouches.Clear();
         var count = Raylib.GetTouchPointCount();
-        for (var i = 0; i < count; i++) _touches.Add(new TouchPoint(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i), TouchPhase.Moved));
-        input.SetTouches(_touches);
+        for (var i = 0; i < count; i++) _rawTouches.Add((Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i)));
+        input.SetTouches(_touches.Update(_rawTouches));
     }
 
     protected internal override void OnRender()

@@ -216,6 +216,8 @@ public sealed class RaylibUiRenderer : EngineSystem
             }
         }
         var (cr, cg, cb, ca) = c.Color.ToBytes();
+        // A clear quad (a touch area behind the controls) shows nothing but would still cost its fill.
+        if (ca == 0) return;
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(cr, cg, cb, ca);

@@ -110,8 +110,8 @@ internal static class InputControls
         "delta" => Vector(path, s => s.MouseDelta),
         "delta/x" => Axis(path, s => s.MouseDelta.X),
         "delta/y" => Axis(path, s => s.MouseDelta.Y),
-        "scroll" => Vector(path, s => new Vector2(0f, s.Runtime.Input.MouseWheel)),
-        "scroll/y" => Axis(path, s => s.Runtime.Input.MouseWheel),
+        "scroll" => Vector(path, s => new Vector2(0f, s.Runtime.Input.MouseWheel * InputState.ScrollUnitsPerNotch)),
+        "scroll/y" => Axis(path, s => s.Runtime.Input.MouseWheel * InputState.ScrollUnitsPerNotch),
         "scroll/x" => Axis(path, _ => 0f),
         _ => null,
     };

@@ -34,6 +34,12 @@ public sealed class InputState
     /// <summary>Wheel notches this frame (one notch is 1).</summary>
     public float MouseWheel { get; set; }
 
+    /// <summary>
+    /// Scroll units of one wheel notch as the mouse's "scroll" controls report them to input actions; bindings
+    /// normalise scroll over ±100 (a fast flick), so a notch is a fifth of that.
+    /// </summary>
+    public const float ScrollUnitsPerNotch = 20f;
+
     /// <summary>Text typed this frame.</summary>
     public string TypedText { get; set; } = "";
 

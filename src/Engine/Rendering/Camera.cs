@@ -40,6 +40,9 @@ public sealed class Camera : Component
     /// <summary>Whether post-processing applies (window cameras only).</summary>
     public bool PostProcessing = true;
 
+    /// <summary>Layers whose post-processing volumes blend into this camera's picture (all by default).</summary>
+    public int VolumeMask = -1;
+
     private int _antiAliasing;
 
     /// <summary>Edge smoothing of the window picture (post-processing cameras): 0 off, 1 low, 2 medium, 3 high; clamped.</summary>

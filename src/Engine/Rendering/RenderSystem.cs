@@ -118,15 +118,17 @@ public sealed class RenderSystem : EngineSystem
 
     /// <summary>
     /// The post-processing in force for a camera at <paramref name="position"/>: the base profile with every active
-    /// volume blended in by weight, lowest priority first. The returned profile is reused; copy it to keep it.
+    /// volume on a layer of <paramref name="layerMask"/> blended in by weight, lowest priority first. The returned
+    /// profile is reused; copy it to keep it.
     /// </summary>
-    public PostProcessProfile EvaluatePostProcess(Vector3 position)
+    public PostProcessProfile EvaluatePostProcess(Vector3 position, int layerMask = -1)
     {
         _evaluated.CopyFrom(Settings.PostProcess);
         var active = _activeVolumes;
         active.Clear();
         foreach (var v in Volumes)
         {
+            if ((layerMask & (1 << (v.GameObject.Layer & 31))) == 0) continue;
             var w = v.WeightAt(position);
             if (w > 0f) active.Add((v, w));
         }

@@ -19,6 +19,7 @@ public sealed class UiSystem : EngineSystem
     private readonly List<Canvas> _canvasScratch = [];
     private readonly List<(Graphic Graphic, bool Clipped, UiRect Clip)> _hits = [];
     private readonly Dictionary<int, PointerState> _pointers = [];
+    private readonly HashSet<int> _seen = [];
     private readonly List<int> _gone = [];
     private readonly HashSet<Key> _prevKeys = [];
     private readonly Dictionary<Key, float> _repeatAt = [];
@@ -220,21 +221,21 @@ public sealed class UiSystem : EngineSystem
     {
         var input = Runtime.Input;
         var mouseDown = input.IsDown(Input.MouseButton.Left);
-        // The mouse is pointer 0 unless the platform reports real touches while the mouse button is up.
+        // The mouse is pointer 0 unless the platform reports real touches while the mouse button is up. A touch keeps
+        // its pointer by id, so lifting one finger never moves another finger's press.
         if (input.Touches.Count > 0 && !mouseDown && !_prevMouseDown)
         {
-            var seen = new HashSet<int>();
+            _seen.Clear();
             for (var i = 0; i < input.Touches.Count; i++)
             {
                 var t = input.Touches[i];
-                var down = t.Phase != TouchPhase.Ended;
-                seen.Add(i);
-                Process(Pointer(i), t.Position, down, 0f);
+                if (!_seen.Add(t.Id)) continue;
+                Process(Pointer(t.Id), t.Position, t.Phase != TouchPhase.Ended, 0f);
             }
             _gone.Clear();
             foreach (var id in _pointers.Keys)
             {
-                if (!seen.Contains(id)) _gone.Add(id);
+                if (!_seen.Contains(id)) _gone.Add(id);
             }
             foreach (var id in _gone)
             {

@@ -8,6 +8,7 @@ using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Torvane.Services.Backend;
+using Torvane.Services.Rooms;
 using Torvane.Services.Social;
 using Torvane.Services.Storage;
 
@@ -23,8 +24,9 @@ public sealed class ServicesHost : IAsyncDisposable
     private readonly ECDsa _socialKey;
     private bool _disposed;
 
-    private ServicesHost(WebApplication app, IBackendStore store, ECDsa socialKey, Uri address, string storeName)
+    private ServicesHost(WebApplication app, IBackendStore store, ECDsa socialKey, Uri address, string storeName, RoomsServer rooms)
     {
+        Rooms = rooms;
         App = app;
         Store = store;
         _socialKey = socialKey;
@@ -36,6 +38,9 @@ public sealed class ServicesHost : IAsyncDisposable
     public Uri BackendAddress { get; }
 
     public IBackendStore Store { get; }
+
+    /// <summary>The rooms server; <see cref="RoomsServer.Endpoint"/> is where clients connect.</summary>
+    public RoomsServer Rooms { get; }
 
     /// <summary>The store and where it lives, with any password masked.</summary>
     public string StoreName { get; }
@@ -55,6 +60,7 @@ public sealed class ServicesHost : IAsyncDisposable
             : (new SqliteBackendStore(Path.Combine(o.DataFolder, "backend.db")), "SQLite " + Path.Combine(o.DataFolder, "backend.db"));
         ECDsa? key = null;
         WebApplication? app = null;
+        RoomsServer? rooms = null;
         try
         {
             await store.InitializeAsync(ct);
@@ -71,14 +77,16 @@ public sealed class ServicesHost : IAsyncDisposable
                     log.LogInformation("Title data: {Count} keys from '{File}'.", data.Count, file);
                 }
             }
+            rooms = RoomsServer.Start(o.BindAddress, o.RoomsPort, o.Rooms, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Torvane.Services.Rooms"), o.Clock);
             await app.StartAsync(ct);
             var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault();
             var uri = new Uri((address ?? "http://localhost").TrimEnd('/') + "/");
             log.LogInformation("Backend listening on {Address} ({Store}, schema version {Version}).", uri, storeName, store.SchemaVersion);
-            return new ServicesHost(app, store, key, uri, storeName);
+            return new ServicesHost(app, store, key, uri, storeName, rooms);
         }
         catch
         {
+            rooms?.Dispose();
             if (app is not null) await app.DisposeAsync();
             key?.Dispose();
             await store.DisposeAsync();
@@ -131,6 +139,7 @@ public sealed class ServicesHost : IAsyncDisposable
             {
             }
         }
+        Rooms.Dispose();
         await App.DisposeAsync();
         await Store.DisposeAsync();
         _socialKey.Dispose();

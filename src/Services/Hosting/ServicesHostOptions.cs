@@ -3,6 +3,7 @@ using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.Extensions.Logging;
 using Torvane.Services.Backend;
+using Torvane.Services.Rooms;
 
 namespace Torvane.Services.Hosting;
 
@@ -14,6 +15,12 @@ public sealed class ServicesHostOptions
 
     /// <summary>The backend's port; 0 picks a free one.</summary>
     public int BackendPort { get; init; }
+
+    /// <summary>The rooms server's UDP port; 0 picks a free one.</summary>
+    public int RoomsPort { get; init; }
+
+    /// <summary>The rooms server's rules, its access key among them.</summary>
+    public RoomsSettings Rooms { get; init; } = new();
 
     /// <summary>Folder of the SQLite database and the generated social key.</summary>
     public required string DataFolder { get; init; }

@@ -100,12 +100,12 @@ public sealed class InputActionTests
     }
 
     [Fact]
-    public void Mouse_wheel_notch_is_one_and_normalize_divides_it()
+    public void Mouse_wheel_notch_is_twenty_scroll_units_and_normalize_divides_it()
     {
         using var r = new Rig(m => m.AddAction("Zoom", InputActionType.Value, "Axis").AddBinding("<Mouse>/scroll/y", "Normalize(min=-100,max=100)"));
         r.Game.Runtime.Input.MouseWheel = 2f;
         r.Game.Step();
-        Assert.Equal(0.02f, r.Asset.FindAction("Zoom")!.ReadFloat(), 5);
+        Assert.Equal(0.4f, r.Asset.FindAction("Zoom")!.ReadFloat(), 5);
     }
 
     [Fact]

@@ -152,11 +152,8 @@ public sealed class CameraKindTests
     public void Static_camera_pans_its_follow_target_by_the_rotation_speed()
     {
         using var h = new CameraHarness();
-        var go = new GameObject("VCAM_STATIC", h.Main.Transform);
-        go.AddComponent<Torvane.Engine.Cameras.VirtualCamera>();
-        var stat = go.AddComponent<KZ_VCAM_STATIC>();
-        stat.CONFIG_enable_panning = true;
-        stat.load_metadata();
+        var stat = h.Vcam<KZ_VCAM_STATIC>("VCAM_STATIC");
+        h.Main.LOAD("VCAM_STATIC");
         var target = new GameObject("STATIC_TARGET").Transform;
         target.LocalEulerAngles = new Vector3(0f, 30f, 0f);
         stat.SET_target(target);

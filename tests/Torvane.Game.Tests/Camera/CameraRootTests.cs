@@ -10,12 +10,14 @@ namespace Torvane.Game.Tests.Camera;
 public sealed class CameraRootTests
 {
     [Fact]
-    public void Load_finds_the_main_rig_and_its_eleven_cameras_all_off()
+    public void Load_finds_the_main_rig_and_its_thirteen_cameras_all_off()
     {
         using var h = new CameraHarness();
         Assert.Equal(["MAIN"], h.Root.RIG.Keys);
-        string[] names = ["VCAM_ORBIT", "VCAM_FOLLOW", "VCAM_DRIVER", "VCAM_HOOD", "VCAM_SIDE", "VCAM_REVERSE", "VCAM_PASSENGER", "VCAM_DRONE", "VCAM_FPS", "VCAM_LOOK", "VCAM_FREELOOK"];
+        string[] names = ["VCAM_ORBIT", "VCAM_FOLLOW", "VCAM_DRIVER", "VCAM_HOOD", "VCAM_SIDE", "VCAM_REVERSE", "VCAM_PASSENGER", "VCAM_DRONE", "VCAM_FPS", "VCAM_LOOK", "VCAM_FREELOOK", "VCAM_STATIC", "VCAM_MAP"];
         Assert.Equal(names, h.Main.ref_VCAM_LIST.Select(v => v.Name));
+        Assert.IsType<KZ_VCAM_STATIC>(h.Main.GET("VCAM_STATIC"));
+        Assert.IsType<KZ_VCAM_MAP>(h.Main.GET("VCAM_MAP"));
         Assert.False(h.Main.GameObject.ActiveSelf);
         Assert.All(h.Main.ref_VCAM_LIST, v => Assert.False(v.GameObject.ActiveSelf));
         Assert.Equal(-1, h.Root.VAR_probe_id);
@@ -286,6 +288,63 @@ public sealed class CameraRootTests
         EngineObject.Destroy(target.GameObject);
         h.Step(2);
         Assert.False(arrow.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_second_waypoint_arrow_keeps_only_its_yaw_and_hides_without_a_target()
+    {
+        using var h = new CameraHarness();
+        var arrow = new GameObject("ARROW").AddComponent<WAYPOINT_WIDGET>();
+        var target = new GameObject("DEST").Transform;
+        target.Position = new Vector3(-10f, 5f, 10f);
+        arrow.LOAD(target);
+        h.Step();
+        Assert.Equal(315f, arrow.VAR_euler.Y, 2);
+        Assert.Equal(new Vector3(0f, arrow.VAR_euler.Y, 0f), arrow.Transform.LocalEulerAngles);
+        arrow.LOAD(null);
+        h.Step();
+        Assert.False(arrow.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Render_makes_a_picture_of_the_asked_size_fires_its_event_and_leaves_the_main_camera_alone()
+    {
+        using var h = new CameraHarness();
+        h.Show<KZ_VCAM>("VCAM_FOLLOW");
+        h.Step();
+        var main = h.Main.ref_ROOT!;
+        var fired = 0;
+        var done = new GameEvent();
+        done.AddListener(() => fired++);
+        var vcam = h.Vcam<KZ_VCAM>("VCAM_FOLLOW");
+        vcam.RENDER(done, 320, 180);
+        Assert.Equal(0, fired);
+        h.Step(6);
+        Assert.Equal(1, fired);
+        Assert.Equal((320, 180), (vcam.VAR_TEXTURE_payload!.Width, vcam.VAR_TEXTURE_payload.Height));
+        Assert.Null(main.TargetTexture);
+        Assert.Null(GameObject.Find("VCAM_PICTURE_CAMERA"));
+    }
+
+    [Fact]
+    public void Update_volume_lets_only_the_masked_layers_volumes_reach_the_main_camera()
+    {
+        using var h = new CameraHarness();
+        var render = h.Fixture.Runtime.FindSystem<Torvane.Engine.Rendering.RenderSystem>()!;
+        var go = new GameObject("FOG_VOLUME") { Layer = 5 };
+        var volume = go.AddComponent<Torvane.Engine.Rendering.PostProcessing.PostProcessVolume>();
+        volume.Profile.Vignette.Intensity = 0.9f;
+        var main = h.Root.ref_ROOT!;
+        float Vignette() => render.EvaluatePostProcess(main.Transform.Position, main.VolumeMask).Vignette.Intensity;
+        var all = Vignette();
+
+        h.Root.CONFIG_POSTFX_MASK = ~(1 << 5);
+        h.Root.UPDATE_VOLUME();
+        Assert.Equal(~(1 << 5), main.VolumeMask);
+        Assert.NotEqual(all, Vignette());
+        h.Root.CONFIG_POSTFX_MASK = -1;
+        h.Root.UPDATE_VOLUME();
+        Assert.Equal(all, Vignette());
     }
 
     [Fact]

@@ -394,4 +394,23 @@ public sealed class DriverToastTests
         Assert.Equal(2.6f, popUp.VAR_pop_up_time, 3);
         Assert.Empty(rig.Toasts());
     }
+
+    [Fact]
+    public void Hiding_the_driven_car_runs_the_disable_hook_and_zeroes_the_pedals_clutch_and_key()
+    {
+        var (fixture, game) = BootedGame.Start();
+        using var _ = fixture;
+        var car = game.CONTEXT!.GAMEPLAY!.VAR_car!;
+        var input = car.ref_CONTROLLER!.ref_VP!.Data[BusChannel.Input];
+        car.ref_CONTROLLER.INPUT_throttle = 1f;
+        car.ref_CONTROLLER.INPUT_brake = 0.5f;
+        fixture.Step(10);
+        input[InputEntry.Clutch] = 5000;
+        Assert.True(input[InputEntry.Throttle] > 0 || input[InputEntry.Brake] > 0, "the pedals never reached the bus");
+
+        car.SEND_MESSAGE("HIDDEN");
+        Assert.False(car.GameObject.ActiveSelf);
+        int[] entries = [InputEntry.Throttle, InputEntry.Brake, InputEntry.Clutch, InputEntry.Key];
+        Assert.Equal([0, 0, 0, 0], entries.Select(e => input[e]));
+    }
 }

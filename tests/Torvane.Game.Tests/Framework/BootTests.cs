@@ -69,12 +69,25 @@ public sealed class BootTests
     }
 
     [Fact]
+    public void A_repeated_car_index_redrawn_at_load_is_saved_so_the_next_start_keeps_it()
+    {
+        var cars = Cars(2);
+        cars[1].ID_index = cars[0].ID_index;
+        using var h = new FrameworkHarness(beforeBoot: h => WriteCore(h.Fixture.DataFolder, cars));
+        h.Fixture.StepUntil(() => h.Calls.Contains("BOOT.end"), 200, "the game boot to finish");
+        var redrawn = h.Game.DATA_core.ASSET[1].ID_index;
+        Assert.NotEqual(cars[0].ID_index, redrawn);
+        var saved = KZ.LoadFromFile<KZ_CORE_DATA>(Path.Combine(h.Fixture.DataFolder, "core.dat"))!;
+        Assert.Equal([cars[0].ID_index, redrawn], saved.ASSET.Select(static r => r.ID_index));
+    }
+
+    [Fact]
     public void The_game_scene_boots_end_to_end_with_an_empty_data_folder()
     {
         using var fixture = new GameFixture();
         GameContent.Register(fixture.Runtime);
         fixture.Boot(GameContent.GameScene);
-        fixture.StepUntil(() => fixture.Logger.Contains("VOSK: GUI.BOX is not set; boot step skipped."), 200, "the boot's last step");
+        BootedGame.WaitForBoot(fixture);
 
         Assert.Empty(fixture.Errors);
         Assert.True(kz.core.IsAlive());
@@ -120,7 +133,7 @@ public sealed class BootTests
         File.WriteAllBytes(Path.Combine(fixture.DataFolder, file), garbage);
         GameContent.Register(fixture.Runtime);
         fixture.Boot(GameContent.GameScene);
-        fixture.StepUntil(() => fixture.Logger.Contains("VOSK: GUI.BOX is not set; boot step skipped."), 200, "the boot's last step");
+        BootedGame.WaitForBoot(fixture);
 
         var aside = Assert.Single(Directory.GetFiles(fixture.DataFolder, file + ".damaged-*"));
         Assert.Equal(garbage, File.ReadAllBytes(aside));

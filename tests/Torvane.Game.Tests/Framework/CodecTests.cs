@@ -190,7 +190,7 @@ public sealed class CodecTests : IDisposable
             { "wrong type", Seal(Gzip(Encoding.UTF8.GetBytes("{\"VAR_likes\":\"many\"}"))) },
             { "out of range", Seal(Gzip(Encoding.UTF8.GetBytes("{\"VAR_likes\":99999999999}"))) },
             { "not utf-8", Seal(Gzip([0x7b, 0xff, 0xfe, 0x7d])) },
-            { "deep", Seal(Gzip(Encoding.UTF8.GetBytes(new string('[', 5000)))) },
+            { "deep", Seal(Gzip(Encoding.UTF8.GetBytes("{\"VAR_likes\":1,\"pad\":" + new string('[', 5000) + new string(']', 5000) + "}"))) },
             { "over 256 KiB inflated", Seal(bomb) },
         };
     }
@@ -200,8 +200,8 @@ public sealed class CodecTests : IDisposable
     public void Bad_bytes_give_no_record_and_an_error_line(string why, byte[] bytes)
     {
         Assert.Null(KZ.FromByteArrayBinary<KZ_USER_DATA>(bytes));
-        Assert.NotEmpty(_fixture.Errors);
-        Assert.NotNull(why);
+        Assert.True(_fixture.Errors.Any(), $"the {why} input logged no error line");
+        if (why == "deep") Assert.Contains(_fixture.Errors, static e => e.Contains("depth", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -273,6 +273,22 @@ public sealed class CodecTests : IDisposable
         Assert.Same(core.ASSET, copy.ASSET);
         copy.ASSET[0].VAR_level = 99;
         Assert.Equal(99, core.ASSET[0].VAR_level);
+    }
+
+    private sealed class RacerData : KZ_USER_DATA
+    {
+        public int Laps;
+    }
+
+    [Fact]
+    public void A_shallow_copy_keeps_the_sources_own_type_and_its_fields()
+    {
+        KZ_USER_DATA source = new RacerData { Laps = 7, VAR_freemium = 12 };
+        var copy = KZ.ShallowCopy(source);
+        Assert.NotSame(source, copy);
+        var racer = Assert.IsType<RacerData>(copy);
+        Assert.Equal(7, racer.Laps);
+        Assert.Equal(12, racer.VAR_freemium);
     }
 
     [Fact]

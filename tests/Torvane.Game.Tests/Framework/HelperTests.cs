@@ -103,6 +103,16 @@ public sealed class HelperTests
     public void VOLUME_TRIANGLE_is_a_sixth_of_the_triple_product() =>
         Assert.Equal(1f / 6f, kz.VOLUME_TRIANGLE(Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ), 5);
 
+    [Theory]
+    [InlineData(125.5f, "02:05")]
+    [InlineData(59.99f, "00:59")]
+    [InlineData(0f, "00:00")]
+    public void AUDIO_DURATION_shows_the_clips_minutes_and_seconds(float seconds, string expected)
+    {
+        var clip = Torvane.Engine.Audio.AudioClip.Create("TRACK", new float[(int)(seconds * 1000f)], 1, 1000);
+        Assert.Equal(expected, kz.AUDIO_DURATION(clip));
+    }
+
     [Fact]
     public void SafeInvoke_ignores_a_missing_action()
     {
@@ -135,5 +145,54 @@ public sealed class LerpTests
         {
             kz.dt = 0f;
         }
+    }
+}
+
+[Collection("Runtime")]
+public sealed class ColliderVolumeTests : IDisposable
+{
+    private readonly Torvane.Testing.GameFixture _fixture = new();
+
+    public void Dispose() => _fixture.Dispose();
+
+    // Each collider sits under a parent scaled by 2 on one axis, so the world scale product is 2.
+    [Theory]
+    [InlineData("box", 2f * 3f * 4f * 2f)]
+    [InlineData("sphere", 8f * 4.1887903f * 2f)]
+    [InlineData("capsule", ((8f * 4.1887903f) + (3f * 4f * 3.1415927f)) * 2f)]
+    public void Collider_volumes_take_the_world_scale(string kind, float expected)
+    {
+        var parent = new Torvane.Engine.GameObject("PARENT");
+        parent.Transform.LocalScale = new Vector3(1f, 2f, 1f);
+        var go = new Torvane.Engine.GameObject(kind, parent.Transform);
+        var volume = kind switch
+        {
+            "box" => kz.VOLUME_box(Box(go)),
+            "sphere" => kz.VOLUME_sphere(Sphere(go)),
+            _ => kz.VOLUME_capsule(Capsule(go)),
+        };
+        Assert.Equal(expected, volume, 3);
+    }
+
+    private static Torvane.Engine.Physics.BoxCollider Box(Torvane.Engine.GameObject go)
+    {
+        var box = go.AddComponent<Torvane.Engine.Physics.BoxCollider>();
+        box.Size = new Vector3(2f, 3f, 4f);
+        return box;
+    }
+
+    private static Torvane.Engine.Physics.SphereCollider Sphere(Torvane.Engine.GameObject go)
+    {
+        var sphere = go.AddComponent<Torvane.Engine.Physics.SphereCollider>();
+        sphere.Radius = 2f;
+        return sphere;
+    }
+
+    private static Torvane.Engine.Physics.CapsuleCollider Capsule(Torvane.Engine.GameObject go)
+    {
+        var capsule = go.AddComponent<Torvane.Engine.Physics.CapsuleCollider>();
+        capsule.Radius = 2f;
+        capsule.Height = 3f;
+        return capsule;
     }
 }

@@ -185,4 +185,101 @@ public sealed class TweenAndPoolTests : IDisposable
         Assert.False(a.VAR_allocated);
         Assert.Equal(0f, a.VAR_kill_time);
     }
+
+    // A pool that copies itself: a 1.5 s main effect and two sub-effects of 0.5 s and 3 s, switched on as the template leaves them.
+    private KZ_DUPLICATOR EffectPool(bool keepOn = false)
+    {
+        var go = new GameObject("SMOKE_POOL");
+        var pool = go.AddComponent<KZ_DUPLICATOR>();
+        pool.ref_PS = go.AddComponent<Torvane.Engine.Rendering.ParticleSystem>();
+        pool.ref_PS.Duration = 1.5f;
+        foreach (var (name, duration) in new[] { ("DUST", 0.5f), ("SPARKS", 3f) })
+        {
+            var sub = new GameObject(name, go.Transform).AddComponent<Torvane.Engine.Rendering.ParticleSystem>();
+            sub.Duration = duration;
+            pool.ref_PS_SUB.Add(sub);
+        }
+        pool.REF_root = new GameObject("IDLE").Transform;
+        pool.CONFIG_count = 1;
+        pool.CONFIG_keep_on = keepOn;
+        pool.load_metadata();
+        return pool;
+    }
+
+    [Theory]
+    [InlineData(-1, 1.5f, "")]
+    [InlineData(0, 1.5f, "DUST")]
+    [InlineData(1, 3f, "SPARKS")]
+    public void An_effect_loads_its_life_and_shows_only_the_chosen_sub_effect(int index, float life, string shown)
+    {
+        var pool = EffectPool();
+        Assert.All(pool.ref_PS_SUB, static s => Assert.False(s.GameObject.ActiveSelf, "the pool left a sub-effect on"));
+        var fx = pool.ALLOCATE(0)!;
+        Assert.NotSame(pool.ref_PS, fx.ref_PS);
+        fx.PS_LOAD(index);
+        Assert.Equal(life, fx.VAR_kill_time);
+        Assert.Equal(index, fx.VAR_index);
+        Assert.Equal(shown, string.Join(",", fx.ref_PS_SUB.Where(static s => s.GameObject.ActiveSelf).Select(static s => s.GameObject.Name)));
+        if (index >= 0) Assert.Same(fx.ref_PS_SUB[index], fx.VAR_ps);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 5)]
+    public void Giving_an_effect_back_stops_it_and_clears_it_unless_kept_on(bool keepOn, int left)
+    {
+        var pool = EffectPool(keepOn);
+        var fx = pool.ALLOCATE(0)!;
+        fx.ref_PS!.Play();
+        fx.ref_PS.Emit(5);
+        fx.DEALLOCATE();
+        Assert.False(fx.ref_PS.IsEmitting);
+        Assert.Equal(left, fx.ref_PS.ParticleCount);
+        Assert.Equal(keepOn, fx.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_effect_whose_countdown_is_frozen_by_time_scale_0_goes_back_once_time_runs_again()
+    {
+        var pool = EffectPool();
+        new GameObject("kz").AddComponent<kz>();
+        var fx = pool.ALLOCATE(0)!;
+        fx.PS_LOAD(-1);
+        fx.RUN_KILL_TIME();
+        _fixture.Runtime.Time.TimeScale = 0f;
+        _fixture.Step(200);
+        Assert.True(fx.VAR_allocated, "the countdown ran on unscaled time");
+        _fixture.Runtime.Time.TimeScale = 1f;
+        _fixture.Step(100);
+        Assert.False(fx.VAR_allocated, $"the effect is still out with {fx.VAR_kill_time:F2} s left");
+        Assert.Same(fx, pool.ALLOCATE(0));
+    }
+
+    [Fact]
+    public void Force_kicks_the_body_in_its_own_axes_when_local()
+    {
+        KZ_DUPLICATOR fx = null!;
+        Torvane.Engine.Physics.Rigidbody body = null!;
+        _fixture.Boot("debris", () =>
+        {
+            var go = new GameObject("DEBRIS");
+            go.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+            go.AddComponent<Torvane.Engine.Physics.BoxCollider>();
+            body = go.AddComponent<Torvane.Engine.Physics.Rigidbody>();
+            body.Mass = 2f;
+            body.UseGravity = false;
+            fx = go.AddComponent<KZ_DUPLICATOR>();
+            fx.ref_RB = body;
+            fx.CONFIG_local_force = true;
+            fx.INITIAL_force = new Vector3(0f, 0f, 4f);
+            fx.RANGE_torque = new Vector3(0.5f, 0.5f, 0.5f);
+        });
+        // The body joins the physics world at the first fixed step.
+        _fixture.Step(3);
+        fx.FORCE();
+        Assert.True(Vector3.Distance(new Vector3(2f, 0f, 0f), body.Velocity) < 1e-3f, $"a local forward kick of 4 on 2 kg gave {body.Velocity}");
+        Assert.Equal(fx.INITIAL_force, fx.VAR_force);
+        Assert.InRange(fx.VAR_torque.X, -0.5f, 0.5f);
+        Assert.InRange(fx.VAR_torque.Z, -0.5f, 0.5f);
+    }
 }

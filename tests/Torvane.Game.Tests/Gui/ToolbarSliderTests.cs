@@ -17,6 +17,11 @@ public sealed class ToolbarSliderTests
         var gui = kz.core.logic!.GUI!;
         var toolbar = gui.VOSK_CONTROL_VEHICLE!.ref_TOOLBAR!;
         var ride = toolbar.ref_SLIDER_RIDE_HEIGHT!;
+        // The sliders sit on the hydraulics tab's HEIGHT page, opened as a player does once the screen is uncovered.
+        fixture.Step(120);
+        var hands = new Play.Hands(fixture);
+        hands.Click(Play.Hands.Named(toolbar, "TAB_SUSPENSION"), 2);
+        hands.Click(Play.Hands.Named(toolbar, "MENU_HEIGHT"), 2);
         var car = VOSK_GAMEPLAY.DRIVEN_CAR()!;
         var front = car.ref_SUSPENSION!.AXLE(0)!;
         var rear = car.ref_SUSPENSION.AXLE(1)!;

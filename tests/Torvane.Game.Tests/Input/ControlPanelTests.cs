@@ -1,5 +1,7 @@
 using System.Numerics;
-using Torvane.Game.Vosk;
+using Torvane.Content.Gui;
+using Torvane.Engine.UI;
+using Torvane.Game.Tests.Play;
 
 namespace Torvane.Game.Tests.Input;
 
@@ -49,17 +51,107 @@ public sealed class ControlPanelTests
         Assert.Equal(steer, rig.Driver.INPUT_steer, 4);
     }
 
+    private static readonly string[] s_liftAndHopWords =
+    [
+        "HOP_UP_DOWN", "HOP_UP_UP", "HOP_DOWN_DOWN", "HOP_DOWN_UP", "HOP_CENTER_DOWN", "HOP_CENTER_UP",
+        "HOP_LEFT_DOWN", "HOP_LEFT_UP", "HOP_RIGHT_DOWN", "HOP_RIGHT_UP",
+        "HOP_UPPERLEFT_DOWN", "HOP_UPPERLEFT_UP", "HOP_UPPERRIGHT_DOWN", "HOP_UPPERRIGHT_UP",
+        "HOP_LOWERLEFT_DOWN", "HOP_LOWERLEFT_UP", "HOP_LOWERRIGHT_DOWN", "HOP_LOWERRIGHT_UP",
+        "LIFT_FRONT_DOWN", "LIFT_FRONT_UP", "LIFT_REAR_DOWN", "LIFT_REAR_UP",
+        "LIFT_FL_DOWN", "LIFT_FL_UP", "LIFT_FR_DOWN", "LIFT_FR_UP",
+        "LIFT_RL_DOWN", "LIFT_RL_UP", "LIFT_RR_DOWN", "LIFT_RR_UP",
+    ];
+
     [Fact]
-    public void Every_lift_and_hop_word_reaches_the_suspension_unchanged()
+    public void Every_lift_and_hop_word_reaches_the_suspension_from_its_button()
     {
         using var rig = new ControlRig();
-        var words = VP_SUSPENSION.ROUTES.Select(r => r.Word).ToList();
-        Assert.Equal(30, words.Distinct().Count());
-        foreach (var w in words) rig.Toolbar.COMMAND(w);
-        Assert.Equal(words, rig.Suspension.Words);
-        rig.Toolbar.COMMAND("SUSPENSION_RESET");
-        rig.Toolbar.COMMAND("HOP_UP");
+        var hands = new Hands(rig.Fixture);
+        var bar = rig.Toolbar;
+        Assert.True(bar.ref_LOGO!.GameObject.ActiveInHierarchy, "the closed toolbar does not show its logo");
+        hands.Click(Hands.Named(bar, "TAB_SUSPENSION"), 2);
+        Assert.False(bar.ref_LOGO.GameObject.ActiveInHierarchy);
+        Assert.True(bar.ref_SUSPENSION_MENU!.GameObject.ActiveInHierarchy, "the tab did not open the suspension menu");
+
+        hands.Click(Hands.Named(bar, "MENU_HOP"), 2);
+        foreach (var target in new[] { "UP", "DOWN", "CENTER", "LEFT", "RIGHT", "UPPERLEFT", "UPPERRIGHT", "LOWERLEFT", "LOWERRIGHT" })
+        {
+            hands.Click(Hands.Named(bar, "HOP_" + target), 1);
+        }
+        hands.Click(Hands.Named(bar, "MENU_LIFT"), 2);
+        foreach (var target in new[] { "FRONT", "REAR", "FL", "FR", "RL", "RR" })
+        {
+            hands.Click(Hands.Named(bar, "LIFT_" + target + "_DOWN"), 1);
+            hands.Click(Hands.Named(bar, "LIFT_" + target + "_UP"), 1);
+        }
+        Assert.Equal(s_liftAndHopWords, rig.Suspension.Words);
+
+        bar.COMMAND("SUSPENSION_RESET");
+        bar.COMMAND("HOP_UP");
         Assert.Equal(30, rig.Suspension.Words.Count);
+
+        hands.Click(Hands.Named(bar, "TAB_SUSPENSION"), 2);
+        Assert.True(bar.ref_LOGO.GameObject.ActiveInHierarchy, "tapping the open tab again did not close the menu");
+        Assert.False(bar.ref_SUSPENSION_MENU.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_menu_switches_sub_panels_and_slides_its_marker_under_the_choice()
+    {
+        using var rig = new ControlRig();
+        var hands = new Hands(rig.Fixture);
+        var bar = rig.Toolbar;
+        hands.Click(Hands.Named(bar, "TAB_SUSPENSION"), 2);
+        var marker = bar.ref_PANEL!.ref_RT!;
+        for (var i = 0; i < ControlPanels.SuspensionMenu.Length; i++)
+        {
+            var name = ControlPanels.SuspensionMenu[i];
+            var item = Hands.Named(bar, "MENU_" + name);
+            hands.Click(item, 30);
+            var shown = bar.ref_SUSPENSION!.ref_CHILDREN.Where(static c => c.GameObject.ActiveSelf).Select(static c => c.ID);
+            Assert.Equal(["SUSPENSION_" + name], shown);
+            Assert.Equal(i, bar.ref_SUSPENSION_MENU!.key_INDEX);
+            var itemX = item.GetComponent<RectTransform>()!.AnchoredPosition.X;
+            Assert.True(MathF.Abs(marker.AnchoredPosition.X - itemX) < 0.5f, $"the marker rests at x {marker.AnchoredPosition.X:F1}, the {name} item at {itemX:F1}");
+        }
+    }
+
+    [Fact]
+    public void The_stick_lifts_by_its_mode_and_the_mode_button_switches_it()
+    {
+        using var rig = new ControlRig();
+        var hands = new Hands(rig.Fixture);
+        var bar = rig.Toolbar;
+        hands.Click(Hands.Named(bar, "TAB_SUSPENSION"), 2);
+        hands.Click(Hands.Named(bar, "MENU_STICK"), 2);
+        Assert.False(bar.VAR_switch_front, "the stick does not start in four-corner mode");
+        var mode = Hands.Named(bar, "SWITCH_MODE");
+        Assert.Equal("STICK: ALL CORNERS", bar.ref_SWITCH_MODE!.ref_TEXT!.Value);
+
+        // Straight up (screen y grows downward) is the front row in both modes.
+        var centre = hands.On(Hands.Named(bar, "STICK"));
+        hands.Mouse(centre, true);
+        hands.Mouse(centre - new Vector2(0f, 200f), true);
+        Assert.True(rig.Front.DIST_L_normalized > 0.5f && rig.Front.DIST_R_normalized > 0.5f, $"stick up lifted the front to {rig.Front.DIST_L_normalized:F2}/{rig.Front.DIST_R_normalized:F2}");
+        hands.Mouse(centre - new Vector2(0f, 200f), false);
+        Assert.Equal(0f, rig.Front.DIST_L_normalized);
+
+        hands.Click(mode, 2);
+        Assert.True(bar.VAR_switch_front);
+        Assert.Equal("STICK: FRONT AXLE", bar.ref_SWITCH_MODE.ref_TEXT.Value);
+        rig.Rear.DIST_L_normalized = 0.4f;
+        hands.Mouse(centre, true);
+        hands.Mouse(centre + new Vector2(200f, -120f), true);
+        Assert.True(rig.Front.DIST_L_normalized > 0.3f && MathF.Abs(rig.Front.DIST_L_normalized - rig.Front.DIST_R_normalized) < 1e-4f, $"front-axle mode lifted the front to {rig.Front.DIST_L_normalized:F2}/{rig.Front.DIST_R_normalized:F2}");
+        Assert.Equal(0.4f, rig.Rear.DIST_L_normalized);
+        hands.Mouse(centre + new Vector2(200f, -120f), false);
+
+        rig.Front.DIST_L_normalized = 0.6f;
+        hands.Click(Hands.Named(bar, "RESET_SWITCH"), 2);
+        Assert.Equal(0f, rig.Front.DIST_L_normalized);
+        Assert.Equal(0.4f, rig.Rear.DIST_L_normalized);
+        hands.Click(mode, 2);
+        Assert.False(bar.VAR_switch_front);
     }
 
     [Fact]

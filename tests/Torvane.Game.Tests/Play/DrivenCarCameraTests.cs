@@ -48,9 +48,13 @@ public sealed class DrivenCarCameraTests
 
         // Cycling from the last view to view 0 keeps the last view on at 10 while view 0 takes 11.
         var cycle = views.ref_VCAM;
+        var hands = new Hands(fixture);
+        // The first transition uncovers the screen before a press reaches the controls.
+        fixture.Step(150);
+        var viewButton = Hands.Named(game.GUI!, "TOGGLE_VIEW");
         for (var i = 0; i < cycle.Count; i++)
         {
-            views.TOGGLE_CAMERA();
+            hands.Click(viewButton, 1);
             var chosen = cycle[views.VAR_camera_index];
             var before = cycle[views.VAR_camera_index == 0 ? cycle.Count - 1 : views.VAR_camera_index - 1];
             Assert.Equal(11, chosen.GetComponent<Torvane.Engine.Cameras.VirtualCamera>()!.Priority);

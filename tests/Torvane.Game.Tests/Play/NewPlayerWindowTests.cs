@@ -13,7 +13,7 @@ namespace Torvane.Game.Tests.Play;
 
 /// <summary>
 /// The game as a new player meets it, in a real window: through the loading screen, drive and turn with the keyboard,
-/// hop with the on-screen button and with its key, lift the front; each moment is screenshotted.
+/// hop with the on-screen button and with its key, lift the front, open and close the quick menu; each moment is screenshotted.
 /// </summary>
 [Collection("Runtime")]
 public sealed class NewPlayerWindowTests(ITestOutputHelper output)
@@ -26,6 +26,9 @@ public sealed class NewPlayerWindowTests(ITestOutputHelper output)
         public readonly HashSet<Key> Keys = [];
         public Vector2? Pointer;
 
+        /// <summary>Whether the scripted pointer holds the button; a release at the same spot makes a click.</summary>
+        public bool Held = true;
+
         public override SystemOrder Order => SystemOrder.ScriptedInput;
 
         protected override void OnInput()
@@ -33,7 +36,7 @@ public sealed class NewPlayerWindowTests(ITestOutputHelper output)
             foreach (var key in Keys) Runtime.Input.SetKey(key, true);
             if (Pointer is not { } p) return;
             Runtime.Input.MousePosition = p;
-            Runtime.Input.SetMouseButton(MouseButton.Left, true);
+            Runtime.Input.SetMouseButton(MouseButton.Left, Held);
         }
     }
 
@@ -96,6 +99,8 @@ public sealed class NewPlayerWindowTests(ITestOutputHelper output)
         Assert.True(car.GameObject.ActiveInHierarchy, "the car left free roam while driving");
 
         var wheels = car.ref_SUSPENSION!.ref_WHEEL.Select(w => w.ref_VP_COLLIDER!).ToArray();
+        // The hop pad is the first page of the hydraulics tab.
+        Tap("TAB_SUSPENSION");
         var hop = ButtonCentre("HOP_CENTER");
         var (buttonAir, buttonShot) = Hop(() => script.Pointer = hop, () => script.Pointer = null, "hop-button");
         Assert.True(buttonAir > 0, "no wheel left the ground while the on-screen hop button was held");
@@ -120,6 +125,21 @@ public sealed class NewPlayerWindowTests(ITestOutputHelper output)
         shots.Add(("lifted", Shot("lifted")));
         Assert.True(rise > 0.04f, $"the front rose only {rise * 100f:F1} cm over the rear after four R presses");
 
+        // The quick menu: MENU slides its window in over the car, BACK slides it away again.
+        var beforeMenu = Shot("menu-before");
+        Tap("MENU");
+        Run(40);
+        var menu = GameObject.FindObjectsByType<RectTransform>().First(static r => r.GameObject.Name == "WINDOW_MENU");
+        var region = OnScreen(menu);
+        var openMenu = Shot("menu-open");
+        Tap("BACK");
+        Run(40);
+        var afterBack = Shot("menu-back");
+        var opened = ImageStats.MeanAbsoluteDifference(beforeMenu, openMenu, region);
+        var gone = ImageStats.MeanAbsoluteDifference(beforeMenu, afterBack, region);
+        output.WriteLine($"quick menu region {region}: open differs by {opened:F2}, after BACK by {gone:F2}");
+        Assert.True(opened > 8.0 && gone < opened / 4.0, $"the quick menu region differs by {opened:F2} when open and still by {gone:F2} after BACK");
+
         foreach (var (name, path) in shots)
         {
             var s = ImageStats.Read(path);
@@ -135,6 +155,17 @@ public sealed class NewPlayerWindowTests(ITestOutputHelper output)
         output.WriteLine($"boot {booted} frames, moved {moved:F1} m, turned {turned:F0}°, airborne frames {buttonAir}/{keyAir}, front rise {rise * 100f:F1} cm");
         // The pictures stay behind when an assertion fails, for a look.
         Directory.Delete(dir, true);
+
+        void Tap(string name)
+        {
+            script.Pointer = ButtonCentre(name);
+            Run(2);
+            script.Held = false;
+            Run(2);
+            script.Pointer = null;
+            script.Held = true;
+            Run(10);
+        }
 
         (int AirFrames, string Shot) Hop(Action press, Action release, string name)
         {
@@ -158,6 +189,17 @@ public sealed class NewPlayerWindowTests(ITestOutputHelper output)
             }
             return (air, shot ?? Shot(name));
         }
+    }
+
+    /// <summary>The screen pixels a rectangle covers, cut to the window.</summary>
+    private static (int X, int Y, int W, int H) OnScreen(RectTransform rect)
+    {
+        var a = rect.LocalPointToScreenPoint(rect.Rect.Min);
+        var b = rect.LocalPointToScreenPoint(rect.Rect.Max);
+        var size = Runtime.Current.Input.ScreenSize;
+        var min = Vector2.Clamp(Vector2.Min(a, b), Vector2.Zero, size);
+        var max = Vector2.Clamp(Vector2.Max(a, b), Vector2.Zero, size);
+        return ((int)min.X, (int)min.Y, Math.Max(1, (int)(max.X - min.X)), Math.Max(1, (int)(max.Y - min.Y)));
     }
 
     /// <summary>The screen pixel at the centre of the active on-screen control of that object name.</summary>

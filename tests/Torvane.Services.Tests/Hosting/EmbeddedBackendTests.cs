@@ -8,6 +8,7 @@ using Torvane.Testing;
 namespace Torvane.Services.Tests.Hosting;
 
 /// <summary>The booted game starts its own backend on loopback on first use and stops it with the runtime.</summary>
+[Collection("Booted game")]
 public sealed class EmbeddedBackendTests
 {
     [Fact]

@@ -30,7 +30,7 @@ public sealed class ServerProcessTests
         Skip.IfNot(File.Exists("/bin/kill"), "SIGTERM is sent with /bin/kill.");
         var folder = TestBackend.NewFolder();
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Torvane.Server.dll"), "--backend-port", "0", "--data", folder }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Torvane.Server.dll"), "--backend-port", "0", "--rooms-port", "0", "--data", folder }) psi.ArgumentList.Add(a);
         psi.Environment.Remove("TORVANE_POSTGRES");
         using var server = Process.Start(psi)!;
         var errors = server.StandardError.ReadToEndAsync();
@@ -44,13 +44,7 @@ public sealed class ServerProcessTests
             Assert.True(reply.IsSuccessStatusCode, body.ToString());
             Assert.True(body.GetProperty("newlyCreated").GetBoolean());
 
-            using (var kill = Process.Start("/bin/kill", ["-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-            {
-                await kill.WaitForExitAsync();
-            }
-            using var wait = new CancellationTokenSource(TimeSpan.FromSeconds(20));
-            await server.WaitForExitAsync(wait.Token);
-            var rest = await server.StandardOutput.ReadToEndAsync(wait.Token);
+            var rest = await ServerProcess.TerminateAsync(server);
             Assert.True(server.ExitCode == 0, $"exit {server.ExitCode}: {rest} {await errors}");
             Assert.Contains("Torvane.Server: stopped.", rest, StringComparison.Ordinal);
             Assert.True(File.Exists(Path.Combine(folder, "backend.db")));

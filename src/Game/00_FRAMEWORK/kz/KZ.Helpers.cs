@@ -28,11 +28,24 @@ public static partial class KZ
         return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", h, m);
     }
 
-    /// <summary>A new T with the source's writable public properties, then its public fields; lists and records are shared.</summary>
+    /// <summary>
+    /// A new object of the source's own type (a subclass keeps its fields) with the source's writable public
+    /// properties, then its public fields; lists and records are shared. A type that cannot be made without
+    /// arguments is copied as T.
+    /// </summary>
     public static T ShallowCopy<T>(T source) where T : class, new()
     {
-        var copy = new T();
-        var type = typeof(T);
+        var type = source.GetType();
+        T copy;
+        try
+        {
+            copy = (T)Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        catch (MissingMethodException)
+        {
+            copy = new T();
+            type = typeof(T);
+        }
         foreach (var p in type.GetProperties(BindingFlags.Instance | BindingFlags.Public))
         {
             if (p.CanWrite && p.CanRead && p.GetIndexParameters().Length == 0) p.SetValue(copy, p.GetValue(source));

@@ -1,8 +1,12 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Torvane.Engine;
+using Torvane.Engine.Audio;
+using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
+using Torvane.Engine.UI;
 
 namespace Torvane.Game.Framework;
 
@@ -81,9 +85,12 @@ public sealed partial class kz
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", minutes, secs, hundredths);
     }
 
-    /// <summary>"mm:ss" of a clip length in seconds (the caller passes the clip's length).</summary>
-    public static string AUDIO_DURATION(float length) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", (int)MathF.Floor(length / 60f), (int)MathF.Floor(length % 60f));
+    /// <summary>"mm:ss" of the clip's length; a missing clip reads as 00:00.</summary>
+    public static string AUDIO_DURATION(AudioClip? clip)
+    {
+        var length = clip?.Length ?? 0f;
+        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", (int)MathF.Floor(length / 60f), (int)MathF.Floor(length % 60f));
+    }
 
     /// <summary>Turns the target toward the destination (or away from it when <paramref name="inverse"/>).</summary>
     public static void LOOKAT(Transform target, Transform destination, bool inverse)
@@ -162,6 +169,54 @@ public sealed partial class kz
             sum += VOLUME_TRIANGLE(v[a], v[b], v[c]);
         }
         return MathF.Abs(sum);
+    }
+
+    private static float ScaleProduct(Component c)
+    {
+        var s = c.Transform.LossyScale;
+        return s.X * s.Y * s.Z;
+    }
+
+    /// <summary>Box volume in cubic metres, world scale included.</summary>
+    public static float VOLUME_box(BoxCollider box) => box.Size.X * box.Size.Y * box.Size.Z * ScaleProduct(box);
+
+    /// <summary>Sphere volume in cubic metres, world scale included.</summary>
+    public static float VOLUME_sphere(SphereCollider sphere) => MathF.Pow(sphere.Radius, 3f) * 4.1887903f * ScaleProduct(sphere);
+
+    /// <summary>Capsule volume as the two caps plus the collider's height of cylinder, world scale included.</summary>
+    public static float VOLUME_capsule(CapsuleCollider capsule) =>
+        ((MathF.Pow(capsule.Radius, 3f) * 4.1887903f) + (capsule.Height * capsule.Radius * capsule.Radius * 3.1415927f)) * ScaleProduct(capsule);
+
+    /// <summary>Rebuilds the rectangle's layout now and once more at the end of the frame, on a routine of <paramref name="host"/>.</summary>
+    public static void RebuildLayout(Behaviour host, RectTransform layout) => host.StartRoutine(REBUILD(layout));
+
+    private static IEnumerator REBUILD(RectTransform layout)
+    {
+        LayoutRebuilder.ForceRebuildLayoutImmediate(layout);
+        yield return WaitEndOfFrame.Instance;
+        if (layout.IsAlive()) LayoutRebuilder.ForceRebuildLayoutImmediate(layout);
+    }
+
+    /// <summary>A screen pixel in the rectangle's local coordinates (no camera: the canvas draws over the screen).</summary>
+    public static Vector2 ScreenToUI(RectTransform canvas, Vector2 screen)
+    {
+        canvas.ScreenPointToLocalPoint(screen, out var local);
+        return local;
+    }
+
+    /// <summary>
+    /// Puts the rectangle over a world point as the camera root's render camera sees it, and returns that point in the
+    /// rectangle's parent space; without a render camera the rectangle stays where it is.
+    /// </summary>
+    public static Vector2 WorldToUI(RectTransform rect, Vector3 world)
+    {
+        var camera = core.IsAlive() && core.logic.IsAlive() && core.logic.CAMERA.IsAlive() ? core.logic.CAMERA.ref_ROOT : null;
+        if (!camera.IsAlive()) return rect.AnchoredPosition;
+        var screen = camera.WorldToScreenPoint(world);
+        var space = rect.Transform.Parent?.GameObject.GetComponent<RectTransform>() ?? rect;
+        space.ScreenPointToLocalPoint(new Vector2(screen.X, screen.Y), out var local);
+        rect.AnchoredPosition = local;
+        return local;
     }
 
     public static int LEVEL_TO_EXP(int level, string type)

@@ -62,6 +62,8 @@ public class VOSK : kz_logic
         yield return WaitEndOfFrame.Instance;
 
         STEP("CAMERA", CAMERA, static c => c.ON("MAIN"));
+        // The phone's snapshots record this state, so leaving any phone page returns to it.
+        STEP("VOSK", this, static v => v.STATE_SWAP("GAMEPLAY"));
         STEP("CONTEXT.ENVIRONMENT", CONTEXT.IsAlive() ? CONTEXT.ENVIRONMENT : null, static e => e.STATE_SWAP("WORLD"));
         STEP("GUI", GUI, static g => g.STATE_SWAP(VOSK_MESSAGE.GP_VEHICLE));
         STEP("CONTEXT.GAMEPLAY", CONTEXT.IsAlive() ? CONTEXT.GAMEPLAY : null, static g => g.COMMAND("INITIALIZE"));
@@ -130,7 +132,10 @@ public class VOSK : kz_logic
     {
         var record = READ<KZ_CORE_DATA>(CORE_FILE, out _coreLoaded);
         if (record is not null) DATA_core = record;
+        var before = DATA_core.ASSET.Select(static r => r?.ID_index).ToList();
         DATA_core.load_metadata();
+        // A repeated index redrawn here is written back, so every car keeps its new index on the next start.
+        if (record is not null && !before.Where(static i => i is not null).SequenceEqual(DATA_core.ASSET.Select(static r => (int?)r.ID_index))) SAVE_CORE_DATA();
     }
 
     /// <summary>The record in a data file; <paramref name="readable"/> is false when the file exists but could not be read.</summary>

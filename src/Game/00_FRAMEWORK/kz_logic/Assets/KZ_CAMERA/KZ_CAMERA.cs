@@ -28,10 +28,8 @@ public class KZ_CAMERA : KZ_GO
     /// <summary>The scene's custom reflection picture: the probe's cube picture, or null for the sky's.</summary>
     public object? VAR_custom_reflection;
 
-    /// <summary>How often the environment lighting and the post-processing volumes were asked to refresh.</summary>
+    /// <summary>How often the environment lighting was asked to refresh.</summary>
     public int VAR_environment_updates;
-
-    public int VAR_volume_updates;
 
     private RoutineHandle? _refresh;
 
@@ -119,8 +117,14 @@ public class KZ_CAMERA : KZ_GO
         }
     }
 
-    /// <summary>Has the post-processing volumes re-evaluated for the main camera with <see cref="CONFIG_POSTFX_MASK"/>.</summary>
-    public void UPDATE_VOLUME() => VAR_volume_updates++;
+    /// <summary>
+    /// The main camera's picture takes the post-processing volumes on the layers of <see cref="CONFIG_POSTFX_MASK"/>,
+    /// weighed at its position from the next frame drawn on.
+    /// </summary>
+    public void UPDATE_VOLUME()
+    {
+        if (ref_ROOT.IsAlive()) ref_ROOT.VolumeMask = CONFIG_POSTFX_MASK;
+    }
 
     /// <summary>Replaces the reflection probe by one made from the preset and renders it once before periodic renders start.</summary>
     public void REFLECTION(RT_PROBE_PRESET? preset)

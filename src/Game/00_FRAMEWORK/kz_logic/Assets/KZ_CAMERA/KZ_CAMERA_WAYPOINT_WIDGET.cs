@@ -22,6 +22,11 @@ public class KZ_CAMERA_WAYPOINT_WIDGET : Behaviour
             return;
         }
         Transform.LookAt(target);
-        Transform.LocalEulerAngles = new Vector3(0f, Transform.LocalEulerAngles.Y, 0f);
+        var euler = new Vector3(0f, Transform.LocalEulerAngles.Y, 0f);
+        Transform.LocalEulerAngles = euler;
+        AIMED(euler);
     }
+
+    /// <summary>Hears the local Euler angles the arrow has just taken.</summary>
+    protected virtual void AIMED(Vector3 localEuler) { }
 }

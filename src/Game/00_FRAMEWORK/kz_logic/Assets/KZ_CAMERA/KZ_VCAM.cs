@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Torvane.Engine;
 using Torvane.Engine.Cameras;
@@ -18,6 +19,9 @@ public class KZ_VCAM : Behaviour
     public ThirdPersonBody? THIRD_FOLLOW;
     public CameraNoise? ref_NOISE;
     public FramingBody? FRAME;
+
+    /// <summary>The last picture made by <see cref="RENDER"/> (RGBA, row 0 at the top).</summary>
+    public Texture2D? VAR_TEXTURE_payload;
     public float VAR_shake_duration;
     public float VAR_shake_intensity;
     public float VAR_shake_time;
@@ -144,6 +148,63 @@ public class KZ_VCAM : Behaviour
         if (centre.Y > p.Y) p.Y = centre.Y;
         t.Position = p;
         t.LookAt(centre, Vector3.UnitY);
+    }
+
+    /// <summary>
+    /// Makes a width × height picture of what the main camera sees into <see cref="VAR_TEXTURE_payload"/>, then fires
+    /// <paramref name="done"/>. A copy of the main camera draws it, so the screen keeps its own picture meanwhile;
+    /// without a window nothing is drawn and the picture stays blank.
+    /// </summary>
+    public void RENDER(GameEvent? done, int width, int height) => StartRoutine(ROUTINE_RENDER(done, width, height));
+
+    private IEnumerator ROUTINE_RENDER(GameEvent? done, int width, int height)
+    {
+        var picture = new Texture2D(width, height, "VCAM_PICTURE");
+        VAR_TEXTURE_payload = picture;
+        yield return WaitEndOfFrame.Instance;
+        var main = MAIN_CAMERA;
+        if (main.IsAlive())
+        {
+            var target = new RenderTexture(picture.Width, picture.Height, "VCAM_PICTURE");
+            var shot = new GameObject("VCAM_PICTURE_CAMERA");
+            kz.sync(shot.Transform, main.Transform);
+            var copy = shot.AddComponent<Camera>();
+            copy.FieldOfView = main.FieldOfView;
+            copy.NearClip = main.NearClip;
+            copy.FarClip = main.FarClip;
+            copy.Clear = main.Clear;
+            copy.BackgroundColor = main.BackgroundColor;
+            copy.CullingMask = main.CullingMask;
+            copy.Dutch = main.Dutch;
+            copy.PostProcessing = main.PostProcessing;
+            copy.VolumeMask = main.VolumeMask;
+            copy.Depth = main.Depth - 1f;
+            copy.TargetTexture = target;
+            target.RequestReadback();
+            // The picture is drawn in the next frame's render and read back right after it.
+            for (var i = 0; i < 3 && target.Pixels is null; i++) yield return WaitEndOfFrame.Instance;
+            if (target.Pixels is { } pixels && pixels.Length == picture.Pixels.Length)
+            {
+                pixels.CopyTo(picture.Pixels, 0);
+                picture.Apply();
+            }
+            else
+            {
+                Log.Info("KZ_VCAM '" + GameObject.Name + "': no picture came back from the renderer; it stays blank.");
+            }
+            Destroy(shot);
+        }
+        done?.Invoke();
+    }
+
+    /// <summary>
+    /// Lets the main camera's projection follow its picture again: the engine's perspective projection has no lens
+    /// shift, so clearing the aspect override is the whole reset.
+    /// </summary>
+    public void RESET_PROJECTION()
+    {
+        var main = MAIN_CAMERA;
+        if (main.IsAlive()) main.AspectOverride = 0f;
     }
 
     protected override void Update() => STEP();

@@ -20,7 +20,11 @@ public partial class KZ_GO : Behaviour, KZ_SUBSYSTEM
     public float key_FLOAT;
     public Color key_COLOR = Color.White;
     public MeshRenderer? ref_MESH_RENDERER;
+
+    /// <summary>The renderer whose mesh carries blend shapes; the engine's mesh renderer draws both kinds.</summary>
+    public MeshRenderer? ref_SKIN;
     public KZ_DUPLICATOR? ref_DUPLICATOR;
+    public PHOTON_RELAY? ref_PHOTON;
     public KZ_TWEEN? ref_TWEEN;
     public KZ_SPARK? ref_SPARK;
     public List<KZ_DUPLICATOR> ref_DUP = [];

@@ -162,9 +162,12 @@ public class VOSK_UI_CONTROL_VEHICLE : KZ_UI
             case "TOGGLE_RESPAWN":
                 RESPAWN();
                 break;
-            case "TOGGLE_LIGHT" or "TOGGLE_VIEW":
-                // The dashboard light and the car cameras answer these once they exist on the car.
-                if (VAR_car.IsAlive()) VAR_car.COMMAND(COMMAND);
+            case "TOGGLE_LIGHT":
+                if (VAR_car.IsAlive() && VAR_car.ref_DASHBOARD.IsAlive()) VAR_car.ref_DASHBOARD.TOGGLE_LIGHTS();
+                else Log.Info("VOSK_UI_CONTROL_VEHICLE: the driven car has no dashboard; the lights stay as they are.");
+                break;
+            case "TOGGLE_VIEW":
+                if (VAR_car.IsAlive() && VAR_car.ref_CAMERA.IsAlive()) VAR_car.ref_CAMERA.TOGGLE_CAMERA();
                 break;
         }
     }
