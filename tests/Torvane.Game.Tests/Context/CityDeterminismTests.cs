@@ -53,5 +53,5 @@ public sealed class CityDeterminismTests
         }
     }
 
-    private const ulong GoldenHash = 0x7FFB4FEE8FDCDDBAUL;
+    private const ulong GoldenHash = 0xA9934ACD255B23BCUL;
 }
