@@ -21,7 +21,7 @@ public static class InputEntry
     /// <summary>Manual gear: 1 forward, −1 reverse, 0 neutral (manual mode; acts when it changes).</summary>
     public const int ManualGear = 5;
 
-    /// <summary>Automatic selector: 2 R, 3 N, 4 D, 5 low range (clamped to 2..5).</summary>
+    /// <summary>Automatic selector, an <see cref="AutomaticSelector"/> position: 2 R, 3 N, 4 D, 5 low range (clamped to 2..5).</summary>
     public const int AutomaticGear = 6;
 
     /// <summary>Shift request +1 up, −1 down (manual mode); the kit consumes it once per step and writes 0.</summary>

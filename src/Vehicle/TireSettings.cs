@@ -11,6 +11,7 @@ public sealed class TireSettings
     private float _minSlipSpeed = 1f;
     private float _rollingResistance = 0.012f;
     private float _stictionSpeed = 0.25f;
+    private float _rearGrip = 1f;
 
     /// <summary>Peak friction coefficient on a grip-1 surface.</summary>
     public float Friction { get => _friction; set => _friction = KitValues.Positive(value, _friction, "Tires.Friction"); }
@@ -29,6 +30,10 @@ public sealed class TireSettings
 
     /// <summary>Rolling-resistance coefficient (force per unit of load).</summary>
     public float RollingResistance { get => _rollingResistance; set => _rollingResistance = KitValues.Positive(value, _rollingResistance, "Tires.RollingResistance"); }
+
+    /// <summary>The rear tires' grip against the front's; above 1 the car understeers at the limit, as a road car
+    /// is set up to, instead of swinging its tail round.</summary>
+    public float RearGrip { get => _rearGrip; set => _rearGrip = Math.Clamp(KitValues.Finite(value, _rearGrip, "Tires.RearGrip"), 0.5f, 2f); }
 
     /// <summary>Below this speed of the wheel and of its contact patch (m/s) the patch sticks to the ground, within
     /// the friction circle; 0 turns static friction off.</summary>

@@ -40,7 +40,7 @@ public static class VehicleBuilder
         rb.AngularDrag = 0.1f;
         var car = root.AddComponent<VehicleController>();
         car.Wheels = wheels;
-        car.Data[BusChannel.Input][InputEntry.AutomaticGear] = 4;
+        car.Data[BusChannel.Input][InputEntry.AutomaticGear] = (int)AutomaticSelector.Drive;
         car.Data[BusChannel.Input][InputEntry.Key] = 1;
         return car;
     }

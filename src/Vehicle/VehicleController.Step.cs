@@ -12,13 +12,34 @@ public sealed partial class VehicleController
     private const float StictionGain = 0.25f;
     private const float StictionDrift = 0.2f;
 
+    /// <summary>Bump-stop stiffness past full compression, in multiples of the wheel's spring rate. A stiffer stop
+    /// is too stiff for the fixed step: it hands a hard landing back as a higher bounce.</summary>
+    private const float BumpStopFactor = 3f;
+
+    /// <summary>Time after a finished automatic shift before the next one (s), so one shift does not chain.</summary>
+    private const float ShiftHold = 0.8f;
+
+    /// <summary>Rpm below idle over which the idle governor opens the throttle from nothing to full.</summary>
+    private const float GovernorBand = 300f;
+
+    /// <summary>The automatic clutch starts to bite at this multiple of the idle rpm.</summary>
+    private const float ClutchStart = 1.1f;
+
+    /// <summary>Ground drag per unit of the material's drag, of load and of the squared contact speed (s²/m²).</summary>
+    private const float GroundDrag = 0.001f;
+
+    /// <summary>Floor of the gravity used to turn load into mass (m/s²), so a weightless world divides by no zero.</summary>
+    private const float MinGravity = 0.1f;
+
+    private float _gravity = MinGravity;
+
     private float _engineSpeed;
     private bool _engineRunning;
     private bool _engineStalled;
     private int _gear;
     private int _targetGear;
     private int _pendingGear;
-    private int _selector = 3;
+    private int _selector = (int)AutomaticSelector.Neutral;
     private int _lastManualGear;
     private bool _wasAutomatic = true;
     private float _shiftTimer;
@@ -34,7 +55,9 @@ public sealed partial class VehicleController
     {
         public bool Grounded;
         public bool HadLength;
+        public float LastCompression;
         public float LastLength;
+        public float LastDistance;
         public Vector3 Point;
         public Vector3 Forward;
         public Vector3 Side;
@@ -65,7 +88,7 @@ public sealed partial class VehicleController
     private void KitStep(float dt)
     {
         if (dt <= 0f) return;
-        Data[BusChannel.Input][InputEntry.AutomaticGear] = Math.Clamp(Data[BusChannel.Input][InputEntry.AutomaticGear], 2, 5);
+        Data[BusChannel.Input][InputEntry.AutomaticGear] = Math.Clamp(Data[BusChannel.Input][InputEntry.AutomaticGear], (int)AutomaticSelector.Reverse, (int)AutomaticSelector.LowRange);
         ReadInputs();
         UpdateKey();
         UpdateGearbox(dt);
@@ -75,11 +98,14 @@ public sealed partial class VehicleController
         var forward = rot.Forward();
         var world = _world ??= PhysicsWorld.Current;
         var source = GroundMaterials ?? DefaultGroundMaterials;
+        // The tire and stiction forces turn a wheel's load back into mass through the world's own gravity.
+        _gravity = MathF.Max(world.Gravity.Length(), MinGravity);
         var share = MathF.Max(1f, rb.Mass * MathF.Abs(world.Gravity.Y) / 4f);
+        var steerAngle = Steering.AngleAt(MathF.Abs(Vector3.Dot(rb.Velocity, forward)));
         for (var i = 0; i < 4; i++)
         {
             var w = Wheels[i];
-            w.SteerAngle = i < 2 ? _steer * Steering.MaxSteerAngle : 0f;
+            w.SteerAngle = i < 2 ? _steer * steerAngle : 0f;
             Suspension(i, w, rb, world, source, up, forward, share, dt);
         }
         SolveDrivetrain(dt);
@@ -87,6 +113,13 @@ public sealed partial class VehicleController
         var v = rb.Velocity;
         var speed = v.Length();
         if (speed > 0.01f) rb.AddForce(-0.5f * Aero.AirDensity * Aero.DragArea * speed * v);
+        if (Stability.RollDamping > 0f && (_calc[0].Grounded || _calc[1].Grounded || _calc[2].Grounded || _calc[3].Grounded))
+        {
+            // Taken out of the roll rate directly, as a decay over the step: a torque this strong would overshoot
+            // within one step and rock the body instead of calming it.
+            var roll = Vector3.Dot(rb.AngularVelocity, forward);
+            rb.AngularVelocity -= forward * (roll * (1f - MathF.Exp(-Stability.RollDamping * dt)));
+        }
     }
 
     private void ReadInputs()
@@ -132,11 +165,11 @@ public sealed partial class VehicleController
         if (Gearbox.Automatic)
         {
             _selector = input[InputEntry.AutomaticGear];
-            _targetGear = _selector switch
+            _targetGear = (AutomaticSelector)_selector switch
             {
-                2 => -1,
-                3 => 0,
-                5 => 1,
+                AutomaticSelector.Reverse => -1,
+                AutomaticSelector.Neutral => 0,
+                AutomaticSelector.LowRange => 1,
                 _ => AutomaticForwardGear(forwardGears),
             };
         }
@@ -160,7 +193,7 @@ public sealed partial class VehicleController
             {
                 _shiftTimer = 0f;
                 _gear = Math.Min(_pendingGear, forwardGears);
-                _autoShiftWait = 0.8f;
+                _autoShiftWait = ShiftHold;
             }
             return;
         }
@@ -218,12 +251,22 @@ public sealed partial class VehicleController
             if (hit.Normal.LengthSquared() > 0.5f) normal = Vector3.Normalize(hit.Normal);
             st.GroundMaterial = source?.Resolve(hit.Collider);
             var compression = distance - length;
-            var speed = c.HadLength ? (c.LastLength - length) / dt : 0f;
+            // On a lift cylinder the damper sits on top of it and moves with the compression: a cylinder that
+            // extends fast pushes through it. A plain strut damps only the wheel's own travel.
+            var moved = w.MaxSuspensionForce > 0f ? compression - c.LastCompression : c.LastLength - length;
+            // On the step of touchdown the travel has no history: the closing speed comes from the mount's own
+            // motion toward the ground, or a hard landing would meet no damping at all in its first step.
+            var speed = c.HadLength ? moved / dt : Vector3.Dot((hit.Rigidbody?.GetPointVelocity(hit.Point) ?? Vector3.Zero) - rb.GetPointVelocity(mount), up);
             var spring = w.SpringRate * compression;
-            if (length < 0f) spring += 10f * w.SpringRate * -length;
-            var damper = (w.DamperRate * speed) + Dampers[Math.Min(i / 2, Dampers.Length - 1)].Force(speed);
-            suspension = MathF.Max(0f, spring + damper);
+            var extending = distance > c.LastDistance;
+            var damper = (w.DamperRate * speed * (speed < 0f && extending ? w.ReboundRatio : 1f)) + Dampers[Math.Min(i / 2, Dampers.Length - 1)].Force(speed);
+            suspension = spring + damper;
+            if (w.MaxSuspensionForce > 0f && extending) suspension = MathF.Min(suspension, w.MaxSuspensionForce);
+            if (length < 0f) suspension += BumpStopFactor * w.SpringRate * -length;
+            suspension = MathF.Max(0f, suspension);
+            c.LastCompression = compression;
             c.LastLength = length;
+            c.LastDistance = distance;
             c.HadLength = true;
             st.SuspensionLength = Math.Clamp(length, 0f, distance);
             st.Compression = Math.Clamp(compression, 0f, distance);
@@ -269,7 +312,7 @@ public sealed partial class VehicleController
         c.Side = side;
         c.VLong = Vector3.Dot(velocity, f);
         c.VLat = Vector3.Dot(velocity, side);
-        c.Mu = Tires.Friction * st.Grip * w.FrictionMultiplier;
+        c.Mu = Tires.Friction * st.Grip * w.FrictionMultiplier * (i >= 2 ? Tires.RearGrip : 1f);
         st.Velocity = velocity;
         st.LocalVelocity = new Vector2(c.VLat, c.VLong);
     }
@@ -364,7 +407,7 @@ public sealed partial class VehicleController
         var friction = rpm <= 0f ? 0f : Engine.FrictionTorque * (0.25f + (0.75f * rpm / Engine.MaxRpm));
         if (!_engineRunning) return -friction;
         var throttle = _throttle;
-        if (rpm < Engine.IdleRpm) throttle = MathF.Max(throttle, Math.Clamp((Engine.IdleRpm - rpm) / 300f, 0f, 1f));
+        if (rpm < Engine.IdleRpm) throttle = MathF.Max(throttle, Math.Clamp((Engine.IdleRpm - rpm) / GovernorBand, 0f, 1f));
         if (rpm >= Engine.MaxRpm) throttle = 0f;
         return (throttle * Engine.TorqueAt(rpm)) - ((1f - throttle) * friction);
     }
@@ -373,7 +416,7 @@ public sealed partial class VehicleController
     {
         var pedal = 1f - _clutchPedal;
         if (!Clutch.Automatic) return pedal;
-        var start = Engine.IdleRpm * 1.1f;
+        var start = Engine.IdleRpm * ClutchStart;
         var full = MathF.Max(start + 1f, Clutch.EngageRpm);
         return Math.Clamp((rpm - start) / (full - start), 0f, 1f) * pedal;
     }
@@ -428,7 +471,7 @@ public sealed partial class VehicleController
         }
         w.AngularVelocity = omega;
         // A lateral force beyond what stops the sideways slide within the step would overshoot.
-        var stick = c.Load / 9.81f * MathF.Abs(c.VLat) / dt;
+        var stick = c.Load / _gravity * MathF.Abs(c.VLat) / dt;
         fy = Math.Clamp(fy, -stick, stick);
         c.FxSum += fx;
         c.FySum += fy;
@@ -471,7 +514,7 @@ public sealed partial class VehicleController
         if (drag != 0f)
         {
             var speed = MathF.Sqrt((c.VLong * c.VLong) + (c.VLat * c.VLat));
-            var k = -0.001f * drag * c.Load * speed;
+            var k = -GroundDrag * drag * c.Load * speed;
             fx += k * c.VLong;
             fy += k * c.VLat;
         }
@@ -522,7 +565,7 @@ public sealed partial class VehicleController
         var dLat = Vector3.Dot(d, c.Side);
         // The force that would take out part of the wheel's speed and drift within this step, for its share of the
         // mass; only part, as the body's rotation makes a wheel's point lighter than that share.
-        var mass = c.Load / 9.81f;
+        var mass = c.Load / _gravity;
         var damping = StictionGain * mass / dt;
         var k = damping * StictionDrift / dt;
         var springLong = -k * dLong;

@@ -26,6 +26,7 @@ public sealed partial class VehicleController : Behaviour
     public BrakeSettings Brakes = new();
     public TireSettings Tires = new();
     public AeroSettings Aero = new();
+    public StabilitySettings Stability = new();
 
     /// <summary>The damper block of each axle: 0 front, 1 rear.</summary>
     public AxleDamper[] Dampers = [new(), new()];
@@ -42,7 +43,7 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>The data bus: <c>Data[channel][entry]</c>, 32-bit integers (see <see cref="BusChannel"/>).</summary>
     public int[][] Data { get; } = [new int[16], new int[32], new int[8]];
 
-    public VehicleController() => Data[BusChannel.Input][InputEntry.AutomaticGear] = 3;
+    public VehicleController() => Data[BusChannel.Input][InputEntry.AutomaticGear] = (int)AutomaticSelector.Neutral;
 
     /// <summary>The car body.</summary>
     public Rigidbody? Body { get; private set; }

@@ -14,6 +14,8 @@ public sealed class WheelCollider : Component
     [Authored] private float _maxTravel = 2f;
     [Authored] private float _springRate = 35000f;
     [Authored] private float _damperRate = 3500f;
+    [Authored] private float _reboundRatio = 1f;
+    [Authored] private float _maxSuspensionForce;
     [Authored] private float _frictionMultiplier = 1f;
     [Authored] private float _inertia = 1.2f;
     private float _extraForce;
@@ -45,6 +47,15 @@ public sealed class WheelCollider : Component
 
     /// <summary>The wheel's own damper rate (N·s/m), added to its axle's damper block.</summary>
     public float DamperRate { get => _damperRate; set => _damperRate = KitValues.Positive(value, _damperRate, Field(nameof(DamperRate))); }
+
+    /// <summary>Share of <see cref="DamperRate"/> that acts while the suspension extends as its distance grows
+    /// (0..1); a low share lets the spring that the lift cylinder squeezed give its energy back.</summary>
+    public float ReboundRatio { get => _reboundRatio; set => _reboundRatio = Math.Clamp(KitValues.Finite(value, _reboundRatio, Field(nameof(ReboundRatio))), 0f, 1f); }
+
+    /// <summary>The most the spring and damper push (N), like the relief valve of a lift cylinder; 0 sets no limit
+    /// and no cylinder. With a cylinder the damper also moves with changes of <see cref="SuspensionDistance"/>.
+    /// The bump stop is not limited.</summary>
+    public float MaxSuspensionForce { get => _maxSuspensionForce; set => _maxSuspensionForce = MathF.Max(0f, KitValues.Finite(value, _maxSuspensionForce, Field(nameof(MaxSuspensionForce)))); }
 
     /// <summary>Multiplies the tire's grip (1 normal; the game uses 4 and 0.15 for burnouts).</summary>
     public float FrictionMultiplier { get => _frictionMultiplier; set => _frictionMultiplier = KitValues.Positive(value, _frictionMultiplier, Field(nameof(FrictionMultiplier))); }

@@ -1,6 +1,7 @@
 using Torvane.Engine;
 using Torvane.Engine.Hosts;
 using Torvane.Engine.Input;
+using Torvane.Engine.Scenes;
 using Xunit.Sdk;
 
 namespace Torvane.Testing;

@@ -27,17 +27,22 @@ public static partial class CarTemplates
         s.ref_COM = com.Transform;
         var power = new GameObject("POWER", go.Transform);
         s.ref_POWER = power.AddComponent<KZ_GO>();
-        // Static compression at the tuned spring rate, so the car stands at its modelled height at ride.
-        var sag = d.BodyMass * 9.81f / 4f / (tune.Stiffness * 50000f);
+        // Each axle's static compression under its own share of the weight at the tuned spring rate. The mounts
+        // sit one bump travel above the modelled hubs, so at ride height the car stands at its modelled height
+        // with that travel left before the bump stops.
+        var frontShare = Math.Clamp(((d.Wheelbase * 0.5f) + tune.Com.X) / d.Wheelbase, 0.2f, 0.8f);
+        float[] sag = [.. new[] { frontShare, 1f - frontShare }.Select(share => d.BodyMass * 9.81f * share * 0.5f / (tune.Stiffness * 50000f))];
         string[] names = ["WHEEL_FL", "WHEEL_FR", "WHEEL_RL", "WHEEL_RR"];
         for (var i = 0; i < 4; i++)
         {
             var axle = model.Axles[i / 2];
             var w = new GameObject(names[i], go.Transform);
-            w.Transform.LocalPosition = axle.HubPositions[i % 2];
+            w.Transform.LocalPosition = axle.HubPositions[i % 2] + new Vector3(0f, CarTune.BumpTravel, 0f);
             var collider = w.AddComponent<WheelCollider>();
             collider.Radius = axle.WheelRadius;
-            collider.SuspensionDistance = sag + 0.03f;
+            collider.SuspensionDistance = sag[i / 2] + CarTune.BumpTravel;
+            collider.ReboundRatio = tune.ReboundRatio;
+            collider.MaxSuspensionForce = (i < 2 ? tune.FrontCylinderForce : tune.RearCylinderForce) * d.BodyMass * 9.81f * (i < 2 ? frontShare : 1f - frontShare) * 0.5f;
             w.AddComponent<VP_WHEEL_COLLIDER>();
             var wheel = w.AddComponent<VP_WHEEL>();
             wheel.ref_VP_COLLIDER = collider;
@@ -59,7 +64,7 @@ public static partial class CarTemplates
                     RIM_extension = 0.06f,
                 },
             };
-            for (var v = 0; v < axle.Variants.Count; v++) list.list.Add(BuildAxle(model, style, axle, axle.Variants[v], go.Transform, sag, tune));
+            for (var v = 0; v < axle.Variants.Count; v++) list.list.Add(BuildAxle(model, style, axle, axle.Variants[v], go.Transform, sag[axle.Row], tune));
             s.ref_AXLE.Add(list);
         }
         foreach (var variant in new[] { BodySlot.Stock, BodySlot.Custom })
@@ -103,8 +108,9 @@ public static partial class CarTemplates
             CONFIG_stiffness = tune.Stiffness,
             CONFIG_bump = 0.35f,
             CONFIG_rebound = 0.6f,
-            DIST_ride = sag + 0.03f,
-            DIST_max = sag + 0.55f,
+            CONFIG_power = tune.HopPower,
+            DIST_ride = sag + CarTune.BumpTravel,
+            DIST_max = sag + CarTune.BumpTravel + tune.LockUp,
             CONFIG_travel_limit = 1f,
             CONFIG_spring_type = SpringType(variant.Springs[0].Type),
         };

@@ -1,4 +1,5 @@
 using Torvane.Engine;
+using Torvane.Engine.Scenes;
 using Torvane.Game.Framework;
 
 namespace Torvane.Content.Scenes;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Torvane.Content.Cars.Models;
 using Torvane.Engine;
 using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
 
 namespace Torvane.Content.Scenes;
 

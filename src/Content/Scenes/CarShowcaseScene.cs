@@ -1,10 +1,11 @@
 using System.Numerics;
-using Torvane.Content.Cars;
 using Torvane.Content.Audio;
+using Torvane.Content.Cars;
 using Torvane.Content.Cars.Models;
 using Torvane.Engine;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
 

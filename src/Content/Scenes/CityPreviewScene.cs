@@ -3,6 +3,7 @@ using Torvane.Content.World;
 using Torvane.Engine;
 using Torvane.Engine.Backend;
 using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
 
 namespace Torvane.Content.Scenes;
 

@@ -1,10 +1,11 @@
 using Torvane.Content.Audio;
-using Torvane.Content.Catalogue;
 using Torvane.Content.Cars;
+using Torvane.Content.Catalogue;
 using Torvane.Content.Materials;
 using Torvane.Content.Network;
 using Torvane.Content.World;
 using Torvane.Engine;
+using Torvane.Engine.Scenes;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvane.Engine;
 using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
 
 namespace Torvane.Content.Scenes;
 

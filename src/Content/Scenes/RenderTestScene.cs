@@ -3,6 +3,7 @@ using Torvane.Content.Scenes.RenderTest;
 using Torvane.Engine;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Rendering.PostProcessing;
+using Torvane.Engine.Scenes;
 
 namespace Torvane.Content.Scenes;
 

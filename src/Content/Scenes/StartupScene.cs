@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvane.Content.Gui;
 using Torvane.Engine;
+using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 using Torvane.Game.Framework;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine;
+using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 
 namespace Torvane.Content.Scenes;

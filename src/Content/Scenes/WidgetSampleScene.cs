@@ -3,6 +3,7 @@ using Torvane.Content.Cars;
 using Torvane.Content.Cars.Models;
 using Torvane.Content.Gui;
 using Torvane.Engine;
+using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;

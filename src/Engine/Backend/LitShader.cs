@@ -104,7 +104,7 @@ internal static class LitShader
             vec3 diffuse = ambient + sunColor * ndl * shadow;
             float power = mix(8.0, 256.0, smoothness);
             vec3 h = normalize(sunDir + v);
-            vec3 spec = sunColor * pow(max(dot(n, h), 0.0), power) * smoothness * shadow * (ndl > 0.0 ? 1.0 : 0.0);
+            vec3 specular = sunColor * pow(max(dot(n, h), 0.0), power) * smoothness * shadow * (ndl > 0.0 ? 1.0 : 0.0);
             for (int i = 0; i < 8; i++)
             {
                 if (i >= lightCount) break;
@@ -120,11 +120,11 @@ internal static class LitShader
                 }
                 float nl = max(dot(n, l), 0.0);
                 diffuse += lightColor[i].rgb * nl * a;
-                spec += lightColor[i].rgb * pow(max(dot(n, normalize(l + v)), 0.0), power) * smoothness * a * (nl > 0.0 ? 1.0 : 0.0);
+                specular += lightColor[i].rgb * pow(max(dot(n, normalize(l + v)), 0.0), power) * smoothness * a * (nl > 0.0 ? 1.0 : 0.0);
             }
             float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
             vec3 refl = environment(reflect(-v, n)) * mix(0.04, 1.0, fresnel) * smoothness * reflection;
-            vec3 lit = base.rgb * diffuse + spec + refl + emission;
+            vec3 lit = base.rgb * diffuse + specular + refl + emission;
             float fog = fogAmount(length(cameraPos - fragPosition));
             finalColor = vec4(mix(lit, fogColor, fog), opaque > 0.5 ? 1.0 : base.a);
         }

@@ -36,20 +36,3 @@ public abstract class EngineObject
 
     public override string ToString() => $"{GetType().Name}({Name})";
 }
-
-public static class EngineObjectExtensions
-{
-    /// <summary>True for an object that exists and has not been destroyed; false for null.</summary>
-    public static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] this EngineObject? obj) => obj is not null && !obj.Destroyed;
-}
-
-/// <summary>Marks a non-public field that <c>Instantiate</c> copies like a public one.</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class AuthoredAttribute : Attribute;
-
-/// <summary>Places a behaviour earlier (negative) or later (positive) in every hook's call order.</summary>
-[AttributeUsage(AttributeTargets.Class)]
-public sealed class ExecutionOrderAttribute(int order) : Attribute
-{
-    public int Order { get; } = order;
-}

@@ -1,3 +1,5 @@
+using Torvane.Engine.Scenes;
+
 namespace Torvane.Engine;
 
 /// <summary>A named object in a scene: a transform, ordered components and ordered children.</summary>

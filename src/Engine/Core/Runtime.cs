@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Torvane.Engine.Scenes;
 
 namespace Torvane.Engine;
 
@@ -444,17 +445,4 @@ public sealed partial class Runtime : IDisposable
             }
         }
     }
-}
-
-/// <summary>How a host sets up its runtime.</summary>
-public sealed class RuntimeOptions
-{
-    public bool Headless { get; init; } = true;
-    public int Seed { get; init; } = 20261230;
-    public float FixedDeltaTime { get; init; } = 0.02f;
-
-    /// <summary>The data folder; null resolves the default (XDG data home).</summary>
-    public string? DataFolder { get; init; }
-
-    public Logger? Logger { get; init; }
 }

@@ -2,17 +2,6 @@ using System.Numerics;
 
 namespace Torvane.Engine.Input;
 
-/// <summary>One touch point (the mouse acts as touch 0 while its left button is held).</summary>
-public readonly record struct TouchPoint(int Id, Vector2 Position, TouchPhase Phase);
-
-public enum TouchPhase
-{
-    Began,
-    Moved,
-    Stationary,
-    Ended,
-}
-
 /// <summary>
 /// Raw device state of the current frame: keys, mouse, wheel, gamepad and touches. The window backend fills it when
 /// it polls; tests and the headless host set it directly. Screen positions are in pixels from the top-left corner.

@@ -1,39 +1,5 @@
 namespace Torvane.Engine;
 
-/// <summary>Which tangent weights of a key are used.</summary>
-[Flags]
-public enum WeightedMode
-{
-    None = 0,
-    In = 1,
-    Out = 2,
-    Both = 3,
-}
-
-/// <summary>One key of an <see cref="AnimationCurve"/>: time, value, tangents (value per second) and tangent weights.</summary>
-[Serializable]
-public struct Keyframe
-{
-    public float Time;
-    public float Value;
-    public float InTangent;
-    public float OutTangent;
-    public float InWeight;
-    public float OutWeight;
-    public WeightedMode WeightedMode;
-
-    public Keyframe(float time, float value, float inTangent = 0f, float outTangent = 0f, float inWeight = 1f / 3f, float outWeight = 1f / 3f)
-    {
-        Time = time;
-        Value = value;
-        InTangent = inTangent;
-        OutTangent = outTangent;
-        InWeight = inWeight;
-        OutWeight = outWeight;
-        WeightedMode = WeightedMode.None;
-    }
-}
-
 /// <summary>A curve through keys, cubic Hermite between them; weighted tangents turn a segment into a cubic Bézier in time.</summary>
 [Serializable]
 public sealed class AnimationCurve

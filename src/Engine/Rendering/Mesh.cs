@@ -49,6 +49,30 @@ public sealed class Mesh
     /// <summary>Marks the mesh as changing often (strip meshes, particles).</summary>
     public void MarkDynamic() => Dynamic = true;
 
+    /// <summary>A deep copy: its own arrays and blend shapes, with the same weights, for one renderer to deform
+    /// alone.</summary>
+    public Mesh Copy()
+    {
+        var copy = new Mesh
+        {
+            Name = Name,
+            Vertices = [.. Vertices],
+            Normals = [.. Normals],
+            Tangents = [.. Tangents],
+            Uv = [.. Uv],
+            Colors = [.. Colors],
+            Triangles = [.. Triangles],
+            Dynamic = Dynamic,
+            Bounds = Bounds,
+        };
+        foreach (var shape in _blendShapes)
+        {
+            var added = copy.AddBlendShape(shape.Name, [.. shape.DeltaVertices], shape.DeltaNormals.Length > 0 ? [.. shape.DeltaNormals] : null);
+            if (added is not null) added.Weight = shape.Weight;
+        }
+        return copy;
+    }
+
     /// <summary>Empties every array and blend shape.</summary>
     public void Clear()
     {

@@ -1,4 +1,4 @@
-namespace Torvane.Engine;
+namespace Torvane.Engine.Scenes;
 
 /// <summary>Loads, activates and unloads scenes; holds the roots of every loaded scene.</summary>
 public sealed class SceneManager

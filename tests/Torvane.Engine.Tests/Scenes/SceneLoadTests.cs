@@ -1,3 +1,4 @@
+using Torvane.Engine.Scenes;
 using Torvane.Testing;
 
 namespace Torvane.Engine.Tests.Scenes;

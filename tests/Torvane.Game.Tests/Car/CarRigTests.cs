@@ -2,6 +2,7 @@ using System.Numerics;
 using Torvane.Content.Cars;
 using Torvane.Engine;
 using Torvane.Engine.Physics;
+using Torvane.Engine.Rendering;
 using Torvane.Engine.Serialization;
 using Torvane.Game.Vosk;
 using Torvane.Testing;
@@ -214,6 +215,58 @@ public class CarRigTests
 
     private static void AssertEuler(Vector3 expected, Quaternion actual) =>
         Assert.True(QuaternionEx.Angle(QuaternionEx.Euler(expected), actual) < 0.01f, $"expected {expected}, got {QuaternionEx.ToEuler(actual)}");
+
+    [Fact]
+    public void A_car_made_from_a_record_carries_the_records_centre_of_mass()
+    {
+        var (f, templates) = World(false);
+        using var fixture = f;
+        var plain = templates["CORSAIR_74"].ref_DATA.EXPORT().INSTANTIATE(false, templates)!;
+        var record = templates["CORSAIR_74"].ref_DATA.EXPORT();
+        record.CONFIG_com += new Vector2(-0.4f, -0.2f);
+        var moved = record.INSTANTIATE(false, templates)!;
+        var shift = moved.BODY()!.CenterOfMass - plain.BODY()!.CenterOfMass;
+        Assert.True(Vector3.Distance(shift, new Vector3(0f, -0.2f, -0.4f)) < 1e-4f, $"the record moved the centre of mass by {shift}, expected (0, -0.2, -0.4)");
+    }
+
+    [Theory]
+    [MemberData(nameof(TemplateIds))]
+    public void A_record_with_the_softest_springs_still_leaves_the_car_off_its_bump_stops(string id)
+    {
+        var (f, templates) = World(false);
+        using var fixture = f;
+        var record = templates[id].ref_DATA.EXPORT();
+        foreach (var axle in record.DATA_AXLE) axle.CONFIG_stiffness = 0f;
+        var car = record.INSTANTIATE(false, templates)!;
+        car.GameObject.SetActive(true);
+        car.Transform.SetParent(null, false);
+        car.Transform.Position = new Vector3(0f, 0.3f, 0f);
+        f.Step(150);
+        var kit = car.GetComponent<VehicleController>()!;
+        var travel = kit.Wheels.Select(w => w.State.SuspensionLength).ToArray();
+        Assert.True(travel.All(t => t > 0.03f), $"{id} with stiffness 0 stands with {string.Join(" ", travel.Select(t => (t * 100f).ToString("F1")))} cm before its bump stops (spring rates {string.Join(" ", kit.Wheels.Select(w => w.SpringRate.ToString("F0")))} N/m, distances {string.Join(" ", kit.Wheels.Select(w => w.SuspensionDistance.ToString("F2")))} m)");
+    }
+
+    [Fact]
+    public void A_rim_size_change_seats_the_tire_bead_on_the_new_rim_of_that_car_only()
+    {
+        var (f, templates) = World(false);
+        using var fixture = f;
+        var a = templates["MARLOW_64"].ref_DATA.EXPORT().INSTANTIATE(false, templates)!;
+        var b = templates["MARLOW_64"].ref_DATA.EXPORT().INSTANTIATE(false, templates)!;
+        static VP_HUB Hub(VOSK_CAR car) => car.ref_SUSPENSION!.VAR_axle[0]!.HUB(0)!;
+        static float Bead(VP_HUB hub)
+        {
+            var tire = hub.ref_GO_TIRE!.ref_CHILDREN.First(c => c.GameObject.ActiveSelf);
+            var mesh = tire.GetComponent<MeshRenderer>()!.Mesh!;
+            return mesh.GetDeformedVertices().Min(v => MathF.Sqrt((v.Y * v.Y) + (v.Z * v.Z))) * tire.Transform.LocalScale.Z * 2f;
+        }
+        var before = Bead(Hub(b));
+        var rim = Hub(a).VAR_rim_diameter * 0.8f;
+        Hub(a).SET_DIAMETER_RIM(rim);
+        Assert.True(MathF.Abs(Bead(Hub(a)) - rim) < 0.005f, $"the bead sits at {Bead(Hub(a)):F3} m for a rim of {rim:F3} m (tire blend {Hub(a).VAR_tire_blend:F1})");
+        Assert.True(MathF.Abs(Bead(Hub(b)) - before) < 1e-4f, $"the other car's bead moved from {before:F3} to {Bead(Hub(b)):F3} m");
+    }
 
     [Fact]
     public void SaveWritesIndexedAxleRecordsAndLoadRestoresThem()

@@ -268,6 +268,23 @@ public sealed class DriverLayerTests
     }
 
     [Theory]
+    [InlineData("TOGGLE_DRIVE")]
+    [InlineData("TOGGLE_DIFF")]
+    public void A_rebuild_after_key_off_keeps_the_engine_off(string word)
+    {
+        using var rig = new DriverRig();
+        rig.Driver.COMMAND("KEY_OFF");
+        rig.Fixture.Step(10);
+        rig.Driver.COMMAND(word);
+        rig.Fixture.Step(50);
+        Assert.Equal(-1, rig.Input[InputEntry.Key]);
+        Assert.Equal(0, rig.Vehicle[VehicleEntry.EngineWorking]);
+        rig.Driver.COMMAND("KEY_ON");
+        rig.Fixture.Step(50);
+        Assert.Equal(1, rig.Vehicle[VehicleEntry.EngineWorking]);
+    }
+
+    [Theory]
     [InlineData("INPUT_TIMEUP", 45f)]
     [InlineData("INPUT_TIMEDOWN", 65f)]
     public void Steering_time_words_set_the_maximum_angle(string word, float angle)

@@ -9,13 +9,13 @@ using Torvane.Vehicle;
 
 namespace Torvane.Game.Tests.Car;
 
-/// <summary>A dealership car made from its record, parked on flat ground under a framework root that records the
-/// sounds, at 50 frames per second.</summary>
+/// <summary>A dealership car made from its record, parked (or free to drive) on flat ground under a framework root
+/// that records the sounds, at 50 frames per second unless told otherwise.</summary>
 internal sealed class LiftRig : IDisposable
 {
-    public LiftRig(string vehicle = "CORSAIR_74", float height = 0.3f, bool settle = true)
+    public LiftRig(string vehicle = "CORSAIR_74", float height = 0.3f, bool settle = true, float frameTime = 0.02f, bool parked = true)
     {
-        Fixture = new GameFixture(frameTime: 0.02f);
+        Fixture = new GameFixture(frameTime: frameTime);
         Dictionary<string, VOSK_CAR> templates = [];
         Fixture.Boot("lift-" + Guid.NewGuid().ToString("N"), () =>
         {
@@ -23,7 +23,7 @@ internal sealed class LiftRig : IDisposable
             var core = root.AddComponent<kz>();
             Sound = new GameObject("audio", root.Transform).AddComponent<SoundRecorder>();
             core.audio = Sound;
-            VehicleBuilder.FlatGround();
+            VehicleBuilder.FlatGround(12000f);
             templates = CarTemplates.Create().ToDictionary(c => c.Name);
         });
         Car = templates[vehicle].ref_DATA.EXPORT().INSTANTIATE(false, templates)!;
@@ -32,7 +32,7 @@ internal sealed class LiftRig : IDisposable
         Car.Transform.Position = new Vector3(0f, height, 0f);
         Kit = Car.GetComponent<VehicleController>()!;
         Driver = Car.ref_CONTROLLER!;
-        Driver.LOCK_HANDBRAKE();
+        if (parked) Driver.LOCK_HANDBRAKE();
         if (settle) Fixture.Step(Fixture.Frames(2f));
         Sound.Played.Clear();
     }

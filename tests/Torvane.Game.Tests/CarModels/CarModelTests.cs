@@ -49,13 +49,15 @@ public class CarModelTests
             Assert.Equal(mesh.Vertices.Length, mesh.Normals.Length);
             Assert.Equal(mesh.Vertices.Length, mesh.Colors.Length);
             Assert.All(mesh.Triangles, t => Assert.InRange(t, 0, mesh.Vertices.Length - 1));
-            Assert.All(mesh.Vertices, v => Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z), mesh.Name));
+            // The mesh as drawn, with its blend shapes at their weights (a tire's bead sits on its modelled rim).
+            var vertices = mesh.GetDeformedVertices();
+            Assert.All(vertices, v => Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z), mesh.Name));
             Assert.All(mesh.Normals, n => Assert.InRange(n.Length(), 0.999f, 1.001f));
             // Clockwise-front winding: each face agrees with its vertex normals.
             for (var i = 0; i < mesh.Triangles.Length; i += 3)
             {
                 int a = mesh.Triangles[i], b = mesh.Triangles[i + 1], c = mesh.Triangles[i + 2];
-                var face = Vector3.Cross(mesh.Vertices[b] - mesh.Vertices[a], mesh.Vertices[c] - mesh.Vertices[a]);
+                var face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
                 Assert.True(Vector3.Dot(face, mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c]) > -1e-9f, mesh.Name + " triangle " + (i / 3));
             }
         }

@@ -53,5 +53,5 @@ public sealed class CityDeterminismTests
         }
     }
 
-    private const ulong GoldenHash = 0xA9934ACD255B23BCUL;
+    private const ulong GoldenHash = 0xD4E123F6F3E939B7UL;
 }

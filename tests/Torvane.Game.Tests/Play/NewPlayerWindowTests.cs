@@ -102,14 +102,33 @@ public sealed class NewPlayerWindowTests(ITestOutputHelper output)
         // The hop pad is the first page of the hydraulics tab.
         Tap("TAB_SUSPENSION");
         var hop = ButtonCentre("HOP_CENTER");
-        var (buttonAir, buttonShot) = Hop(() => script.Pointer = hop, () => script.Pointer = null, "hop-button");
-        Assert.True(buttonAir > 0, "no wheel left the ground while the on-screen hop button was held");
+        var (buttonAir, buttonClear, buttonShot) = Hop(() => script.Pointer = hop, () => script.Pointer = null, "hop-button");
+        Assert.True(buttonClear >= 0.5f, $"the on-screen hop button lifted the lowest wheel only {buttonClear:F2} m ({buttonAir} frames with a wheel off the ground)");
         shots.Add(("hop-button", buttonShot));
-        Run(120);
-        var (keyAir, keyShot) = Hop(() => script.Keys.Add(Key.H), () => script.Keys.Remove(Key.H), "hop-key");
-        Assert.True(keyAir > 0, "no wheel left the ground while H was held");
+        Run(180);
+        var (keyAir, keyClear, keyShot) = Hop(() => script.Keys.Add(Key.H), () => script.Keys.Remove(Key.H), "hop-key");
+        Assert.True(keyClear >= 0.5f, $"H lifted the lowest wheel only {keyClear:F2} m ({keyAir} frames with a wheel off the ground)");
         shots.Add(("hop-key", keyShot));
-        Run(120);
+        Run(180);
+
+        // A front hop by its on-screen button: the picture is taken as the nose peaks.
+        var frontButton = ButtonCentre("HOP_UP");
+        float Pitch() => MathF.Asin(Math.Clamp(car.Transform.Forward.Y, -1f, 1f)) * 180f / MathF.PI;
+        script.Pointer = frontButton;
+        Run(15);
+        script.Pointer = null;
+        var peakPitch = 0f;
+        string? frontShot = null;
+        for (var f = 0; f < 120 && frontShot is null; f++)
+        {
+            var pitch = Pitch();
+            if (pitch < peakPitch && peakPitch > 20f) frontShot = Shot("hop-front");
+            else Run(1);
+            peakPitch = MathF.Max(peakPitch, pitch);
+        }
+        Assert.True(peakPitch >= 25f, $"the front hop raised the nose only {peakPitch:F1}°");
+        shots.Add(("hop-front", frontShot ?? Shot("hop-front")));
+        Run(240);
 
         float FrontRise() => car.Transform.TransformPoint(new Vector3(0f, 0f, 1.5f)).Y - car.Transform.TransformPoint(new Vector3(0f, 0f, -1.5f)).Y;
         var before = FrontRise();
@@ -152,7 +171,7 @@ public sealed class NewPlayerWindowTests(ITestOutputHelper output)
             var d = ImageStats.MeanAbsoluteDifference(shots[i - 1].Path, shots[i].Path);
             Assert.True(d > 1.0, $"'{shots[i].Name}' looks like '{shots[i - 1].Name}' (difference {d:F2})");
         }
-        output.WriteLine($"boot {booted} frames, moved {moved:F1} m, turned {turned:F0}°, airborne frames {buttonAir}/{keyAir}, front rise {rise * 100f:F1} cm");
+        output.WriteLine($"boot {booted} frames, moved {moved:F1} m, turned {turned:F0}°, hop clearance {buttonClear:F2}/{keyClear:F2} m, front hop {peakPitch:F0}°, front rise {rise * 100f:F1} cm");
         // The pictures stay behind when an assertion fails, for a look.
         Directory.Delete(dir, true);
 
@@ -167,27 +186,30 @@ public sealed class NewPlayerWindowTests(ITestOutputHelper output)
             Run(10);
         }
 
-        (int AirFrames, string Shot) Hop(Action press, Action release, string name)
+        (int AirFrames, float Clearance, string Shot) Hop(Action press, Action release, string name)
         {
+            float Lowest() => wheels.Min(w =>
+            {
+                w.GetWorldPose(out var p, out _);
+                return p.Y - w.Radius;
+            });
+            var ground = Lowest();
             press();
             var air = 0;
+            var clear = 0f;
             string? shot = null;
-            for (var f = 0; f < 45; f++)
+            void Frame()
             {
                 var off = wheels.Count(w => !w.IsGrounded);
                 if (off > 0) air++;
+                clear = MathF.Max(clear, Lowest() - ground);
                 if (off == wheels.Length && shot is null) shot = Shot(name);
                 else Run(1);
             }
+            for (var f = 0; f < 45; f++) Frame();
             release();
-            for (var f = 0; f < 60; f++)
-            {
-                var off = wheels.Count(w => !w.IsGrounded);
-                if (off > 0) air++;
-                if (off == wheels.Length && shot is null) shot = Shot(name);
-                else Run(1);
-            }
-            return (air, shot ?? Shot(name));
+            for (var f = 0; f < 90; f++) Frame();
+            return (air, clear, shot ?? Shot(name));
         }
     }
 

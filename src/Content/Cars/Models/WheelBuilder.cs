@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine;
+using Torvane.Engine.Rendering;
 
 namespace Torvane.Content.Cars.Models;
 
@@ -28,6 +29,7 @@ public static class WheelBuilder
         foreach (var v in WheelGroup.Tires)
         {
             Add(WheelGroup.Tire, v, Tire(tireDiameter * 0.5f, rimDiameter * 0.5f, v == "OFFROAD"), MaterialKind.Rubber, new Color(0.1f, 0.1f, 0.11f), Vector3.Zero, new Vector3(2f * width, 1f, 1f), tireDiameter * 1000f);
+            AddRimBlend(parts[^1].Mesh, tireDiameter * 0.5f, rimDiameter * 0.5f);
         }
         foreach (var v in WheelGroup.Barrels)
         {
@@ -57,6 +59,29 @@ public static class WheelBuilder
         {
             Add(WheelGroup.Spinner, v, Spinner(v == "BLADE"), MaterialKind.Chrome, s_chrome, new Vector3(spokeX + 0.05f, 0f, 0f), rimScale);
         }
+    }
+
+    /// <summary>The tire's first blend shape sets its inner radius: at weight w the bead sits at r × (1 − w / 100),
+    /// so the hub's weight 100 × (1 − rim / tire) seats it on the rim. It starts at the modelled rim.</summary>
+    private static void AddRimBlend(Mesh mesh, float r, float ri)
+    {
+        var vertices = mesh.Vertices;
+        var deltas = new Vector3[vertices.Length];
+        // The bead and its lip (the profile's two innermost rings) follow the rim; the tread and shoulders stay.
+        var bead = ri + 0.021f;
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var v = vertices[i];
+            var radial = new Vector2(v.Y, v.Z);
+            var rho = radial.Length();
+            if (rho > bead || rho < 1e-6f) continue;
+            var onFull = v with { Y = v.Y * r / ri, Z = v.Z * r / ri };
+            vertices[i] = onFull;
+            deltas[i] = new Vector3(0f, -onFull.Y, -onFull.Z);
+        }
+        mesh.SetVertices(vertices);
+        mesh.AddBlendShape("RIM", deltas);
+        mesh.SetBlendShapeWeight(0, 100f * (1f - (ri / r)));
     }
 
     private static ModelMesh Tire(float r, float ri, bool offroad)

@@ -1,5 +1,6 @@
 using System.Collections;
 using Torvane.Engine;
+using Torvane.Engine.Scenes;
 
 namespace Torvane.Game.Framework;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Torvane.Engine;
+using Torvane.Engine.Scenes;
 
 namespace Torvane.Game.Framework;
 

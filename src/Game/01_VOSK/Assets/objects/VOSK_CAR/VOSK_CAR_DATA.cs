@@ -124,6 +124,8 @@ public class VOSK_CAR_DATA
         if (!car.IsAlive()) return;
         LOAD_CONFIGS(car);
         car.LOAD();
+        // The car's own marker sits where its template put it; the record's weight tune moves it.
+        UPDATE_CONFIG();
         if (DATA_PART is not { Count: > 0 } || !car.ref_DB.IsAlive()) return;
         car.ref_DB.LOAD_RECORDS(DATA_PART);
         car.ref_DB.INSTALL_DB(false);

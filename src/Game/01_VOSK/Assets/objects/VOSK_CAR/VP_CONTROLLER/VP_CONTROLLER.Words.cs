@@ -21,14 +21,14 @@ public partial class VP_CONTROLLER
         {
             case "GEAR_NEUTRAL":
                 input[InputEntry.ManualGear] = 0;
-                input[InputEntry.AutomaticGear] = 3;
+                input[InputEntry.AutomaticGear] = (int)AutomaticSelector.Neutral;
                 break;
             case "GEAR_REVERSE":
                 input[InputEntry.ManualGear] = -1;
-                input[InputEntry.AutomaticGear] = 2;
+                input[InputEntry.AutomaticGear] = (int)AutomaticSelector.Reverse;
                 break;
             case "GEAR_DRIVE":
-                input[InputEntry.AutomaticGear] = 4;
+                input[InputEntry.AutomaticGear] = (int)AutomaticSelector.Drive;
                 break;
             case "GEAR_UP":
                 SHIFT(input, 1);
@@ -64,7 +64,7 @@ public partial class VP_CONTROLLER
     // The selector stays within R..low range; the shift request is one step that the kit consumes.
     private static void SHIFT(int[] input, int direction)
     {
-        input[InputEntry.AutomaticGear] = Math.Clamp(input[InputEntry.AutomaticGear] + direction, 2, 5);
+        input[InputEntry.AutomaticGear] = Math.Clamp(input[InputEntry.AutomaticGear] + direction, (int)AutomaticSelector.Reverse, (int)AutomaticSelector.LowRange);
         input[InputEntry.GearShift] = Math.Clamp(input[InputEntry.GearShift] + direction, -1, 1);
     }
 
@@ -181,12 +181,12 @@ public partial class VP_CONTROLLER
             {
                 case VP_GEAR.low:
                     input[InputEntry.ManualGear] = 1;
-                    input[InputEntry.AutomaticGear] = 5;
+                    input[InputEntry.AutomaticGear] = (int)AutomaticSelector.LowRange;
                     vp.Gearbox.Automatic = false;
                     text = "LOW GEAR";
                     break;
                 case VP_GEAR.high:
-                    input[InputEntry.AutomaticGear] = 4;
+                    input[InputEntry.AutomaticGear] = (int)AutomaticSelector.Drive;
                     vp.Gearbox.Automatic = true;
                     text = "HIGH GEAR";
                     break;

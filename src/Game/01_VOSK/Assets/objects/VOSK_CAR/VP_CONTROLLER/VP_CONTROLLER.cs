@@ -81,7 +81,8 @@ public partial class VP_CONTROLLER : VehicleBehaviour
         input[InputEntry.Throttle] = 0;
         input[InputEntry.Brake] = 0;
         input[InputEntry.Clutch] = 0;
-        input[InputEntry.Key] = 0;
+        // The kit reads 0 as on: a key turned off (−1) stays off through a rebuild.
+        if (input[InputEntry.Key] >= 0) input[InputEntry.Key] = 0;
     }
 
     protected override void FixedUpdateVehicle() => PHYSICS_STEP(Time.FixedDeltaTime);
@@ -251,13 +252,13 @@ public partial class VP_CONTROLLER : VehicleBehaviour
     private void SELECT_DRIVE()
     {
         DATA_input[InputEntry.ManualGear] = 1;
-        DATA_input[InputEntry.AutomaticGear] = 4;
+        DATA_input[InputEntry.AutomaticGear] = (int)AutomaticSelector.Drive;
     }
 
     private void SELECT_REVERSE()
     {
         DATA_input[InputEntry.ManualGear] = -1;
-        DATA_input[InputEntry.AutomaticGear] = 2;
+        DATA_input[InputEntry.AutomaticGear] = (int)AutomaticSelector.Reverse;
     }
 
     private void AIR_CONTROL(VehicleController vp, float step)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine;
+using Torvane.Engine.Physics;
 
 namespace Torvane.Game.Vosk;
 
@@ -42,6 +43,12 @@ public partial class VP_AXLE_CONFIG
     public float VAR_DIST_L;
     public float VAR_DIST_R;
 
+    /// <summary>Share of the ride distance a soft spring keeps free under its corner's weight.</summary>
+    private const float HeldTravel = 0.25f;
+
+    /// <summary>A corner's weight against an even quarter of the car's (a nose-heavy car loads its front more).</summary>
+    private const float HeavyCorner = 1.25f;
+
     /// <summary>Recomputes the lift span.</summary>
     public void load_metadata() => VAR_delta = DIST_max - (DIST_ride + CONFIG_travel_clearance);
 
@@ -79,8 +86,10 @@ public partial class VP_AXLE_CONFIG
         {
             var wheel = hub.IsAlive() ? hub.ref_WHEEL : null;
             if (!wheel.IsAlive()) continue;
-            wheel.SET_SPRING(stiffness * 50000f);
-            wheel.SET_DAMPER(stiffness * 5000f);
+            // The damper keeps its tenth of the spring rate when the floor raises the spring.
+            var rate = MathF.Max(stiffness * 50000f, HoldingRate(wheel));
+            wheel.SET_SPRING(rate);
+            wheel.SET_DAMPER(rate * 0.1f);
         }
         HYDRAULIC_HOP_POWER = VP_RANGE.Clamp(CONFIG_power, 0f, 1f, 0.5f) * 1000f;
     }
@@ -148,6 +157,16 @@ public partial class VP_AXLE_CONFIG
         VAR_delta = VP_RANGE.Finite(VAR_delta);
         VAR_DIST_L = VP_RANGE.Clamp(VAR_DIST_L, 0f, 2f, DIST_ride);
         VAR_DIST_R = VP_RANGE.Clamp(VAR_DIST_R, 0f, 2f, DIST_ride);
+    }
+
+    /// <summary>The softest spring rate that still carries a heavy corner's weight with <see cref="HeldTravel"/>
+    /// of its ride distance left, so a soft tune from a record cannot sit the car on its bump stops.</summary>
+    private float HoldingRate(VP_WHEEL wheel)
+    {
+        var body = wheel.GetComponentInParent<Rigidbody>(true);
+        if (!body.IsAlive() || PhysicsWorld.Current is not { } world) return 0f;
+        var weight = body.Mass * world.Gravity.Length() / 4f * HeavyCorner;
+        return MathF.Min(weight / MathF.Max(DIST_ride * (1f - HeldTravel), 0.01f), 50000f);
     }
 
     private static void SetPivotEuler(VP_HUB? hub, Vector3 euler)

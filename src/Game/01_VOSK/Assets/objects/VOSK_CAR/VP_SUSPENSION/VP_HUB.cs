@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Torvane.Engine;
+using Torvane.Engine.Rendering;
 using Torvane.Game.Framework;
 
 namespace Torvane.Game.Vosk;
@@ -187,6 +189,7 @@ public class VP_HUB : KZ_GO
         {
             var size = selected.key_FLOAT / 1000f * selected.Transform.LocalScale.Z;
             VAR_tire_blend = size > 0f ? (1f - (val / size)) * 100f : 0f;
+            foreach (var tire in Variants(ref_GO_TIRE)) ApplyTireBlend(tire, VAR_tire_blend);
         }
         if (ref_GO_SPOKE?.VAR_go is { } spoke && spoke.IsAlive()) spoke.Transform.LocalScale = new Vector3(1f, val, val);
         if (ref_GO_SPINNER?.VAR_go is { } spinner && spinner.IsAlive()) spinner.Transform.LocalScale = new Vector3(1f, val, val);
@@ -228,6 +231,21 @@ public class VP_HUB : KZ_GO
         if (!collider.IsAlive() || !float.IsFinite(val)) return;
         var p = collider.Transform.LocalPosition;
         collider.Transform.LocalPosition = new Vector3(val, p.Y, p.Z);
+    }
+
+    /// <summary>Tire meshes this hub deforms alone: a template's meshes are shared by every car made from it.</summary>
+    private static readonly ConditionalWeakTable<Mesh, VP_HUB> s_ownTires = new();
+
+    private void ApplyTireBlend(KZ_GO tire, float weight)
+    {
+        if (tire.GetComponent<MeshRenderer>() is not { Mesh: { BlendShapeCount: > 0 } mesh } renderer) return;
+        if (!s_ownTires.TryGetValue(mesh, out var owner) || owner != this)
+        {
+            mesh = mesh.Copy();
+            s_ownTires.AddOrUpdate(mesh, this);
+            renderer.Mesh = mesh;
+        }
+        mesh.SetBlendShapeWeight(0, weight);
     }
 
     private KZ_GO? SelectedTire()

@@ -2,65 +2,6 @@ using System.Collections;
 
 namespace Torvane.Engine;
 
-/// <summary>Base of the things a routine can yield to wait on.</summary>
-public abstract class RoutineWait;
-
-/// <summary>Waits a number of scaled seconds.</summary>
-public sealed class WaitSeconds(float seconds) : RoutineWait
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>Waits a number of real (unscaled) seconds.</summary>
-public sealed class WaitRealtime(float seconds) : RoutineWait
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>Waits until after rendering of the current frame.</summary>
-public sealed class WaitEndOfFrame : RoutineWait
-{
-    public static readonly WaitEndOfFrame Instance = new();
-}
-
-/// <summary>Waits until after the next fixed step's physics and contacts.</summary>
-public sealed class WaitFixedStep : RoutineWait
-{
-    public static readonly WaitFixedStep Instance = new();
-}
-
-/// <summary>Waits until a condition holds (checked once a frame, after Update).</summary>
-public sealed class WaitUntil(Func<bool> predicate) : RoutineWait
-{
-    public Func<bool> Predicate { get; } = predicate;
-}
-
-/// <summary>A running routine. Yield it from another routine to wait for it.</summary>
-public sealed class RoutineHandle
-{
-    internal readonly Stack<IEnumerator> Stack = new();
-    internal Behaviour? Host;
-    internal WaitKind Kind;
-    internal float Until;
-    internal int ScheduledFrame;
-    internal Func<bool>? Predicate;
-    internal RoutineHandle? Awaited;
-
-    /// <summary>False once the routine finished, failed or was stopped.</summary>
-    public bool IsRunning { get; internal set; } = true;
-
-    internal enum WaitKind
-    {
-        NextFrame,
-        Seconds,
-        Realtime,
-        EndOfFrame,
-        FixedStep,
-        Until,
-        Routine,
-    }
-}
-
 /// <summary>Runs routines: resumable sequences that wait for frames, seconds, the end of the frame or the fixed step.</summary>
 public sealed class RoutineScheduler
 {

@@ -1,0 +1,8 @@
+namespace Torvane.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

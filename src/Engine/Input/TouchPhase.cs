@@ -1,0 +1,9 @@
+namespace Torvane.Engine.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}
