@@ -7,7 +7,7 @@ namespace Torvane.Vehicle;
 public class GroundMaterial
 {
     /// <summary>The surface key (first word of the physics material name).</summary>
-    public string Key { get; init; } = "";
+    public string Key { get; set; } = "";
 
     /// <summary>Tire grip factor (1 = the tire's own friction).</summary>
     public float Grip { get; set; } = 1f;

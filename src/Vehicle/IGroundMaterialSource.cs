@@ -8,4 +8,11 @@ public interface IGroundMaterialSource
 {
     /// <summary>The material for a ground collider; null means no material (grip 1, drag 0).</summary>
     GroundMaterial? Resolve(Collider ground);
+
+    /// <summary>An empty contact record for one wheel, made once when the wheel first steps (null: none).</summary>
+    object? NewContact() => null;
+
+    /// <summary>Describes one contact point of the car body: the game's record of it, the surface touched, and its
+    /// grade (+1 hard, −1 any other surface, 0 none).</summary>
+    (object? Record, GroundMaterial? Material, int Grade) DescribeContact(ContactPoint contact, Collision collision) => (null, null, 0);
 }

@@ -238,6 +238,7 @@ public sealed partial class VehicleController
     {
         ref var c = ref _calc[i];
         var st = w.State;
+        st.Contact ??= source?.NewContact();
         var mount = w.Transform.Position;
         var distance = w.SuspensionDistance;
         var r = w.Radius;

@@ -160,6 +160,7 @@ public sealed partial class VehicleController : Behaviour
 
     protected override void OnDisable()
     {
+        ClearImpact();
         if (_world is not null && _onStepped is not null) _world.Stepped -= _onStepped;
         RefreshBehaviours();
         // When the car's object is switched off its behaviours are no longer active in the hierarchy, yet they

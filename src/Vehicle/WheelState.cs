@@ -61,4 +61,7 @@ public sealed class WheelState
 
     /// <summary>Game data kept per wheel (for example its contact record).</summary>
     public object? Tag { get; set; }
+
+    /// <summary>The ground-material source's contact record of this wheel, made once empty and not refreshed.</summary>
+    public object? Contact { get; internal set; }
 }

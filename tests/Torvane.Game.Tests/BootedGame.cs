@@ -29,11 +29,19 @@ internal static class BootedGame
         return Start(beforeBoot, folder, ownDataFolder: true);
     }
 
-    /// <summary>Steps until the boot routine has run its last step: free roam entered, then the boot's closing second.</summary>
+    /// <summary>Waits for the welcome box the boot opens and closes it with its LET'S DRIVE button, as a player does.</summary>
+    public static void CloseWelcome(GameFixture fixture, VOSK game)
+    {
+        var box = game.GUI!.BOX!;
+        fixture.StepUntil(() => box is { VAR_content.ID: "INTRO", VAR_coroutine: null }, 300, "the welcome box to open");
+        new Play.Hands(fixture).Click(Play.Hands.Named(box, "LET'S DRIVE"), 0);
+        fixture.StepUntil(() => !box.GameObject.ActiveSelf, 120, "the welcome box to close");
+    }
+
+    /// <summary>Steps until the boot routine has run its last step: free roam entered, then the welcome box opened.</summary>
     public static void WaitForBoot(GameFixture fixture)
     {
         fixture.StepUntil(() => kz.core.IsAlive() && kz.core.logic is VOSK { VAR_state.ID: "GAMEPLAY" }, 200, "the boot to enter free roam");
-        var end = fixture.Runtime.Time.Time + 1f;
-        fixture.StepUntil(() => fixture.Runtime.Time.Time > end, 200, "the boot's closing second");
+        fixture.StepUntil(() => kz.core.logic?.GUI?.BOX is { VAR_content.ID: "INTRO" }, 200, "the boot's last step to open the welcome box");
     }
 }

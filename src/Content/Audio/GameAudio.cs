@@ -1,5 +1,6 @@
 using Torvane.Engine;
 using Torvane.Engine.Audio;
+using Torvane.Engine.UI;
 using Torvane.Game.Framework;
 
 namespace Torvane.Content.Audio;
@@ -30,7 +31,7 @@ public static class GameAudio
         sfx.ref_BYTE = [.. bank.Clips.Values.Where(c => !music.Contains(c)).Select(c => new KZ_AUDIO_BYTE { ID = c.Name, CLIP = c })];
 
         soundtrack = Bundle(root.Transform, "SOUNDTRACK");
-        soundtrack.ref_CLIP = [.. bank.Music.Select(m => new KZ_AUDIO_CLIP { ID = m.Id, name = m.Title, album = m.Album, artist = m.Artist, CLIP = m.Clip })];
+        soundtrack.ref_CLIP = [.. bank.Music.Select((m, i) => new KZ_AUDIO_CLIP { ID = m.Id, name = m.Title, album = m.Album, artist = m.Artist, CLIP = m.Clip, cover = Cover(i) })];
 
         var configs = Bundle(root.Transform, "CONFIG");
         configs.ref_CONFIG = Configs();
@@ -50,6 +51,23 @@ public static class GameAudio
         new() { ID = "IMPACT_HEAVY", CLIP_ID = "SFX_IMPACT_HEAVY", MinPitch = 0.8f, MaxPitch = 1.1f, MinVolume = 0.4f, MaxVolume = 1f, RandomPitch = 0.1f },
         new() { ID = "IMPACT_KNOCK", CLIP_ID = "SFX_IMPACT_KNOCK", MinPitch = 0.9f, MaxPitch = 1.3f, MinVolume = 0.2f, MaxVolume = 0.7f, RandomPitch = 0.1f },
     ];
+
+    /// <summary>A record sleeve for the music player: a diagonal gradient in the track's own hue around a dark disc.</summary>
+    public static Sprite Cover(int index)
+    {
+        var hue = (0.08f + (index * 0.31f)) % 1f;
+        var a = Color.HSVToRGB(hue, 0.75f, 0.95f);
+        var b = Color.HSVToRGB((hue + 0.12f) % 1f, 0.8f, 0.45f);
+        return new Sprite(UiTexture.Generate(96, 96, (x, y) =>
+        {
+            var dx = x - 47.5f;
+            var dy = y - 47.5f;
+            var r = MathF.Sqrt((dx * dx) + (dy * dy));
+            if (r < 8f) return a;
+            if (r < 30f) return new Color(0.06f, 0.06f, 0.07f);
+            return Color.Lerp(a, b, (x + y) / 190f);
+        }));
+    }
 
     private static KZ_DUPLICATOR Pool(Transform root)
     {

@@ -59,7 +59,9 @@ public static class GameGui
         gui.TOOLBAR = Toolbar(elementGo.Transform, gui, rhythm);
         gui.POP_UP = Toast(elementGo.Transform);
         gui.FPS = Fps(elementGo.Transform);
-        gui.MUSIC = new GameObject("MUSIC", canvas.Transform).AddComponent<KZ_UI_MUSIC>();
+        gui.MUSIC = MusicGui.Build(elementGo.Transform, gui);
+        gui.BOX = BoxGui.Build(elementGo.Transform, gui).Box;
+        gui.PARTICLE = BoxGui.Particles(canvas.Transform);
 
         foreach (var (id, _, back) in Screens)
         {
@@ -76,6 +78,12 @@ public static class GameGui
             {
                 state.ref_CHILDREN.Add(gui.TOOLBAR);
                 state.ref_CONFIG.Add(new UI_CONFIG { UI = gui.TOOLBAR, STATE = id });
+            }
+            if (id is VOSK_MESSAGE.GP_VEHICLE or VOSK_MESSAGE.PHONE_MUSIC)
+            {
+                var music = gui.MUSIC;
+                state.ref_CHILDREN.Add(music);
+                state.ref_EVENT.AddListener(id == VOSK_MESSAGE.GP_VEHICLE ? () => MusicGui.ShowOverlay(music) : () => MusicGui.ShowPlayer(music));
             }
             gui.ref_STATE_LIST.Add(state);
         }
@@ -97,6 +105,8 @@ public static class GameGui
             UiKit.Label(text, title + "  ·  DOWNTOWN", 28f, TextAnchor.MiddleLeft, UiKit.Paper, true);
             return screen;
         }
+        // The music player draws its own screen.
+        if (id == VOSK_MESSAGE.PHONE_MUSIC) return screen;
         var dim = go.AddComponent<Image>();
         dim.Color = new Color(0.03f, 0.04f, 0.07f, 0.55f);
         dim.RaycastTarget = false;
@@ -108,6 +118,15 @@ public static class GameGui
         UiKit.Label(body, "Coming up on this screen soon.", 34f, TextAnchor.MiddleCenter, UiKit.Muted);
         var back = Button(card.Transform, "BACK", "BACK", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(320f, 96f), UiKit.Accent, UiKit.Ink);
         back.OnClick.Bind(gui, nameof(KZ_GUI.COMMAND), "BACK");
+        if (id == VOSK_MESSAGE.PHONE_HOME)
+        {
+            var music = Button(card.Transform, "MUSIC", "MUSIC", new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(320f, 96f), UiKit.Sky, UiKit.Ink);
+            music.OnClick.AddListener(static () =>
+            {
+                if (KZ_TRANSITION.instance.IsAlive()) KZ_TRANSITION.instance.TRANSITION_FULL(VOSK_MESSAGE.PHONE_MUSIC);
+                else kz.core?.logic?.SEND_MESSAGE(VOSK_MESSAGE.PHONE_MUSIC);
+            });
+        }
         return screen;
     }
 

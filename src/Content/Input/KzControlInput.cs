@@ -63,6 +63,7 @@ public static class KzControlInput
         var go = new GameObject("INPUT", parent);
         go.SetActive(false);
         var touch = go.AddComponent<kz_input>();
+        touch.CONFIG_tap_particle = true;
         framework.input = touch;
         PinchingComposite.Init();
         if (gui.IsAlive()) Gui.GameGui.TouchBox(gui, touch);

@@ -40,11 +40,13 @@ public sealed class GameScene : SceneDefinition
         library.ref_SPRITE = InterfaceSprites.Create();
         framework.material = library;
         framework.audio = GameAudio.Build(root.Transform, out var soundtrack);
+        framework.chem = SurfaceMaterials.Build(root.Transform);
         framework.network = NetworkContent.Build(root.Transform);
 
         var logicObject = new GameObject("VOSK", root.Transform);
         var game = logicObject.AddComponent<VOSK>();
         game.ID = "VOSK";
+        game.TEXT_intro = "Thanks for taking Torvane for a ride. We built it for everyone who loves low and slow: hop it, lift it, cruise it, and tell us what you would like to see next.";
         game.SOUNDTRACK = soundtrack;
         game.STATE_list =
         [

@@ -9,7 +9,7 @@ namespace Torvane.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic, ILayoutSource
 {
-    private string _text = "";
+    [Authored] private string _text = "";
     private readonly List<TextRun> _runs = [];
     private readonly List<int> _runStarts = [];
     private int _visibleLength;

@@ -14,7 +14,7 @@ namespace Torvane.Game.Tests.Car;
 public class CarRigTests
 {
     [Fact]
-    public void FreshWheelRecordAndItsSetters()
+    public void Fresh_wheel_record_and_its_setters()
     {
         var c = new VP_WHEEL_CONFIG();
         Assert.Equal(-1, c.RIM_spoke_secondary);
@@ -31,7 +31,7 @@ public class CarRigTests
     [InlineData("SPRING_AIRRIDE_LEAF", VP_SPRING_TYPE.AIRRIDE)]
     [InlineData("SPRING_COILOVER", VP_SPRING_TYPE.COILOVER)]
     [InlineData("SPRING_STOCK", VP_SPRING_TYPE.LEAF)]
-    public void SpringPartIdPicksType(string id, VP_SPRING_TYPE expected)
+    public void Spring_part_id_picks_type(string id, VP_SPRING_TYPE expected)
     {
         var c = new VP_AXLE_CONFIG();
         c.SET_SPRING(id);
@@ -53,7 +53,7 @@ public class CarRigTests
     public void PartSlotRouting(string group, string slot, string target) => Assert.Equal(target, VOSK_CAR.ROUTE(group, slot));
 
     [Fact]
-    public void RecordHasTwentyKeysInOrderWithTheOwnedPartsLast()
+    public void Record_has_twenty_keys_in_order_with_the_owned_parts_last()
     {
         var json = JsonFields.Write(new VOSK_CAR_DATA());
         string[] keys = ["ref_PARENT", "ID_vehicle", "ID_index", "ID_location", "CONFIG_price", "CONFIG_gearbox", "CONFIG_com", "CONFIG_rpm_idle", "CONFIG_rpm_limit", "VAR_state", "VAR_state_index", "VAR_level", "VAR_exp", "VAR_likes", "VAR_damage", "VAR_gas", "VAR_temp", "DATA_WHEEL", "DATA_AXLE", "DATA_PART"];
@@ -68,7 +68,7 @@ public class CarRigTests
     }
 
     [Fact]
-    public void UnknownVehicleMakesNoCar()
+    public void Unknown_vehicle_makes_no_car()
     {
         using var f = new GameFixture();
         f.Boot("t", () => { });
@@ -102,7 +102,7 @@ public class CarRigTests
 
     [Theory]
     [MemberData(nameof(TemplateIds))]
-    public void EveryTemplateAndItsCopiesCarryOneWiredDriverLayer(string id)
+    public void Every_template_and_its_copies_carry_one_wired_driver_layer(string id)
     {
         var (f, templates) = World(false);
         using var fixture = f;
@@ -123,7 +123,7 @@ public class CarRigTests
 
     [Theory]
     [MemberData(nameof(TemplateIds))]
-    public void ANewCarStartsAtRideHeightAndDoesNotDropAtSpawn(string id)
+    public void A_new_car_starts_at_ride_height_and_does_not_drop_at_spawn(string id)
     {
         var (f, templates) = World(false);
         using var fixture = f;
@@ -158,7 +158,7 @@ public class CarRigTests
     }
 
     [Fact]
-    public void HubsSitAtKitWheelsOnBumpyGround()
+    public void Hubs_sit_at_kit_wheels_on_bumpy_ground()
     {
         var (f, templates) = World(true);
         using var fixture = f;
@@ -179,7 +179,7 @@ public class CarRigTests
     }
 
     [Fact]
-    public void TuneFormulasReachTheKitAndCamberPivots()
+    public void Tune_formulas_reach_the_kit_and_camber_pivots()
     {
         var (f, templates) = World(false);
         using var fixture = f;
@@ -269,7 +269,7 @@ public class CarRigTests
     }
 
     [Fact]
-    public void SaveWritesIndexedAxleRecordsAndLoadRestoresThem()
+    public void Save_writes_indexed_axle_records_and_load_restores_them()
     {
         var (f, templates) = World(false);
         using var fixture = f;
@@ -291,7 +291,7 @@ public class CarRigTests
     }
 
     [Fact]
-    public void TwoCarsBoughtFromOneTemplateTuneIndependently()
+    public void Two_cars_bought_from_one_template_tune_independently()
     {
         var (f, templates) = World(false);
         using var fixture = f;
@@ -314,7 +314,7 @@ public class CarRigTests
     [Theory]
     [InlineData(15f, 15f)]
     [InlineData(20f, 15f)]
-    public void SuperParkCapsSpeed(float speed, float expected)
+    public void Super_park_caps_speed(float speed, float expected)
     {
         var (f, templates) = World(false);
         using var fixture = f;
@@ -330,7 +330,7 @@ public class CarRigTests
     }
 
     [Fact]
-    public void HiddenDeactivatesAndParkedAsCommandDoesNothing()
+    public void Hidden_deactivates_and_parked_as_command_does_nothing()
     {
         var (f, templates) = World(false);
         using var fixture = f;
@@ -344,7 +344,7 @@ public class CarRigTests
     }
 
     [Fact]
-    public void GearboxWritesOnlyAsManyRatiosAsTheKitHolds()
+    public void Gearbox_writes_only_as_many_ratios_as_the_kit_holds()
     {
         var (f, templates) = World(false);
         using var fixture = f;
@@ -362,7 +362,7 @@ public class CarRigTests
     }
 
     [Fact]
-    public void TemplatesCarryTheirRecords()
+    public void Templates_carry_their_records()
     {
         var (f, templates) = World(false);
         using var fixture = f;

@@ -9,7 +9,7 @@ public class CarShowcaseWindowTests
 
     [SkippableTheory]
     [MemberData(nameof(Ids))]
-    public void EachTemplateCarInDaylightFromTheFrontThreeQuarterView(string id)
+    public void Each_template_car_in_daylight_from_the_front_three_quarter_view(string id)
     {
         WindowTests.SkipWithoutDisplay();
         var shot = Path.Combine(Path.GetTempPath(), "torvane-car-" + id + ".png");

@@ -413,7 +413,7 @@ public sealed class DriverToastTests
     }
 
     [Fact]
-    public void Hiding_the_driven_car_runs_the_disable_hook_and_zeroes_the_pedals_clutch_and_key()
+    public void Hiding_the_driven_car_runs_the_disable_hook_zeroes_the_pedals_and_clutch_and_keeps_the_key_off()
     {
         var (fixture, game) = BootedGame.Start();
         using var _ = fixture;
@@ -428,6 +428,7 @@ public sealed class DriverToastTests
         car.SEND_MESSAGE("HIDDEN");
         Assert.False(car.GameObject.ActiveSelf);
         int[] entries = [InputEntry.Throttle, InputEntry.Brake, InputEntry.Clutch, InputEntry.Key];
-        Assert.Equal([0, 0, 0, 0], entries.Select(e => input[e]));
+        // Hiding turns the key off first (−1, the kit's off), and the disable hook keeps it off.
+        Assert.Equal([0, 0, 0, -1], entries.Select(e => input[e]));
     }
 }

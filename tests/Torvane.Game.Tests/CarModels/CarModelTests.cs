@@ -14,7 +14,7 @@ public class CarModelTests
 
     [Theory]
     [MemberData(nameof(Ids))]
-    public void EverySlotHasStockAndCustomAndEveryPieceExists(string id)
+    public void Every_slot_has_stock_and_custom_and_every_piece_exists(string id)
     {
         var m = Build(id);
         foreach (var slot in BodySlot.All)
@@ -39,7 +39,7 @@ public class CarModelTests
 
     [Theory]
     [MemberData(nameof(Ids))]
-    public void MeshesAreWellFormed(string id)
+    public void Meshes_are_well_formed(string id)
     {
         foreach (var p in AllParts(Build(id)))
         {
@@ -65,7 +65,7 @@ public class CarModelTests
 
     [Theory]
     [MemberData(nameof(Ids))]
-    public void StockBodyHasRealProportions(string id)
+    public void Stock_body_has_real_proportions(string id)
     {
         var m = Build(id);
         var stock = m.Parts.Where(p => p.Owner.Length == 0 && p.VariantId == BodySlot.Stock && p.SlotOrName != BodySlot.Frame).ToList();
@@ -88,7 +88,7 @@ public class CarModelTests
 
     [Theory]
     [MemberData(nameof(Ids))]
-    public void WheelPartsAreCentredOnTheHubAndSizedToTheAxle(string id)
+    public void Wheel_parts_are_centred_on_the_hub_and_sized_to_the_axle(string id)
     {
         foreach (var axle in Build(id).Axles)
         {
@@ -114,7 +114,7 @@ public class CarModelTests
 
     [Theory]
     [MemberData(nameof(Ids))]
-    public void AxlesHaveSolidAndIndependentVariantsWithCouplings(string id)
+    public void Axles_have_solid_and_independent_variants_with_couplings(string id)
     {
         var m = Build(id);
         Assert.Equal(2, m.Axles.Count);
@@ -133,7 +133,7 @@ public class CarModelTests
     }
 
     [Fact]
-    public void GenerationIsDeterministicAndUnknownIdGivesNull()
+    public void Generation_is_deterministic_and_unknown_id_gives_null()
     {
         var a = Torvane.Content.Cars.Models.CarModels.BuildAll();
         var b = Torvane.Content.Cars.Models.CarModels.BuildAll();

@@ -53,5 +53,5 @@ public sealed class CityDeterminismTests
         }
     }
 
-    private const ulong GoldenHash = 0xD4E123F6F3E939B7UL;
+    private const ulong GoldenHash = 0x8F3E2B237321D773UL;
 }

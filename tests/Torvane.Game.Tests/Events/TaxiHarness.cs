@@ -13,6 +13,7 @@ internal sealed class TaxiHarness : IDisposable
     public TaxiHarness(Action<GameFixture>? beforeBoot = null, string? dataFolder = null)
     {
         (Fixture, Game) = BootedGame.Start(beforeBoot, dataFolder);
+        BootedGame.CloseWelcome(Fixture, Game);
         var world = Game.CONTEXT!.ENVIRONMENT!.VAR_WORLD as VOSK_WORLD;
         Taxi = world!.ref_EVENT_LIST.OfType<VOSK_EVENT_TAXI>().Single();
         Hud = Game.GUI!.VOSK_EVENT!;

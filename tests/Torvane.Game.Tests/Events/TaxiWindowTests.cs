@@ -43,7 +43,11 @@ public sealed class TaxiWindowTests(ITestOutputHelper output)
         var car = VOSK_GAMEPLAY.DRIVEN_CAR()!;
         var world = (VOSK_WORLD)((VOSK)kz.core.logic!).CONTEXT!.ENVIRONMENT!.VAR_WORLD!;
         var taxi = world.ref_EVENT_LIST.OfType<VOSK_EVENT_TAXI>().Single();
-        Run(10);
+        // The welcome box a second into free roam is closed first, as a player would.
+        var box = ((VOSK)kz.core.logic!).GUI!.BOX!;
+        Assert.True(Run(300, () => box is { VAR_content.ID: "INTRO", VAR_coroutine: null }), "the welcome box did not open");
+        box.CLOSE();
+        Assert.True(Run(120, () => !box.GameObject.ActiveSelf), "the welcome box did not close");
 
         VOSK_SPAWNPOINT.PLACE(car.GameObject, taxi.ref_ENTRY!.Transform);
         Assert.True(Run(40, () => taxi.VAR_running), "the stand's sensor did not load the job");

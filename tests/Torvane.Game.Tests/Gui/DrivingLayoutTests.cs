@@ -9,7 +9,7 @@ namespace Torvane.Game.Tests.Gui;
 public sealed class DrivingLayoutTests
 {
     // Read-outs that sit beside the controls and must not be covered by one either.
-    private static readonly string[] s_readouts = ["WIDGET_FPS", "LIFT", "MODE"];
+    private static readonly string[] s_readouts = ["WIDGET_FPS", "LIFT", "MODE", "OVERLAY"];
 
     public static TheoryData<int, int, int> Screens => new()
     {
@@ -29,8 +29,9 @@ public sealed class DrivingLayoutTests
         var panel = gui.VOSK_CONTROL_VEHICLE!;
         game.DATA_user.VAR_throttle_config = throttleLayout;
         panel.UPDATE_THROTTLE_CONFIG();
-        // Header and toolbar slide in; let them settle.
+        // Header and toolbar slide in; let them settle, and close the welcome box over them.
         fixture.Step(150);
+        BootedGame.CloseWelcome(fixture, game);
 
         var boxes = new List<(string Name, GameObject Go, Vector2 Min, Vector2 Max)>();
         foreach (var s in gui.GetComponentsInChildren<Selectable>())

@@ -5,6 +5,7 @@ using Torvane.Engine.Input;
 using Torvane.Engine.UI;
 using Torvane.Game.Framework;
 using Torvane.Game.Tests.Car;
+using Torvane.Game.Tests.Play;
 using Torvane.Game.Vosk;
 using Torvane.Testing;
 
@@ -269,20 +270,8 @@ public sealed class RhythmWidgetTests
         f.Step(150);
         Assert.True(audio.GET("BGM").IsAlive(), "the soundtrack plays in free roam");
         var w = GameObject.FindObjectsByType<VOSK_UI_WIDGET_BEATMASTER>(true).Single();
-        var ui = f.Runtime.FindSystem<UiSystem>()!;
-        void Click(string name)
-        {
-            var control = game.GUI!.GetComponentsInChildren<RectTransform>().Select(static r => r.GameObject).First(g => g.Name == name && g.ActiveInHierarchy);
-            var rt = control.GetComponent<RectTransform>()!;
-            var p = rt.LocalPointToScreenPoint(rt.Rect.Center);
-            var hit = ui.Raycast(p);
-            Assert.True(hit is not null && (hit == control || hit.Transform.IsChildOf(control.Transform)), $"a click on '{name}' lands on '{hit?.Name ?? "nothing"}'");
-            f.Runtime.Input.MousePosition = p;
-            f.Runtime.Input.SetMouseButton(MouseButton.Left, true);
-            f.Step();
-            f.Runtime.Input.SetMouseButton(MouseButton.Left, false);
-            f.Step(10);
-        }
+        var hands = new Hands(f);
+        void Click(string name) => hands.Click(Hands.Named(game.GUI!, name), 10);
         Click("MENU");
         Click("RHYTHM");
         Assert.True(w.GameObject.ActiveInHierarchy, "RHYTHM opens the widget");

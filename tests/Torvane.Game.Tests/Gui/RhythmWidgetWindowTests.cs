@@ -39,7 +39,10 @@ public sealed class RhythmWidgetWindowTests(ITestOutputHelper output)
             Run(1);
             booted++;
         }
+        // The welcome box opens a second into free roam; it is closed before the pictures.
         Run(120);
+        kz.core.logic!.GUI!.BOX!.CLOSE();
+        Run(60);
         var without = Shot("without");
 
         var widget = GameObject.FindObjectsByType<VOSK_UI_WIDGET_BEATMASTER>(true).Single();

@@ -17,8 +17,9 @@ public sealed class GameViewControlTests
     private static (GameFixture Fixture, VOSK Game, Hands Hands) Start()
     {
         var (fixture, game) = BootedGame.Start();
-        // Header and toolbar slide in and the first transition uncovers the screen.
+        // Header and toolbar slide in, the first transition uncovers the screen, and the player closes the welcome box.
         fixture.Step(150);
+        BootedGame.CloseWelcome(fixture, game);
         return (fixture, game, new Hands(fixture));
     }
 

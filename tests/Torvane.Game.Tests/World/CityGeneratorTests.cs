@@ -8,7 +8,7 @@ public sealed class CityGeneratorTests
     private static readonly CityLayout s_city = CityGenerator.Generate();
 
     [Fact]
-    public void SameSeedGivesTheSameCityAndAnotherSeedDiffers()
+    public void Same_seed_gives_the_same_city_and_another_seed_differs()
     {
         var again = CityGenerator.Generate();
         Assert.Equal(s_city.Batches.Count, again.Batches.Count);
@@ -26,7 +26,7 @@ public sealed class CityGeneratorTests
     }
 
     [Fact]
-    public void BatchesFitSixteenBitIndicesAndAreFew()
+    public void Batches_fit_sixteen_bit_indices_and_are_few()
     {
         Assert.InRange(s_city.Batches.Count, 1, 300);
         foreach (var b in s_city.Batches)
@@ -40,7 +40,7 @@ public sealed class CityGeneratorTests
     }
 
     [Fact]
-    public void FacesWindClockwiseTowardTheirNormals()
+    public void Faces_wind_clockwise_toward_their_normals()
     {
         foreach (var m in s_city.Batches.Select(b => b.Mesh))
         {
@@ -55,7 +55,7 @@ public sealed class CityGeneratorTests
     }
 
     [Fact]
-    public void EveryColliderHasASurfaceKeyedMaterial()
+    public void Every_collider_has_a_surface_keyed_material()
     {
         var names = s_city.Colliders.MaterialNames.ToList();
         Assert.NotEmpty(s_city.Colliders.HeightFields);
@@ -72,7 +72,7 @@ public sealed class CityGeneratorTests
     }
 
     [Fact]
-    public void SpawnPointIsOnTheRoadNearTheGarageAndInNoBuilding()
+    public void Spawn_point_is_on_the_road_near_the_garage_and_in_no_building()
     {
         var spawn = s_city.SpawnPoint;
         Assert.True(s_city.Colliders.TryGround(spawn.Position.X, spawn.Position.Z, out var height, out var material, spawn.Position.Y + 1f));
@@ -97,7 +97,7 @@ public sealed class CityGeneratorTests
 
     [Theory]
     [MemberData(nameof(Places))]
-    public void EntrancesHaveASensorInFrontAndFreePads(string id, int minPads)
+    public void Entrances_have_a_sensor_in_front_and_free_pads(string id, int minPads)
     {
         var place = s_city.Place(id);
         Assert.NotNull(place);
@@ -118,7 +118,7 @@ public sealed class CityGeneratorTests
     }
 
     [Fact]
-    public void GarageDoorHasTwoSensorsTwoCamerasAndStorageHasPads()
+    public void Garage_door_has_two_sensors_two_cameras_and_storage_has_pads()
     {
         var door = s_city.GarageDoor;
         var garage = s_city.Place("GARAGE")!;
@@ -133,7 +133,7 @@ public sealed class CityGeneratorTests
     }
 
     [Fact]
-    public void CityIsAboutAKilometreWithLampsThatLight()
+    public void City_is_about_a_kilometre_with_lamps_that_light()
     {
         Assert.InRange(s_city.Size.X, 900f, 1100f);
         Assert.InRange(s_city.Size.Y, 900f, 1100f);

@@ -127,6 +127,25 @@ public class kz_audio : Behaviour
         return player;
     }
 
+    /// <summary>
+    /// Loops a music clip under "BGM", sounding as the music did: the new player takes the spatial blend, low-pass and
+    /// follow target of the "BGM" player it replaces, or spatial 1 and no filtering (22000 Hz) when none ran.
+    /// </summary>
+    public KZ_AUDIO_PLAYER? LOOP_MUSIC(string ID, float fade_in = 0f, float volume = 1f, float pitch = 1f)
+    {
+        var old = GET("BGM");
+        var spatial = old?.ref_AUDIO?.SpatialBlend ?? 1f;
+        var filtered = old?.ref_LOW_PASS is { } lp && lp.Enabled;
+        var cutoff = old?.ref_LOW_PASS?.CutoffFrequency ?? AudioSource.NoFilterCutoff;
+        var follow = old?.VAR_follow_target;
+        var player = LOOP(ID, "BGM", fade_in, volume, pitch, 0f, 0f);
+        if (player is null) return null;
+        player.SET_SPATIAL(spatial);
+        player.SET_LOWPASS(old is null || filtered, cutoff);
+        if (follow is not null) player.FOLLOW(follow);
+        return player;
+    }
+
     /// <summary>Stops the loop under the tag (fading over the seconds given) and forgets it; a tag without a loop does nothing.</summary>
     public void STOP(string tag, float fade_out = 0f)
     {

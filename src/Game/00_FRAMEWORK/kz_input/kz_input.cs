@@ -110,6 +110,6 @@ public class kz_input : Behaviour
     {
         var gui = kz.core.IsAlive() && kz.core.logic.IsAlive() ? kz.core.logic.GUI : null;
         var particle = gui.IsAlive() ? gui.PARTICLE : null;
-        if (particle.IsAlive()) particle.TAP(p.X, p.Y);
+        if (particle.IsAlive()) particle.TAP(p);
     }
 }

@@ -131,6 +131,7 @@ public class VOSK : kz_logic
     public override void LOAD_CORE_DATA()
     {
         var record = READ<KZ_CORE_DATA>(CORE_FILE, out _coreLoaded);
+        var loaded = record is not null;
         if (record is not null) DATA_core = record;
         var before = DATA_core.ASSET.Select(static r => r?.ID_index).ToList();
         DATA_core.load_metadata();

@@ -1,15 +1,16 @@
 using System.Numerics;
 using Torvane.Content;
 using Torvane.Content.Scenes;
+using Torvane.Engine;
 using Torvane.Engine.Cameras;
 using Torvane.Engine.Hosts;
 using Torvane.Engine.Input;
 using Torvane.Testing;
 using Xunit.Abstractions;
 
-namespace Torvane.Engine.Tests.Cameras;
+namespace Torvane.Game.Tests.Camera;
 
-[Collection("Window")]
+[Collection("Runtime")]
 public sealed class CameraWindowTests(ITestOutputHelper output)
 {
     /// <summary>Holds a key down on chosen frames, after the window backend has polled the real keyboard.</summary>
@@ -21,7 +22,7 @@ public sealed class CameraWindowTests(ITestOutputHelper output)
 
         public override SystemOrder Order => SystemOrder.ScriptedInput;
 
-        protected internal override void OnInput()
+        protected override void OnInput()
         {
             var f = Runtime.Time.FrameCount;
             if (f >= DownFrom && f <= DownUntil) Runtime.Input.SetKey(Key, true);

@@ -1,10 +1,10 @@
 using Torvane.Testing;
 using Xunit.Abstractions;
 
-namespace Torvane.Engine.Tests.Hosts;
+namespace Torvane.Game.Tests.Play;
 
-[Collection("Window")]
-public sealed class WindowHostTests(ITestOutputHelper output)
+[Collection("Runtime")]
+public sealed class AppWindowTests(ITestOutputHelper output)
 {
     [SkippableFact]
     public void The_app_renders_a_frame_and_writes_a_screenshot()
@@ -42,7 +42,3 @@ public sealed class WindowHostTests(ITestOutputHelper output)
         else Assert.True(stats.MeanLuma < 90, $"the loading screen should be dark (mean luma {stats.MeanLuma:F1})");
     }
 }
-
-/// <summary>Window tests start real processes; one at a time.</summary>
-[CollectionDefinition("Window", DisableParallelization = true)]
-public sealed class WindowCollection;

@@ -1,8 +1,9 @@
 using Torvane.Content.Input;
+using Torvane.Engine;
 using Torvane.Engine.Input;
 using Torvane.Testing;
 
-namespace Torvane.Engine.Tests.Input;
+namespace Torvane.Game.Tests.Input;
 
 [Collection("Runtime")]
 public sealed class KzControlTests
