@@ -80,6 +80,7 @@ public sealed class YardPlayTests
     [InlineData(VOSK_SPAWNPONT_ACTION.GARAGE)]
     [InlineData(VOSK_SPAWNPONT_ACTION.SHOWROOM)]
     [InlineData(VOSK_SPAWNPONT_ACTION.DEALERSHIP)]
+    [InlineData(VOSK_SPAWNPONT_ACTION.MOD_SHOP)]
     public void Every_place_is_entered_left_with_back_driven_away_from_and_entered_again(string action)
     {
         using var rig = new YardRig();
@@ -93,6 +94,12 @@ public sealed class YardPlayTests
             var crept = Vector3.Distance(parked, rig.Driven.Transform.Position);
             Assert.True(crept < 0.5f, $"visit {visit}: the driving keys moved the parked car {crept:F2} m behind the {action} screen");
 
+            // The shop's BACK leads to the garage, the garage's to the road.
+            if (action == VOSK_SPAWNPONT_ACTION.MOD_SHOP)
+            {
+                rig.Press("BACK");
+                rig.Settle(VOSK_MESSAGE.GARAGE);
+            }
             rig.Press("BACK");
             rig.Fixture.Step(30);
             Assert.Equal(VOSK_MESSAGE.GP_VEHICLE, rig.Screen_);

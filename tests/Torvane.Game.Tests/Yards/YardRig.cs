@@ -16,12 +16,14 @@ internal sealed class YardRig : IDisposable
     public YardRig(string? dataFolder = null)
     {
         (Fixture, Game) = BootedGame.Start(Screen, dataFolder, ownDataFolder: dataFolder is not null);
+        BootedGame.CloseWelcome(Fixture, Game);
         Fixture.Step(10);
     }
 
     private YardRig((GameFixture, VOSK) booted)
     {
         (Fixture, Game) = booted;
+        BootedGame.CloseWelcome(Fixture, Game);
         Fixture.Step(10);
     }
 
