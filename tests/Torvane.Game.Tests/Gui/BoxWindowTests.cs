@@ -1,9 +1,8 @@
 using System.Numerics;
-using Torvane.Content;
 using Torvane.Engine;
-using Torvane.Engine.Hosts;
 using Torvane.Engine.Input;
 using Torvane.Game.Framework;
+using Torvane.Game.Tests.Play;
 using Torvane.Testing;
 using Xunit.Abstractions;
 
@@ -31,34 +30,16 @@ public sealed class BoxWindowTests(ITestOutputHelper output)
     public void The_welcome_box_the_rating_dialog_and_a_clicks_sparks_over_free_roam()
     {
         WindowTests.SkipWithoutDisplay();
-        var dir = Path.Combine(Path.GetTempPath(), "torvane-box-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        using var window = new WindowHost(new RuntimeOptions { Headless = false, DataFolder = dir }, new WindowHostOptions { Width = 960, Height = 540, Vsync = false, TargetFps = 0, FixedFrameTime = 1f / 60f });
-        window.Open();
-        var runtime = window.Runtime;
-        GameContent.Register(runtime);
-        runtime.Scenes.LoadScene(GameContent.StartupScene);
+        using var game = new WindowGame("box", output);
+        var runtime = game.Runtime;
         var mouse = runtime.GetSystem<ScriptedMouse>();
-        void Run(int frames) => window.Step(frames);
-        string Shot(string name)
-        {
-            var path = Path.Combine(dir, name + ".png");
-            window.Capture(path);
-            output.WriteLine(path);
-            return path;
-        }
-        var waited = 0;
-        while (!(kz.core.IsAlive() && kz.core.logic.IsAlive() && kz.core.logic.GUI?.BOX is { VAR_content.ID: "INTRO", VAR_coroutine: null }) && waited < 1200)
-        {
-            Run(1);
-            waited++;
-        }
-        Assert.True(waited < 1200, "the welcome box never opened");
+        void Run(int frames) => game.Run(frames);
+        string Shot(string name) => game.Shot(name);
         var welcome = Shot("welcome");
         var welcomeStats = ImageStats.Read(welcome);
         Assert.True(welcomeStats.DistinctColors > 200 && welcomeStats.LumaStdDev > 15, "flat picture of the welcome box");
 
-        var gui = kz.core.logic!.GUI!;
+        var gui = game.Gui;
         var modal = gui.GetComponentInChildren<KZ_UI_MODAL>(true)!;
         modal.MODAL_RATE();
         modal.COMMAND("STAR_3");
@@ -66,8 +47,7 @@ public sealed class BoxWindowTests(ITestOutputHelper output)
         Shot("rating");
 
         modal.COMMAND("RATE_CANCEL");
-        gui.BOX!.CLOSE();
-        Run(60);
+        game.CloseWelcome();
         var before = Shot("before-click");
         var point = new Vector2(700f, 150f);
         mouse.Pointer = point;

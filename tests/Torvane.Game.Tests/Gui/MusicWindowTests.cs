@@ -1,7 +1,5 @@
-using Torvane.Content;
-using Torvane.Engine;
-using Torvane.Engine.Hosts;
 using Torvane.Game.Framework;
+using Torvane.Game.Tests.Play;
 using Torvane.Game.Vosk;
 using Torvane.Testing;
 using Xunit.Abstractions;
@@ -15,32 +13,11 @@ public sealed class MusicWindowTests(ITestOutputHelper output)
     public void Free_roam_with_the_music_overlay_and_the_player_on_its_music_tab()
     {
         WindowTests.SkipWithoutDisplay();
-        var dir = Path.Combine(Path.GetTempPath(), "torvane-music-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        using var window = new WindowHost(new RuntimeOptions { Headless = false, DataFolder = dir }, new WindowHostOptions { Width = 960, Height = 540, Vsync = false, TargetFps = 0, FixedFrameTime = 1f / 60f });
-        window.Open();
-        var runtime = window.Runtime;
-        GameContent.Register(runtime);
-        runtime.Scenes.LoadScene(GameContent.StartupScene);
-        void Run(int frames) => window.Step(frames);
-        string Shot(string name)
-        {
-            var path = Path.Combine(dir, name + ".png");
-            window.Capture(path);
-            output.WriteLine(path);
-            return path;
-        }
-        var waited = 0;
-        while (!(kz.core.IsAlive() && kz.core.logic.IsAlive() && kz.core.logic.GUI?.BOX is { VAR_content.ID: "INTRO", VAR_coroutine: null }) && waited < 1200)
-        {
-            Run(1);
-            waited++;
-        }
-        Assert.True(waited < 1200, "free roam never settled");
-        var gui = kz.core.logic!.GUI!;
-        gui.BOX!.CLOSE();
-        Run(60);
-        Assert.False(gui.BOX.GameObject.ActiveSelf);
+        using var game = new WindowGame("music", output);
+        void Run(int frames) => game.Run(frames);
+        string Shot(string name) => game.Shot(name);
+        var gui = game.Gui;
+        game.CloseWelcome();
         var overlay = gui.MUSIC!.ref_OVERLAY!;
         Assert.True(overlay.GameObject.ActiveInHierarchy && overlay.ref_BUTTON_PAUSE!.GameObject.ActiveSelf, "the overlay shows the playing track");
         var roam = Shot("free-roam");
