@@ -9,9 +9,9 @@ namespace Torvane.Game.Tests;
 /// <summary>Boots the real game scene headless and waits until free roam drives the starter car.</summary>
 internal static class BootedGame
 {
-    public static (GameFixture Fixture, VOSK Game) Start(Action<GameFixture>? beforeBoot = null, string? dataFolder = null)
+    public static (GameFixture Fixture, VOSK Game) Start(Action<GameFixture>? beforeBoot = null, string? dataFolder = null, bool ownDataFolder = false)
     {
-        var fixture = new GameFixture(dataFolder: dataFolder);
+        var fixture = new GameFixture(dataFolder: dataFolder, ownDataFolder: ownDataFolder);
         beforeBoot?.Invoke(fixture);
         GameContent.Register(fixture.Runtime);
         fixture.Boot(GameContent.GameScene);
@@ -27,6 +27,15 @@ internal static class BootedGame
         fixture.Step(150);
         CloseWelcome(fixture, game);
         return (fixture, game);
+    }
+
+    /// <summary>Ends a running game and boots it again on the same data folder, which the new fixture then owns.</summary>
+    public static (GameFixture Fixture, VOSK Game) Restart(GameFixture running, Action<GameFixture>? beforeBoot = null)
+    {
+        var folder = running.DataFolder;
+        running.KeepDataFolder();
+        running.Dispose();
+        return Start(beforeBoot, folder, ownDataFolder: true);
     }
 
     /// <summary>Waits for the welcome box the boot opens and closes it with its LET'S DRIVE button, as a player does.</summary>

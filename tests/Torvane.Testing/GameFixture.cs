@@ -12,11 +12,12 @@ namespace Torvane.Testing;
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
-    public GameFixture(int seed = 1234, float frameTime = 1f / 60f, string? dataFolder = null)
+    /// <param name="ownDataFolder">Delete a given <paramref name="dataFolder"/> at the end too (a folder made here always is).</param>
+    public GameFixture(int seed = 1234, float frameTime = 1f / 60f, string? dataFolder = null, bool ownDataFolder = false)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "torvane-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
-        OwnsDataFolder = dataFolder is null;
+        OwnsDataFolder = dataFolder is null || ownDataFolder;
         Logger = new Logger { Capture = true, ToStandardError = Environment.GetEnvironmentVariable("TORVANE_TEST_LOG") == "1" };
         Host = new HeadlessHost(new RuntimeOptions { Headless = true, Seed = seed, DataFolder = DataFolder, Logger = Logger }, frameTime);
     }
@@ -25,7 +26,10 @@ public sealed class GameFixture : IDisposable
     public Runtime Runtime => Host.Runtime;
     public Logger Logger { get; }
     public string DataFolder { get; }
-    private bool OwnsDataFolder { get; }
+    private bool OwnsDataFolder { get; set; }
+
+    /// <summary>Leaves the data folder in place at the end, for another fixture to take over.</summary>
+    public void KeepDataFolder() => OwnsDataFolder = false;
 
     /// <summary>Log lines written so far.</summary>
     public IReadOnlyList<LogLine> Log => Logger.Lines;

@@ -8,7 +8,8 @@ namespace Torvane.Content.Gui;
 
 /// <summary>
 /// The game scene's GUI root: the header (money, premium, likes, clock, battery), the toolbar with its window, the
-/// toast, the frame-rate counter and one UI state per screen message, "GP_VEHICLE" first.
+/// toast, the frame-rate counter and one UI state per screen message, "GP_VEHICLE" first; the car yards have
+/// their own screens (<see cref="YardScreens"/>).
 /// </summary>
 public static class GameGui
 {
@@ -18,6 +19,9 @@ public static class GameGui
         (VOSK_MESSAGE.GP_VEHICLE, "FREE ROAM", ""),
         (VOSK_MESSAGE.GP_DRONE, "DRONE", VOSK_MESSAGE.GP_VEHICLE),
         (VOSK_MESSAGE.GARAGE, "GARAGE", VOSK_MESSAGE.GP_VEHICLE),
+        (VOSK_MESSAGE.STORAGE, "STORAGE", VOSK_MESSAGE.GARAGE),
+        (VOSK_MESSAGE.INVENTORY, "STORAGE", VOSK_MESSAGE.GARAGE),
+        (VOSK_MESSAGE.SHOWROOM, "SHOWROOM", VOSK_MESSAGE.GP_VEHICLE),
         (VOSK_MESSAGE.MODIFY, "MODIFY SHOP", VOSK_MESSAGE.GARAGE),
         (VOSK_MESSAGE.DEALERSHIP, "DEALERSHIP", VOSK_MESSAGE.GP_VEHICLE),
         (VOSK_MESSAGE.IAP, "STORE", VOSK_MESSAGE.GP_VEHICLE),
@@ -43,7 +47,13 @@ public static class GameGui
         gui.ELEMENT = element;
 
         var screens = new Dictionary<string, KZ_UI>();
-        foreach (var (id, title, _) in Screens) screens[id] = Screen(elementGo.Transform, id, title, gui);
+        foreach (var (id, title, _) in Screens)
+        {
+            // "INVENTORY" enters the same storage yard as "STORAGE" and shows the same screen.
+            if (id == VOSK_MESSAGE.INVENTORY) screens[id] = screens[VOSK_MESSAGE.STORAGE];
+            else if (YardScreens.Verbs.ContainsKey(id)) screens[id] = YardScreens.Build(elementGo.Transform, id, title, gui);
+            else screens[id] = Screen(elementGo.Transform, id, title, gui);
+        }
         gui.HEADER = Header(elementGo.Transform, gui);
         var rhythm = RhythmWidgetGui.Build(screens[VOSK_MESSAGE.GP_VEHICLE].Transform, audio);
         gui.TOOLBAR = Toolbar(elementGo.Transform, gui, rhythm);
@@ -63,6 +73,11 @@ public static class GameGui
                 state.ref_COMMAND.Add("HEADER_REFRESH");
                 // The start-up scene leaves the screen covered; the first game screen uncovers it.
                 state.ref_EVENT.AddListener(static () => KZ_TRANSITION.instance?.UNCOVER_STARTUP());
+            }
+            else if (id == VOSK_MESSAGE.SHOWROOM)
+            {
+                state.ref_CHILDREN.Add(gui.TOOLBAR);
+                state.ref_CONFIG.Add(new UI_CONFIG { UI = gui.TOOLBAR, STATE = id });
             }
             if (id is VOSK_MESSAGE.GP_VEHICLE or VOSK_MESSAGE.PHONE_MUSIC)
             {
@@ -236,7 +251,8 @@ public static class GameGui
         Button(windowGo.Transform, QuickLights, "LIGHTS", new Vector2(0.5f, 0f), new Vector2(180f, 90f), new Vector2(300f, 96f), UiKit.Gold, UiKit.Ink);
         var beat = Button(windowGo.Transform, "RHYTHM", "RHYTHM", new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(300f, 80f), UiKit.Rose, UiKit.Ink);
         beat.OnClick.AddListener(() => RhythmWidgetGui.Toggle(rhythm));
-        windowsUi.ref_CHILDREN = [window];
+        var showroomWindow = YardScreens.ShowroomWindow(windows.Transform);
+        windowsUi.ref_CHILDREN = [window, showroomWindow];
         windowGo.SetActive(false);
         toolbar.ref_WINDOW = windowsUi;
 
@@ -251,7 +267,16 @@ public static class GameGui
         menu.GetComponent<KZ_BUTTON>()!.OnClick.Bind(toolbar, nameof(KZ_UI_WIDGET_TOOLBAR.TOGGLE), menu);
         var back = ToolbarButton(buttons.Transform, "BACK", 250f, UiKit.Rose);
         back.GetComponent<KZ_BUTTON>()!.OnClick.Bind(toolbar, nameof(KZ_UI.COMMAND), "BACK");
-        toolbar.ref_STATE_LIST = [new UI_STATE { ID = VOSK_MESSAGE.GP_VEHICLE, ref_CHILDREN = [phone, menu, back], ref_COMMAND = ["TWEEN,1", "SOLIDBG"] }];
+        var manage = ToolbarButton(buttons.Transform, VOSK_SHOWROOM.TOOLBAR_ITEM, -125f, UiKit.Gold, "MANAGE");
+        manage.key_STRING = "WINDOW";
+        manage.key_UI = showroomWindow;
+        manage.key_INDEX = 2;
+        manage.GetComponent<KZ_BUTTON>()!.OnClick.Bind(toolbar, nameof(KZ_UI_WIDGET_TOOLBAR.TOGGLE), manage);
+        toolbar.ref_STATE_LIST =
+        [
+            new UI_STATE { ID = VOSK_MESSAGE.GP_VEHICLE, ref_CHILDREN = [phone, menu, back], ref_COMMAND = ["TWEEN,1", "SOLIDBG"] },
+            new UI_STATE { ID = VOSK_MESSAGE.SHOWROOM, ref_CHILDREN = [manage, back], ref_COMMAND = ["TWEEN,1", "SOLIDBG"] },
+        ];
         go.SetActive(false);
         return toolbar;
     }
@@ -293,7 +318,7 @@ public static class GameGui
         return ui;
     }
 
-    private static KZ_UI ToolbarButton(Transform parent, string id, float x, Color color)
+    private static KZ_UI ToolbarButton(Transform parent, string id, float x, Color color, string? label = null)
     {
         var go = UiKit.Rect(id, parent, new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, 0f), new Vector2(220f, 92f));
         var img = UiKit.ButtonFace(go, new Color(1f, 1f, 1f, 0.08f));
@@ -301,7 +326,7 @@ public static class GameGui
         button.TargetGraphic = img;
         var marker = UiKit.Rect("SELECTED", go.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(120f, 8f));
         var markerImage = UiKit.Panel(marker, color);
-        UiKit.LabelIn(go.Transform, "LABEL", id, 32f, TextAnchor.MiddleCenter, UiKit.Paper, true);
+        UiKit.LabelIn(go.Transform, "LABEL", label ?? id, 32f, TextAnchor.MiddleCenter, UiKit.Paper, true);
         var ui = go.AddComponent<KZ_UI>();
         ui.ID = id;
         ui.ref_IMAGE = markerImage;

@@ -23,6 +23,11 @@ public sealed class GameScene : SceneDefinition
     /// <summary>The place messages the context root has a state for, with the place object that answers each.</summary>
     public static readonly string[] PlaceMessages = ["GAMEPLAY", "GARAGE", "STORAGE", "INVENTORY", "SHOWROOM", "DEALERSHIP", "MODIFY"];
 
+    /// <summary>A new player's wallet: enough for the cheapest dealership car and some parts.</summary>
+    public const int StartingFreemium = 10000;
+
+    public const int StartingPremium = 10;
+
     public override string Name => SceneName;
 
     public override IEnumerable<float> Build()
@@ -51,6 +56,8 @@ public sealed class GameScene : SceneDefinition
             new GO_STATE { ID = "PHONE_WORLD" },
         ];
         game.CONFIG_STATE_always_on = true;
+        // A stored wallet replaces this one at boot.
+        game.DATA_user = new KZ_USER_DATA { VAR_freemium = StartingFreemium, VAR_premium = StartingPremium };
         framework.logic = game;
         game.DB = PartsCatalogue.Build(logicObject.Transform, library.ref_SPRITE.FirstOrDefault(s => s.Name == InterfaceSprites.PartIconName));
         game.CAMERA = Cameras.CameraRootContent.Build(root.Transform);
@@ -74,7 +81,25 @@ public sealed class GameScene : SceneDefinition
         yield return 0.6f;
 
         game.CONTEXT = Context(logicObject.Transform, city, link, game.DB);
+        Gui.YardScreens.Bind(game.GUI, new Dictionary<string, KZ_GO>
+        {
+            [VOSK_MESSAGE.GARAGE] = game.CONTEXT.ref_CHILDREN.OfType<VOSK_GARAGE>().Single(),
+            [VOSK_MESSAGE.STORAGE] = game.CONTEXT.ref_CHILDREN.OfType<VOSK_INVENTORY>().Single(),
+            [VOSK_MESSAGE.SHOWROOM] = game.CONTEXT.ref_CHILDREN.OfType<VOSK_SHOWROOM>().Single(),
+            [VOSK_MESSAGE.DEALERSHIP] = game.CONTEXT.ref_CHILDREN.OfType<VOSK_DEALERSHIP>().Single(),
+        });
         yield return 1f;
+    }
+
+    /// <summary>A yard's states: "ON" runs its commands, "OFF" switches it off (a state swap switches it on first).</summary>
+    private static List<GO_STATE> YardStates(params string[] commands) =>
+        [new GO_STATE { ID = "ON", ref_COMMAND = [.. commands] }, new GO_STATE { ID = "OFF", ref_COMMAND = ["OFF"] }];
+
+    /// <summary>The yard's one pad, on the city place's first pad.</summary>
+    private static VOSK_SPAWNPOINT Pad(KZ_GO yard, CityPlace? source)
+    {
+        var pose = source is { Pads.Count: > 0 } ? source.Pads[0].Pose : new CityPose(yard.Transform.Position, 0f);
+        return CityWorld.SpawnPoint(yard.ID + "_PAD", yard.Transform, pose, "");
     }
 
     private static VOSK_CONTEXT Context(Transform parent, CityLayout layout, TransitionLink link, VOSK_DB catalogue)
@@ -86,12 +111,18 @@ public sealed class GameScene : SceneDefinition
         context.CONFIG_STATE_always_on = true;
 
         var gameplay = CityWorld.Place<VOSK_GAMEPLAY>("GAMEPLAY", go.Transform, null);
-        gameplay.STATE_list = [new GO_STATE { ID = "ON", ref_COMMAND = ["REFRESH"] }, new GO_STATE { ID = "OFF" }];
+        gameplay.STATE_list =
+        [
+            new GO_STATE { ID = "ON", ref_COMMAND = ["REFRESH"] },
+            new GO_STATE { ID = "OFF", ref_COMMAND = ["PARK"] },
+            new GO_STATE { ID = "DRIVE", ref_COMMAND = ["RETURN"] },
+        ];
         gameplay.CONFIG_STATE_always_on = true;
         gameplay.GameObject.AddComponent<VOSK_CLOCK>();
         context.GAMEPLAY = gameplay;
 
         var loadout = CityWorld.Place<VOSK_LOADOUT>("MODIFY", go.Transform, null);
+        loadout.STATE_list = YardStates("LOAD");
         var shop = layout.Place("MOD_SHOP");
         loadout.MODIFY = CityWorld.Place<VOSK_MODIFY>("MOD_SHOP", loadout.Transform, shop);
         loadout.ref_SPAWNPOINT = loadout.MODIFY.ref_CHILDREN.Count > 0 ? loadout.MODIFY.ref_CHILDREN[0] as VOSK_SPAWNPOINT : null;
@@ -112,17 +143,41 @@ public sealed class GameScene : SceneDefinition
 
         context.MULTIPLAYER = CityWorld.Place<VOSK_MULTIPLAYER>("MULTIPLAYER", go.Transform, null);
 
+        var garage = CityWorld.Place<VOSK_GARAGE>("GARAGE", go.Transform, layout.Place("GARAGE"));
+        garage.STATE_list = YardStates("LOAD", "REFRESH");
+
+        var storage = CityWorld.Place<VOSK_INVENTORY>("STORAGE", go.Transform, null);
+        storage.STATE_list = YardStates("LOAD", "REFRESH");
+        storage.ref_SPAWNPOINT = Pad(storage, layout.Place("STORAGE"));
+        storage.ref_CHILDREN.Add(storage.ref_SPAWNPOINT);
+
+        var showroom = CityWorld.Place<VOSK_SHOWROOM>("SHOWROOM", go.Transform, layout.Place("SHOWROOM"));
+        showroom.STATE_list = YardStates("LOAD", "REFRESH");
+
+        // The dealership's "LOAD" would put the template itself on the pad beside the display car.
+        var dealership = CityWorld.Place<VOSK_DEALERSHIP>("DEALERSHIP", go.Transform, null);
+        dealership.STATE_list = YardStates("REFRESH");
+        dealership.ref_SPAWNPOINT = Pad(dealership, layout.Place("DEALERSHIP"));
+        context.ref_DEALERSHIP = CarTemplates.Create(dealership.Transform, catalogue);
+        dealership.ref_CHILDREN = [.. context.ref_DEALERSHIP];
+        // The sensors know the player's car by the tag on its colliders.
+        foreach (var car in context.ref_DEALERSHIP)
+        {
+            foreach (var collider in car.GameObject.GetComponentsInChildren<Torvane.Engine.Physics.Collider>(true)) collider.GameObject.Tag = VOSK_SENSOR.PLAYER_TAG;
+        }
+
         var places = new Dictionary<string, KZ_GO>
         {
             ["GAMEPLAY"] = gameplay,
             ["MODIFY"] = loadout,
-            ["GARAGE"] = CityWorld.Place<KZ_GO>("GARAGE", go.Transform, layout.Place("GARAGE")),
-            ["STORAGE"] = CityWorld.Place<KZ_GO>("STORAGE", go.Transform, layout.Place("STORAGE")),
-            ["INVENTORY"] = CityWorld.Place<KZ_GO>("INVENTORY", go.Transform, null),
-            ["SHOWROOM"] = CityWorld.Place<KZ_GO>("SHOWROOM", go.Transform, layout.Place("SHOWROOM")),
-            ["DEALERSHIP"] = CityWorld.Place<KZ_GO>("DEALERSHIP", go.Transform, layout.Place("DEALERSHIP")),
+            ["GARAGE"] = garage,
+            ["STORAGE"] = storage,
+            ["INVENTORY"] = storage,
+            ["SHOWROOM"] = showroom,
+            ["DEALERSHIP"] = dealership,
         };
-        context.ref_CHILDREN = [gameplay, loadout, environment, context.MULTIPLAYER, places["GARAGE"], places["STORAGE"], places["INVENTORY"], places["SHOWROOM"], places["DEALERSHIP"]];
+        KZ_GO[] yards = [loadout, garage, storage, showroom, dealership];
+        context.ref_CHILDREN = [gameplay, loadout, environment, context.MULTIPLAYER, garage, storage, showroom, dealership];
         foreach (var message in PlaceMessages)
         {
             var state = new GO_STATE { ID = message };
@@ -130,13 +185,11 @@ public sealed class GameScene : SceneDefinition
             state.ref_CONFIG.Add(new GO_CONFIG { SYSTEM = gameplay, STATE = message == "GAMEPLAY" ? "ON" : "OFF" });
             context.STATE_list.Add(state);
         }
-
-        context.ref_DEALERSHIP = CarTemplates.Create(go.Transform, catalogue);
-        // The sensors know the player's car by the tag on its colliders.
-        foreach (var car in context.ref_DEALERSHIP)
-        {
-            foreach (var collider in car.GameObject.GetComponentsInChildren<Torvane.Engine.Physics.Collider>(true)) collider.GameObject.Tag = VOSK_SENSOR.PLAYER_TAG;
-        }
+        // Back to driving: every yard and the shop off, free roam drives again from outside the entrance.
+        var drive = new GO_STATE { ID = VOSK_MESSAGE.GP_VEHICLE };
+        foreach (var yard in yards) drive.ref_CONFIG.Add(new GO_CONFIG { SYSTEM = yard, STATE = "OFF" });
+        drive.ref_CONFIG.Add(new GO_CONFIG { SYSTEM = gameplay, STATE = "DRIVE" });
+        context.STATE_list.Add(drive);
         return context;
     }
 }

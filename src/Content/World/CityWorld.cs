@@ -80,7 +80,9 @@ public static class CityWorld
             if (place.Entrance is not { } pose || place.Sensor is null) continue;
             var point = SpawnPoint("ENTRANCE_" + place.Id, entrances.Transform, pose, place.ActionId);
             point.ref_SENSOR = Sensor(place.Sensor, point.Transform);
-            point.ref_SENSOR.ref_EVENT_ENTER.Bind(transition, nameof(TransitionLink.TRANSITION_FULL), MessageOf(place.ActionId));
+            // The entry parks the car on the entrance spot; the spot's action then starts the transition.
+            point.ref_SENSOR.ref_EVENT_ENTER.Bind(point, nameof(VOSK_SPAWNPOINT.ACTION));
+            point.ref_EVENT.Bind(transition, nameof(TransitionLink.TRANSITION_FULL), MessageOf(place.ActionId));
             if (place.Id == "GARAGE") world.ref_CHILDREN.Add(Door(city.GarageDoor, worldObject.Transform, point.ref_SENSOR));
         }
         return world;

@@ -66,9 +66,32 @@ public sealed class ContextTests
         using var h = new ContextHarness();
         var record = h.Owned[0];
         h.Context.MANAGE_STORE(record);
-        record.VAR_state_index = 4;
-        h.Context.MANAGE_GARAGE(record);
-        Assert.Equal(("GARAGE", 4, "TEST_WORLD"), (record.VAR_state, record.VAR_state_index, record.ID_location));
+        record.VAR_state_index = 1;
+        Assert.True(h.Context.MANAGE_GARAGE(record));
+        Assert.Equal(("GARAGE", 1, "TEST_WORLD"), (record.VAR_state, record.VAR_state_index, record.ID_location));
+    }
+
+    // The harness garage has bays 0 and 1.
+    [Theory]
+    [InlineData(1, new int[0], 1)]
+    [InlineData(1, new[] { 1 }, 0)]
+    [InlineData(4, new int[0], 0)]
+    [InlineData(-1, new[] { 0 }, 1)]
+    [InlineData(0, new[] { 0, 1 }, -1)]
+    public void A_car_moved_to_the_garage_keeps_its_old_bay_when_free_else_takes_the_first_free_one_or_is_refused(int oldBay, int[] taken, int expected)
+    {
+        using var h = new ContextHarness();
+        var record = h.Owned[0];
+        h.Context.MANAGE_STORE(record);
+        record.VAR_state_index = oldBay;
+        foreach (var bay in taken) h.Owned.Add(new VOSK_CAR_DATA { ID_vehicle = record.ID_vehicle, ID_location = "TEST_WORLD", VAR_state = "GARAGE", VAR_state_index = bay });
+        // A car of another world on a bay takes nothing here.
+        h.Owned.Add(new VOSK_CAR_DATA { ID_vehicle = record.ID_vehicle, ID_location = "ELSEWHERE", VAR_state = "GARAGE", VAR_state_index = 1 });
+
+        var moved = h.Context.MANAGE_GARAGE(record);
+
+        Assert.Equal(expected >= 0, moved);
+        Assert.Equal(expected >= 0 ? ("GARAGE", expected) : ("STORAGE", oldBay), (record.VAR_state, record.VAR_state_index));
     }
 
     [Fact]

@@ -35,6 +35,33 @@ public sealed class WorldObjectTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sensor_forgets_a_car_destroyed_or_switched_off_inside_it_fires_its_exit_and_hears_the_next_entry(bool destroy)
+    {
+        using var h = new ContextHarness();
+        var sensor = h.Sensor("S", new Vector3(60f, 0f, 60f));
+        int enters = 0, exits = 0;
+        sensor.ref_EVENT_ENTER.AddListener(() => enters++);
+        sensor.ref_EVENT_EXIT.AddListener(() => exits++);
+        var first = h.Car;
+        h.Put(first, new Vector3(60f, 0f, 60f));
+        Assert.Equal((1, 0), (enters, exits));
+
+        if (destroy) EngineObject.Destroy(first.GameObject);
+        else first.GameObject.SetActive(false);
+        h.Fixture.Step(2);
+        Assert.Equal((1, 1), (enters, exits));
+        Assert.Null(sensor.ref_CAR);
+        Assert.Equal(s_red, sensor.ref_MESH[0].Material.Color);
+
+        h.Gameplay.COMMAND("RESPAWN");
+        h.Put(h.Car, new Vector3(60f, 0f, 60f));
+        Assert.Equal((2, 1), (enters, exits));
+        Assert.Same(h.Car, sensor.ref_CAR);
+    }
+
+    [Theory]
     [InlineData("untagged")]
     [InlineData("remote")]
     [InlineData("no car")]

@@ -79,7 +79,7 @@ public class VOSK : kz_logic
         base.SEND_MESSAGE(message);
         switch (message)
         {
-            case "GARAGE" or "DEALERSHIP" or "SHOWROOM" or "MODIFY" or "STORAGE":
+            case "GARAGE" or "DEALERSHIP" or "SHOWROOM" or "MODIFY" or "STORAGE" or "INVENTORY":
                 STATE_SWAP("GAMEPLAY");
                 if (CAMERA.IsAlive())
                 {

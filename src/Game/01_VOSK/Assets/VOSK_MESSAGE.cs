@@ -4,6 +4,9 @@ namespace Torvane.Game.Vosk;
 public static class VOSK_MESSAGE
 {
     public const string GARAGE = "GARAGE";
+    public const string STORAGE = "STORAGE";
+    public const string INVENTORY = "INVENTORY";
+    public const string SHOWROOM = "SHOWROOM";
     public const string MODIFY = "MODIFY";
     public const string DEALERSHIP = "DEALERSHIP";
     public const string IAP = "IAP";

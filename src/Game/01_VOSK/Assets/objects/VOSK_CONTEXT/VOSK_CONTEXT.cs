@@ -87,9 +87,47 @@ public class VOSK_CONTEXT : KZ_GO
 
     public virtual void MANAGE_STORE(VOSK_CAR_DATA record) => SET_PLACE(record, "STORAGE");
 
-    public virtual void MANAGE_SHOWROOM(VOSK_CAR_DATA record) => SET_PLACE(record, "SHOWROOM");
+    /// <summary>Puts the record in the showroom while it has a free pad; false (nothing changed) when every pad is taken.</summary>
+    public virtual bool MANAGE_SHOWROOM(VOSK_CAR_DATA record)
+    {
+        if (record is null) return false;
+        var pads = PADS("SHOWROOM");
+        var shown = OTHERS_OF_WORLD(record).Count(r => r.VAR_state == "SHOWROOM");
+        if (pads > 0 && record.VAR_state != "SHOWROOM" && shown >= pads) return false;
+        SET_PLACE(record, "SHOWROOM");
+        return true;
+    }
 
-    public virtual void MANAGE_GARAGE(VOSK_CAR_DATA record) => SET_PLACE(record, "GARAGE");
+    /// <summary>
+    /// Puts the record in the garage on its old bay when that is free, else on the first free bay, so no two cars
+    /// stand on one bay; false (nothing changed) when every bay is taken.
+    /// </summary>
+    public virtual bool MANAGE_GARAGE(VOSK_CAR_DATA record)
+    {
+        if (record is null) return false;
+        var bays = PADS("GARAGE");
+        if (bays == 0)
+        {
+            SET_PLACE(record, "GARAGE");
+            return true;
+        }
+        var others = OTHERS_OF_WORLD(record).Where(r => r.VAR_state == "GARAGE").Select(r => r.VAR_state_index).ToHashSet();
+        var bay = record.VAR_state_index >= 0 && record.VAR_state_index < bays && !others.Contains(record.VAR_state_index)
+            ? record.VAR_state_index
+            : Enumerable.Range(0, bays).FirstOrDefault(b => !others.Contains(b), -1);
+        if (bay < 0) return false;
+        SET_PLACE(record, "GARAGE");
+        record.VAR_state_index = bay;
+        return true;
+    }
+
+    /// <summary>The other owned records of the same world as <paramref name="record"/>.</summary>
+    private static IEnumerable<VOSK_CAR_DATA> OTHERS_OF_WORLD(VOSK_CAR_DATA record)
+    {
+        var logic = LOGIC();
+        if (logic is null) return [];
+        return logic.DATA_core.ASSET.Where(r => r is not null && !ReferenceEquals(r, record) && r.ID_location == record.ID_location);
+    }
 
     private static void SET_PLACE(VOSK_CAR_DATA record, string place)
     {

@@ -5,15 +5,22 @@ using Torvane.Game.Framework;
 namespace Torvane.Game.Vosk;
 
 /// <summary>
-/// Free roam: makes the driven car from owned record 0, puts it on the active world's spawn points, and pauses the
-/// world and the car. A car that stays below the world's floor or outside its land for
-/// <see cref="OUT_OF_WORLD_TIME"/> is put back on the nearest spawn point.
+/// Free roam: makes the driven car from owned record 0, puts it on the active world's spawn points or back outside
+/// the entrance last driven in, parks it while a place is up, and pauses the world and the car. A car that stays
+/// below the world's floor or outside its land for <see cref="OUT_OF_WORLD_TIME"/> is put back on the nearest spawn
+/// point.
 /// </summary>
 public class VOSK_GAMEPLAY : KZ_GO
 {
     public KZ_DRONE? ref_DRONE;
     public List<PHOTON_RELAY> VAR_PHOTON = [];
     public VOSK_CAR? VAR_car;
+
+    /// <summary>The entrance the player last drove into; leaving a place starts just outside it.</summary>
+    public VOSK_SPAWNPOINT? VAR_entrance;
+
+    /// <summary>How far outside its entrance the car starts again, in metres (clear of the entrance sensor).</summary>
+    public const float EXIT_DISTANCE = 8f;
 
     /// <summary>Seconds a car may spend outside the world before it is brought back.</summary>
     public const float OUT_OF_WORLD_TIME = 1f;
@@ -63,6 +70,20 @@ public class VOSK_GAMEPLAY : KZ_GO
                 if (!VAR_car.IsAlive()) break;
                 SPAWN_POINT(0)?.SPAWN(VAR_car);
                 VAR_car.SEND_MESSAGE("DRIVE");
+                break;
+            case "RETURN":
+                GameObject.SetActive(true);
+                LOAD_CAR();
+                if (!VAR_car.IsAlive()) break;
+                if (VAR_entrance.IsAlive()) EXIT(VAR_entrance, VAR_car);
+                else SPAWN_POINT(0)?.SPAWN(VAR_car);
+                VAR_car.SEND_MESSAGE("DRIVE");
+                CAMERA()?.COMMAND("BLEND_EASE");
+                break;
+            case "PARK":
+                if (!VAR_car.IsAlive()) break;
+                VAR_car.SEND_MESSAGE("PARKED");
+                if (VAR_car.ref_CONTROLLER.IsAlive()) VAR_car.ref_CONTROLLER.COMMAND("KEY_OFF");
                 break;
             case "PAUSE":
                 SET_PAUSED(true);
@@ -141,6 +162,21 @@ public class VOSK_GAMEPLAY : KZ_GO
         if (car.ref_CHEM.IsAlive()) car.ref_CHEM.CONFIG_enabled = true;
         var bgm = kz.core.audio.IsAlive() ? kz.core.audio.GET("BGM") : null;
         bgm?.FOLLOW(car.Transform);
+    }
+
+    /// <summary>Puts the car just outside an entrance, facing away from the building (entrances face in).</summary>
+    private static void EXIT(VOSK_SPAWNPOINT entrance, VOSK_CAR car)
+    {
+        var forward = entrance.Transform.Forward with { Y = 0f };
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        var position = entrance.Transform.Position - (forward * EXIT_DISTANCE);
+        var rotation = QuaternionEx.LookRotation(-forward);
+        car.GameObject.SetActive(false);
+        car.Transform.Position = position;
+        car.Transform.Rotation = rotation;
+        car.GameObject.SetActive(true);
+        var vehicle = car.GetComponent<Torvane.Vehicle.VehicleController>();
+        if (vehicle.IsAlive()) vehicle.Reposition(position, rotation);
     }
 
     private void SET_PAUSED(bool paused)

@@ -7,7 +7,7 @@ namespace Torvane.Game.Vosk;
 
 /// <summary>
 /// A trigger that notices the local player's car: enter fires when the car's first collider comes in, exit when its
-/// last one leaves, and the markers turn green and red with it.
+/// last one leaves or the car is destroyed or switched off inside, and the markers turn green and red with it.
 /// </summary>
 public class VOSK_SENSOR : Behaviour
 {
@@ -44,6 +44,28 @@ public class VOSK_SENSOR : Behaviour
             return;
         }
         _inside.Remove(car);
+        ref_CAR = null;
+        COLOR(1f, 0f, 0f, 1f);
+        ref_EVENT_EXIT.Invoke();
+    }
+
+    // A car destroyed or switched off inside the trigger sends no exit of its own: forget it and fire the exit, so
+    // what the enter started (an open door) ends and the next entry is heard.
+    protected override void Update()
+    {
+        if (_inside.Count == 0) return;
+        List<VOSK_CAR>? gone = null;
+        foreach (var car in _inside.Keys)
+        {
+            if (!car.IsAlive() || !car.GameObject.ActiveInHierarchy) (gone ??= []).Add(car);
+        }
+        if (gone is null) return;
+        foreach (var car in gone) _inside.Remove(car);
+        if (_inside.Count > 0)
+        {
+            ref_CAR = _inside.Keys.First();
+            return;
+        }
         ref_CAR = null;
         COLOR(1f, 0f, 0f, 1f);
         ref_EVENT_EXIT.Invoke();

@@ -50,7 +50,11 @@ public class VOSK_SPAWNPOINT : KZ_GO
             var car = ref_SENSOR.IsAlive() ? ref_SENSOR.ref_CAR : null;
             if (!car.IsAlive()) return;
             SPAWN(car);
+            car.SEND_MESSAGE("PARKED");
             if (kz.core.IsAlive() && kz.core.audio.IsAlive()) kz.core.audio.PLAY("SFX_CONFIRM", 0.5f, 1f, 0f, 0.1f);
+            var logic = kz.core.IsAlive() ? kz.core.logic as VOSK : null;
+            var gameplay = logic.IsAlive() && logic.CONTEXT.IsAlive() ? logic.CONTEXT.GAMEPLAY : null;
+            if (gameplay.IsAlive()) gameplay.VAR_entrance = this;
         }
         ref_EVENT.Invoke();
     }

@@ -1,0 +1,67 @@
+using Torvane.Content;
+using Torvane.Engine;
+using Torvane.Engine.Hosts;
+using Torvane.Game.Framework;
+using Torvane.Game.Vosk;
+
+namespace Torvane.Bench;
+
+public static partial class Benchmarks
+{
+    private static void RegisterYards()
+    {
+        BenchRunner.Register("yards.garage-load-six", "< 50 ms (garage \"LOAD\" of six owned cars: old cars destroyed, six made, placed and parked)", () => new GarageLoadBench());
+    }
+
+    /// <summary>The booted game with six owned cars in the garage; each run rebuilds the garage and ends the frame.</summary>
+    private sealed class GarageLoadBench : IBenchmark
+    {
+        private HeadlessHost _host = null!;
+        private string _dir = "";
+        private VOSK_GARAGE _garage = null!;
+
+        public int Warmup => 5;
+        public int Runs => 40;
+
+        public void Setup()
+        {
+            _dir = Path.Combine(Path.GetTempPath(), "torvane-bench-" + Guid.NewGuid().ToString("N"));
+            _host = new HeadlessHost(new RuntimeOptions { Headless = true, DataFolder = _dir, Logger = new Logger() });
+            GameContent.Register(_host.Runtime);
+            _host.Runtime.Scenes.LoadScene(GameContent.GameScene);
+            for (var i = 0; i < 400 && !VOSK_GAMEPLAY.DRIVEN_CAR().IsAlive(); i++) _host.Step();
+            var game = (VOSK)kz.core.logic!;
+            var owned = game.DATA_core.ASSET;
+            var templates = game.CONTEXT!.ref_DEALERSHIP;
+            for (var bay = 1; bay < 6; bay++)
+            {
+                var record = templates[bay % templates.Count].ref_DATA!.EXPORT();
+                record.ID_location = owned[0].ID_location;
+                record.VAR_state = "GARAGE";
+                record.VAR_state_index = bay;
+                owned.Add(record);
+            }
+            _garage = game.CONTEXT.ref_CHILDREN.OfType<VOSK_GARAGE>().Single();
+            _garage.GameObject.SetActive(true);
+        }
+
+        public void RunOnce() => _garage.COMMAND("LOAD");
+
+        // The old cars' destroys land at the end of a frame, outside the timing.
+        public void AfterRun() => _host.Step();
+
+        public string Extra() => "   " + _garage.ref_CAR.Count + " cars on the bays";
+
+        public void Dispose()
+        {
+            _host.Dispose();
+            try
+            {
+                Directory.Delete(_dir, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
