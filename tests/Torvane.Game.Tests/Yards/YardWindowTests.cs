@@ -19,21 +19,18 @@ public sealed class YardWindowTests(ITestOutputHelper output)
         WindowTests.SkipWithoutDisplay();
         var dir = Path.Combine(Path.GetTempPath(), "torvane-yards-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        using var window = new WindowHost(new RuntimeOptions { Headless = false, DataFolder = dir }, new WindowHostOptions { Width = 960, Height = 540, Vsync = false, TargetFps = 0 });
+        using var window = new WindowHost(new RuntimeOptions { Headless = false, DataFolder = dir }, new WindowHostOptions { Width = 960, Height = 540, Vsync = false, TargetFps = 0, FixedFrameTime = 1f / 60f });
         window.Open();
         var runtime = window.Runtime;
         GameContent.Register(runtime);
         var staleCar = VOSK_GAMEPLAY.DRIVEN_CAR();
         runtime.Scenes.LoadScene(GameContent.StartupScene);
-        void Run(int frames)
-        {
-            for (var i = 0; i < frames; i++) runtime.RunFrame(1f / 60f);
-        }
+        // Only the captured frames are drawn; the rest step the same game without presenting.
+        void Run(int frames) => window.Step(frames);
         string Shot(string name)
         {
             var path = Path.Combine(dir, name + ".png");
-            window.Backend!.RequestScreenshot(path);
-            Run(1);
+            window.Capture(path);
             output.WriteLine(path);
             return path;
         }
