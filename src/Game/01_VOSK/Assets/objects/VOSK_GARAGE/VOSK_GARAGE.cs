@@ -1,5 +1,4 @@
 using Torvane.Engine;
-using Torvane.Game.Framework;
 
 namespace Torvane.Game.Vosk;
 
@@ -8,64 +7,26 @@ namespace Torvane.Game.Vosk;
 /// i being child i); the player pages through the bays and sends the selected car to the showroom, to storage or
 /// sells it.
 /// </summary>
-public class VOSK_GARAGE : KZ_GO
+public class VOSK_GARAGE : VOSK_YARD_LOT
 {
-    public KZ_UI_INDEX_COUNTER? ref_INDEX;
-    public List<VOSK_CAR_DATA> ref_DATA = [];
-    public List<VOSK_CAR> ref_CAR = [];
-    public int VAR_index;
-    public VOSK_CAR? VAR_car;
-
-    public override void load_metadata()
-    {
-        base.load_metadata();
-        LOAD_METADATA_state();
-        CHILDREN_load_metadata();
-    }
+    protected override string PLACE => "GARAGE";
 
     /// <summary>Bay <paramref name="i"/>, or null.</summary>
-    public VOSK_SPAWNPOINT? BAY(int i) => VOSK_YARD.SPOT(ref_CHILDREN, i);
-
-    /// <summary>The car bay <paramref name="i"/> holds, or null (a destroyed car counts as none).</summary>
-    public VOSK_CAR? CAR_ON(int i) => VOSK_YARD.CAR_ON(ref_CHILDREN, i);
+    public VOSK_SPAWNPOINT? BAY(int i) => SPOT(i);
 
     public override void COMMAND(string command)
     {
         base.COMMAND(command);
         switch (command)
         {
-            case "LOAD":
-                LOAD();
-                break;
-            case "REFRESH":
-                VOSK_YARD.ORBIT();
-                VOSK_YARD.MARKERS(ref_INDEX, ref_CHILDREN.Count, i => CAR_ON(i) is not null);
-                UPDATE_INDEX();
-                break;
-            case "LEFT":
-                VAR_index = VOSK_YARD.WRAP(VAR_index - 1, ref_CHILDREN.Count);
-                UPDATE_INDEX();
-                break;
-            case "RIGHT":
-                VAR_index = VOSK_YARD.WRAP(VAR_index + 1, ref_CHILDREN.Count);
-                UPDATE_INDEX();
-                break;
             case "MANAGE_SHOWROOM":
                 if (SELECTED() is { } shown && VOSK_YARD.TO_SHOWROOM(shown)) VOSK_YARD.TRANSITION("GARAGE");
-                break;
-            case "MANAGE_SELL":
-                if (SELECTED() is { } sold && VOSK_YARD.SELL(sold)) VOSK_YARD.TRANSITION("GARAGE");
-                break;
-            case "MANAGE_STORE":
-                if (SELECTED() is not { } stored) break;
-                VOSK_YARD.CONTEXT()?.MANAGE_STORE(stored);
-                VOSK_YARD.TRANSITION("GARAGE");
                 break;
         }
     }
 
     /// <summary>Highlights the selected bay, aims the orbit view at it and takes its car.</summary>
-    public void UPDATE_INDEX()
+    public override void UPDATE_INDEX()
     {
         VOSK_YARD.PIVOT(BAY(VAR_index)?.Transform);
         VAR_car = CAR_ON(VAR_index);
@@ -73,7 +34,7 @@ public class VOSK_GARAGE : KZ_GO
     }
 
     /// <summary>Rebuilds the cars of the garage from the owned list; a record on a taken bay or past the last goes to a free bay.</summary>
-    public void LOAD()
+    public override void LOAD()
     {
         for (var i = 0; i < ref_CHILDREN.Count; i++)
         {
@@ -114,11 +75,5 @@ public class VOSK_GARAGE : KZ_GO
             car.SEND_MESSAGE("PARKED");
         }
         VAR_car = CAR_ON(VAR_index);
-    }
-
-    private VOSK_CAR_DATA? SELECTED()
-    {
-        var car = CAR_ON(VAR_index);
-        return car?.ref_DATA;
     }
 }

@@ -1,5 +1,4 @@
 using Torvane.Engine;
-using Torvane.Game.Framework;
 
 namespace Torvane.Game.Vosk;
 
@@ -7,56 +6,19 @@ namespace Torvane.Game.Vosk;
 /// The showroom: the owned cars of this world whose place is "SHOWROOM" on its display pads (the i-th record on pad
 /// i); records beyond the pads stay owned and unplaced. Its verbs sit behind the toolbar item "SHOWROOM_MANAGE".
 /// </summary>
-public class VOSK_SHOWROOM : KZ_GO
+public class VOSK_SHOWROOM : VOSK_YARD_LOT
 {
     public const string TOOLBAR_ITEM = "SHOWROOM_MANAGE";
 
-    public KZ_UI_INDEX_COUNTER? ref_INDEX;
-    public List<VOSK_CAR_DATA> ref_DATA = [];
-    public List<VOSK_CAR> ref_CAR = [];
-    public int VAR_index;
-    public VOSK_CAR? VAR_car;
+    protected override string PLACE => "SHOWROOM";
 
-    public override void load_metadata()
-    {
-        base.load_metadata();
-        LOAD_METADATA_state();
-        CHILDREN_load_metadata();
-    }
-
-    public VOSK_SPAWNPOINT? PAD(int i) => VOSK_YARD.SPOT(ref_CHILDREN, i);
-
-    public VOSK_CAR? CAR_ON(int i) => VOSK_YARD.CAR_ON(ref_CHILDREN, i);
+    public VOSK_SPAWNPOINT? PAD(int i) => SPOT(i);
 
     public override void COMMAND(string command)
     {
         base.COMMAND(command);
         switch (command)
         {
-            case "LOAD":
-                LOAD();
-                break;
-            case "REFRESH":
-                VOSK_YARD.ORBIT();
-                VOSK_YARD.MARKERS(ref_INDEX, ref_CHILDREN.Count, i => CAR_ON(i) is not null);
-                UPDATE_INDEX();
-                break;
-            case "LEFT":
-                VAR_index = VOSK_YARD.WRAP(VAR_index - 1, ref_CHILDREN.Count);
-                UPDATE_INDEX();
-                break;
-            case "RIGHT":
-                VAR_index = VOSK_YARD.WRAP(VAR_index + 1, ref_CHILDREN.Count);
-                UPDATE_INDEX();
-                break;
-            case "MANAGE_SELL":
-                if (SELECTED() is { } sold && VOSK_YARD.SELL(sold)) VOSK_YARD.TRANSITION("SHOWROOM");
-                break;
-            case "MANAGE_STORE":
-                if (SELECTED() is not { } stored) break;
-                VOSK_YARD.CONTEXT()?.MANAGE_STORE(stored);
-                VOSK_YARD.TRANSITION("SHOWROOM");
-                break;
             case "MANAGE_GARAGE":
                 if (SELECTED() is { } parked && VOSK_YARD.TO_GARAGE(parked)) VOSK_YARD.TRANSITION("SHOWROOM");
                 break;
@@ -64,7 +26,7 @@ public class VOSK_SHOWROOM : KZ_GO
     }
 
     /// <summary>Aims the orbit view at the selected pad, takes its car and shows the toolbar item only when there is one.</summary>
-    public void UPDATE_INDEX()
+    public override void UPDATE_INDEX()
     {
         VOSK_YARD.PIVOT(PAD(VAR_index)?.Transform);
         VAR_car = CAR_ON(VAR_index);
@@ -75,7 +37,7 @@ public class VOSK_SHOWROOM : KZ_GO
         toolbar.REBUILD_LAYOUT();
     }
 
-    public void LOAD()
+    public override void LOAD()
     {
         foreach (var old in ref_CAR) VOSK_YARD.REMOVE(old);
         ref_CAR = [];
@@ -101,6 +63,4 @@ public class VOSK_SHOWROOM : KZ_GO
         }
         VAR_car = CAR_ON(VAR_index);
     }
-
-    private VOSK_CAR_DATA? SELECTED() => CAR_ON(VAR_index)?.ref_DATA;
 }
