@@ -5,6 +5,7 @@ using Torvane.Content.Materials;
 using Torvane.Content.Network;
 using Torvane.Content.World;
 using Torvane.Engine;
+using Torvane.Engine.Input;
 using Torvane.Engine.Scenes;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
@@ -73,7 +74,8 @@ public sealed class GameScene : SceneDefinition
         Gui.ControlPanels.BuildVehicle(game.GUI);
         Gui.ControlPanels.BuildDrone(game.GUI);
         Gui.EventHud.Build(game.GUI);
-        Input.KzControlInput.Build(root.Transform, framework, game.CAMERA, game.GUI);
+        var input = Input.KzControlInput.Build(root.Transform, framework, game.CAMERA, game.GUI);
+        game.DRONE = Drone.DroneContent.Build(logicObject.Transform, input.GameObject.GetComponents<PlayerInput>().Find(static p => p.Actions?.Name == Input.KzControl.AssetName)?.Actions);
         var link = root.AddComponent<TransitionLink>();
         yield return 0.3f;
 
@@ -81,6 +83,7 @@ public sealed class GameScene : SceneDefinition
         yield return 0.6f;
 
         game.CONTEXT = Context(logicObject.Transform, city, link, game.DB);
+        game.CONTEXT.GAMEPLAY!.ref_DRONE = game.DRONE;
         Gui.YardScreens.Bind(game.GUI, new Dictionary<string, KZ_GO>
         {
             [VOSK_MESSAGE.GARAGE] = game.CONTEXT.ref_CHILDREN.OfType<VOSK_GARAGE>().Single(),
