@@ -55,6 +55,7 @@ public sealed class DroneController : Behaviour
     private bool _calibrated;
     private Quaternion _frameRest = Quaternion.Identity;
     private float _rotorAngle;
+    private int _settle;
 
     /// <summary>Climb (+) or sink (−), −1..1.</summary>
     public float INPUT_throttle
@@ -122,6 +123,7 @@ public sealed class DroneController : Behaviour
         if (body.IsAlive()) body.Teleport(position, upright, clearMotion: true);
         else Transform.SetPositionAndRotation(position, upright);
         if (Frame.IsAlive()) Frame.LocalRotation = _frameRest;
+        _settle = 2;
     }
 
     protected override void Awake()
@@ -146,6 +148,13 @@ public sealed class DroneController : Behaviour
     {
         var body = Body;
         if (!body.IsAlive() || body.IsKinematic) return;
+        // The world applies the last step's forces once more after a teleport; the drone stays put through it.
+        if (_settle > 0)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+            _settle--;
+        }
         var yawRad = Heading * MathF.PI / 180f;
         var upright = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawRad);
         // Knocks from buildings may tip the body; it rights itself at once and keeps only its turn.

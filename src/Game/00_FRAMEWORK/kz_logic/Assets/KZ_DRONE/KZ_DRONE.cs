@@ -207,7 +207,11 @@ public class KZ_DRONE : KZ_GO
     }
 
     /// <summary>The physics profile's wind intensity (0..1); the drone's one read of the settings.</summary>
-    public static float WIND_INTENSITY() => 0f;
+    public static float WIND_INTENSITY()
+    {
+        var settings = kz.core.IsAlive() ? kz.core.settings : null;
+        return settings.IsAlive() ? settings.DATA.PHYSICS.WEA_wind_intensity : 0f;
+    }
 
     private static void WRITE(KZ_UI? element, float value, int decimals, string unit)
     {
