@@ -211,6 +211,8 @@ public static partial class ControlPanels
         panel.ref_JOYSTICK_LEFT = Stick(go.Transform, "JOYSTICK_LEFT", "MOVE", Vector2.Zero, new Vector2(620f, 210f));
         panel.ref_JOYSTICK_RIGHT = Stick(go.Transform, "JOYSTICK_RIGHT", "TURN · CLIMB", new Vector2(1f, 0f), new Vector2(-250f, 210f));
         go.SetActive(false);
+        // Drone mode's screen is the panel itself.
+        gui.ref_STATE_LIST.Find(static s => s.ID == VOSK_MESSAGE.GP_DRONE)?.ref_CHILDREN.Add(panel);
         gui.VOSK_CONTROL_DRONE = panel;
         return panel;
     }
