@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvane.Engine;
 using Torvane.Engine.Input;
+using Torvane.Engine.Physics;
 using Torvane.Engine.UI;
 using Torvane.Game.Framework;
 using Torvane.Game.Tests.Play;
@@ -335,5 +336,33 @@ public sealed class DroneModeTests
         fixture.Step(fixture.Frames(5f));
         Assert.True(MathF.Abs(drone.Transform.Position.Y - y) < 0.05f, $"at half gravity the drone went from {y:F3} to {drone.Transform.Position.Y:F3} m in 5 s");
         Assert.Equal(drone.ref_DRONE!.Body!.Mass * 9.8f * 0.5f, drone.ref_DRONE.HoverForce.Y, 2);
+    }
+
+    [Fact]
+    public void It_passes_through_the_car_but_stops_at_a_wall()
+    {
+        var (fixture, game, drone) = Start();
+        using var _ = fixture;
+        var car = game.CONTEXT!.GAMEPLAY!.VAR_car!;
+        var carStart = car.Transform.Position;
+        FlyOverCar(fixture, game, drone, 2.5f);
+        drone.UPDATE_THROTTLE(-1f);
+        fixture.StepUntil(() => drone.Transform.Position.Y < carStart.Y + 0.4f, fixture.Frames(3f), $"the drone to sink through the car (at {drone.Transform.Position.Y - carStart.Y:F2} m over it)");
+        drone.UPDATE_THROTTLE(0f);
+        Assert.True(Vector3.Distance(carStart, car.Transform.Position) < 0.1f, $"the drone pushed the car {Vector3.Distance(carStart, car.Transform.Position):F2} m");
+
+        // A wall 4 m ahead of the drone, on the world's own layer.
+        drone.LOAD(carStart.X + 30f, carStart.Y + 20f, carStart.Z);
+        drone.Transform.Rotation = Quaternion.Identity;
+        var wall = new GameObject("WALL");
+        wall.Transform.Position = drone.Transform.Position + new Vector3(0f, 0f, 4f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 20f, 1f);
+        fixture.Step(2);
+        drone.UPDATE_PITCH(1f);
+        fixture.Step(fixture.Frames(2f));
+        var front = drone.Transform.Position.Z;
+        Assert.True(front < wall.Transform.Position.Z - 0.5f, $"flying into the wall at z {wall.Transform.Position.Z:F2} the drone got to z {front:F2}");
+        Assert.True(front > wall.Transform.Position.Z - 1.5f, $"the drone stopped at z {front:F2}, short of the wall at {wall.Transform.Position.Z:F2}");
+        Assert.Equal("", string.Join("\n", fixture.Errors));
     }
 }
