@@ -1,5 +1,4 @@
 using Torvane.Engine;
-using Torvane.Engine.Rendering;
 
 namespace Torvane.Game.Framework;
 
