@@ -16,6 +16,9 @@ public partial class KZ_SETTINGS
     /// <summary>Bloom amount of each <see cref="KZ_RENDER_PROFILE.DOF_bloom"/> level above 0.</summary>
     public static readonly float[] BLOOM = [0.25f, 0.5f, 1f];
 
+    /// <summary>The profile keeps contrast, brightness and saturation in percent (−100..100); the grading takes −1..1.</summary>
+    public const float PERCENT = 0.01f;
+
     private static readonly (int Map, ShadowSoftness Soft, float Distance, float Lod, float Terrain)[] s_quality =
     [
         (512, ShadowSoftness.Low, 60f, 0.5f, 200f),
@@ -157,9 +160,9 @@ public partial class KZ_SETTINGS
         c.Enabled = profile.ADJ_enabled;
         c.Tint = profile.ADJ_tint;
         c.Hue = profile.ADJ_hue;
-        c.Contrast = profile.ADJ_contrast;
-        c.Brightness = profile.ADJ_brightness;
-        c.Saturation = profile.ADJ_saturation;
+        c.Contrast = profile.ADJ_contrast * PERCENT;
+        c.Brightness = profile.ADJ_brightness * PERCENT;
+        c.Saturation = profile.ADJ_saturation * PERCENT;
         c.Exposure = profile.ADJ_exposure;
         c.Gamma = profile.ADJ_gamma;
         var sharpen = URP_color.SharpenBlur;
