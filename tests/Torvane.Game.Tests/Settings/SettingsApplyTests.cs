@@ -3,8 +3,10 @@ using Torvane.Engine;
 using Torvane.Engine.Audio;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
+using Torvane.Engine.UI;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
+using Torvane.Game.Tests.Play;
 using Torvane.Testing;
 
 namespace Torvane.Game.Tests.Settings;
@@ -238,6 +240,40 @@ public sealed class SettingsApplyTests
             mixer.Render(music);
             mixer.Render(music);
             Assert.True(bgm.Rms == 0f && mixer.Master.Peak <= sfx.Peak + 1e-6f, $"BGM 0: music {bgm.Rms}");
+        }
+    }
+
+    [Fact]
+    public void The_drone_panels_picture_sliders_change_the_picture()
+    {
+        var (f, game) = BootedGame.StartDriving();
+        using (f)
+        {
+            var panel = game.GUI!.VOSK_CONTROL_DRONE!;
+            // Opened as the phone's drone page opens it.
+            panel.GameObject.SetActive(true);
+            game.GUI.COMMAND("DRONE_REFRESH");
+            f.Step(2);
+            Assert.True(S.URP_color!.ColorAdjustments.Enabled, "the panel's picture grades");
+            var hands = new Hands(f);
+            void Press(string slider, float at)
+            {
+                var track = Hands.Named(panel, slider).Transform.Find("TRACK")!.GameObject.GetComponent<RectTransform>()!;
+                var rect = track.Rect;
+                var p = track.LocalPointToScreenPoint(new Vector2(rect.X + 6f + ((rect.Width - 12f) * at), rect.Center.Y));
+                hands.Mouse(p, true);
+                hands.Mouse(p, false);
+                f.Step(2);
+            }
+
+            Press("BLOOM", 1f);
+            Assert.True(S.URP_bloom!.Enabled && S.URP_bloom.Intensity == 1f, $"bloom slider at its end: on {S.URP_bloom.Enabled} at {S.URP_bloom.Intensity}");
+            Press("SATURATION", 0f);
+            Assert.True(S.URP_color.ColorAdjustments.Saturation < -0.9f, $"saturation slider at its start: {S.URP_color.ColorAdjustments.Saturation}");
+            Press("LUT", 0.14f);
+            Assert.True(S.URP_lut!.Enabled && S.URP_lut.Texture == S.URP_lut_texture[0], $"lookup slider near 1: index {panel.VAR_render.LUT_index}");
+            Press("LUT", 0f);
+            Assert.False(S.URP_lut.Enabled, "lookup slider at 0 turns the lookup off");
         }
     }
 }

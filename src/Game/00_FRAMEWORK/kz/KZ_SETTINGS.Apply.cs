@@ -60,10 +60,13 @@ public partial class KZ_SETTINGS
         if ((uint)level < (uint)s_quality.Length && Quality is { } q) q.LodBias = s_quality[level].Lod;
     }
 
+    /// <summary>The render scale of the step, also the ceiling the frame-rate governor may raise it to.</summary>
     public void UPDATE_resolution()
     {
         var step = DATA.GRAPHICS.RESOLUTION;
-        if ((uint)step < (uint)RENDER_SCALE.Length && Quality is { } q) q.RenderScale = RENDER_SCALE[step];
+        if ((uint)step >= (uint)RENDER_SCALE.Length || Quality is not { } q) return;
+        q.RenderScale = RENDER_SCALE[step];
+        q.Governor.MaxScale = RENDER_SCALE[step];
     }
 
     /// <summary>0: 60 frames per second, 1: 30, vertical sync off in both; other values nothing.</summary>
