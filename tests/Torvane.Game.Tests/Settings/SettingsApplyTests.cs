@@ -59,21 +59,26 @@ public sealed class SettingsApplyTests
                 (2, 2048, ShadowSoftness.High, 200f, 1.5f, 1000f),
                 (1, 1024, ShadowSoftness.Medium, 100f, 1f, 500f),
             ];
+            // The time of day's sky light, when it has one, is off at the low level only.
+            var sky = new GameObject("SKY_LIGHT", game.TOD!.Transform).AddComponent<Light>();
+            game.TOD.ref_SKY_LIGHT = sky;
             foreach (var row in table)
             {
                 Q.Shadows = false;
                 S.DATA.GRAPHICS.QUALITY = row.Level;
                 S.UPDATE_quality();
-                var got = (Q.Level, Q.Shadows, Q.ShadowResolution, Q.ShadowSoftness, Q.ShadowDistance, Q.LodBias, Terrain(game));
-                Assert.True(got == (row.Level, true, row.Map, row.Soft, row.Distance, row.Lod, row.Terrain), $"quality {row.Level}: {got}");
+                var got = (Q.Level, Q.Shadows, Q.ShadowResolution, Q.ShadowSoftness, Q.ShadowDistance, Q.LodBias, Terrain(game), sky.Enabled);
+                Assert.True(got == (row.Level, true, row.Map, row.Soft, row.Distance, row.Lod, row.Terrain, row.Level != 0), $"quality {row.Level}: {got}");
             }
+            S.DATA.GRAPHICS.QUALITY = 0;
+            S.UPDATE_quality();
             Q.LodBias = 3f;
             S.RESTORE_LOD();
-            Assert.Equal(1f, Q.LodBias);
+            Assert.Equal(0.5f, Q.LodBias);
 
             S.DATA.GRAPHICS.QUALITY = 5;
             S.UPDATE_quality();
-            Assert.Equal((5, 1024, 100f, 1f, 500f), (Q.Level, Q.ShadowResolution, Q.ShadowDistance, Q.LodBias, Terrain(game)));
+            Assert.Equal((5, 512, 60f, 0.5f, 200f, false), (Q.Level, Q.ShadowResolution, Q.ShadowDistance, Q.LodBias, Terrain(game), sky.Enabled));
             Q.LodBias = 3f;
             S.RESTORE_LOD();
             Assert.Equal(3f, Q.LodBias);

@@ -19,6 +19,7 @@ public partial class KZ_SETTINGS
     /// <summary>The profile keeps contrast, brightness and saturation in percent (−100..100); the grading takes −1..1.</summary>
     public const float PERCENT = 0.01f;
 
+    // Shadow-map size, softness, shadow distance, LOD bias and terrain culling of levels 0, 1, 2; the sky light is on above 0.
     private static readonly (int Map, ShadowSoftness Soft, float Distance, float Lod, float Terrain)[] s_quality =
     [
         (512, ShadowSoftness.Low, 60f, 0.5f, 200f),
@@ -51,6 +52,7 @@ public partial class KZ_SETTINGS
             q.LodBias = row.Lod;
         }
         CAMERA()?.UPDATE_TERRAIN_CULLING(row.Terrain);
+        if (kz.core.IsAlive() && kz.core.logic.IsAlive() && kz.core.logic.TOD.IsAlive() && kz.core.logic.TOD.ref_SKY_LIGHT.IsAlive()) kz.core.logic.TOD.ref_SKY_LIGHT.Enabled = level != 0;
     }
 
     /// <summary>LOD bias back to the quality level's: 0.5, 1.0, 1.5.</summary>
