@@ -7,7 +7,6 @@ using Torvane.Engine.UI;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
 using Torvane.Game.Tests.Play;
-using Torvane.Testing;
 
 namespace Torvane.Game.Tests.Settings;
 
