@@ -18,6 +18,11 @@ public sealed class SettingsWindowTests(ITestOutputHelper output)
         game.CloseWelcome();
         var settings = kz.core.settings!;
         var quality = QualitySettings.Current;
+        // The window records the display's size once; the default screen step gives full screen three quarters of it.
+        var screen = ScreenSettings.Current;
+        var (w0, h0) = screen.NativeSize;
+        Assert.True(w0 >= 960 && h0 >= 540, $"native size {screen.NativeSize}");
+        Assert.Equal(((int)(w0 * 0.75f), (int)(h0 * 0.75f)), screen.FullScreenResolution);
 
         settings.UPDATE_mode(2);
         game.Run(10);
