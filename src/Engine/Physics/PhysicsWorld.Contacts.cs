@@ -182,12 +182,12 @@ public sealed partial class PhysicsWorld
         now.Clear();
         gone.Clear();
         now.AddRange(_pairs.Values);
-        now.Sort(ByIds);
+        now.Sort(s_byIds);
         foreach (var (key, p) in _prevPairs)
         {
             if (!_pairs.ContainsKey(key)) gone.Add(p);
         }
-        gone.Sort(ByIds);
+        gone.Sort(s_byIds);
         foreach (var p in now)
         {
             var enter = !_prevPairs.ContainsKey(Key(p.A, p.B));
@@ -214,7 +214,7 @@ public sealed partial class PhysicsWorld
         gone.Clear();
     }
 
-    private static readonly Comparison<ContactPair> ByIds = static (x, y) =>
+    private static readonly Comparison<ContactPair> s_byIds = static (x, y) =>
     {
         var c = x.A.InstanceId.CompareTo(y.A.InstanceId);
         return c != 0 ? c : x.B.InstanceId.CompareTo(y.B.InstanceId);
