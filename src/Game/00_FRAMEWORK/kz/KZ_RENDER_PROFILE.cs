@@ -12,6 +12,7 @@ public class KZ_RENDER_PROFILE
     public bool ADJ_enabled;
     public Color ADJ_tint = Color.White;
     public int ADJ_hue;
+    /// <summary>Percent, −100..100, as are <see cref="ADJ_brightness"/> and <see cref="ADJ_saturation"/>.</summary>
     public float ADJ_contrast;
     public float ADJ_brightness;
     public float ADJ_saturation;

@@ -16,6 +16,10 @@ public partial class KZ_SETTINGS
     /// <summary>Bloom amount of each <see cref="KZ_RENDER_PROFILE.DOF_bloom"/> level above 0.</summary>
     public static readonly float[] BLOOM = [0.25f, 0.5f, 1f];
 
+    /// <summary>The profile keeps contrast, brightness and saturation in percent (−100..100); the grading takes −1..1.</summary>
+    public const float PERCENT = 0.01f;
+
+    // Shadow-map size, softness, shadow distance, LOD bias and terrain culling of levels 0, 1, 2; the sky light is on above 0.
     private static readonly (int Map, ShadowSoftness Soft, float Distance, float Lod, float Terrain)[] s_quality =
     [
         (512, ShadowSoftness.Low, 60f, 0.5f, 200f),
@@ -48,6 +52,7 @@ public partial class KZ_SETTINGS
             q.LodBias = row.Lod;
         }
         CAMERA()?.UPDATE_TERRAIN_CULLING(row.Terrain);
+        if (kz.core.IsAlive() && kz.core.logic.IsAlive() && kz.core.logic.TOD.IsAlive() && kz.core.logic.TOD.ref_SKY_LIGHT.IsAlive()) kz.core.logic.TOD.ref_SKY_LIGHT.Enabled = level != 0;
     }
 
     /// <summary>LOD bias back to the quality level's: 0.5, 1.0, 1.5.</summary>
@@ -57,10 +62,13 @@ public partial class KZ_SETTINGS
         if ((uint)level < (uint)s_quality.Length && Quality is { } q) q.LodBias = s_quality[level].Lod;
     }
 
+    /// <summary>The render scale of the step, also the ceiling the frame-rate governor may raise it to.</summary>
     public void UPDATE_resolution()
     {
         var step = DATA.GRAPHICS.RESOLUTION;
-        if ((uint)step < (uint)RENDER_SCALE.Length && Quality is { } q) q.RenderScale = RENDER_SCALE[step];
+        if ((uint)step >= (uint)RENDER_SCALE.Length || Quality is not { } q) return;
+        q.RenderScale = RENDER_SCALE[step];
+        q.Governor.MaxScale = RENDER_SCALE[step];
     }
 
     /// <summary>0: 60 frames per second, 1: 30, vertical sync off in both; other values nothing.</summary>
@@ -157,9 +165,9 @@ public partial class KZ_SETTINGS
         c.Enabled = profile.ADJ_enabled;
         c.Tint = profile.ADJ_tint;
         c.Hue = profile.ADJ_hue;
-        c.Contrast = profile.ADJ_contrast;
-        c.Brightness = profile.ADJ_brightness;
-        c.Saturation = profile.ADJ_saturation;
+        c.Contrast = profile.ADJ_contrast * PERCENT;
+        c.Brightness = profile.ADJ_brightness * PERCENT;
+        c.Saturation = profile.ADJ_saturation * PERCENT;
         c.Exposure = profile.ADJ_exposure;
         c.Gamma = profile.ADJ_gamma;
         var sharpen = URP_color.SharpenBlur;
