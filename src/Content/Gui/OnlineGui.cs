@@ -26,7 +26,8 @@ public static class OnlineGui
 
     public static OnlinePanel Build(Transform parent)
     {
-        var go = UiKit.Rect(PanelName, parent, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -150f), new Vector2(560f, 420f), new Vector2(1f, 1f));
+        // Top centre, between the left buttons and the hydraulics card.
+        var go = UiKit.Rect(PanelName, parent, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(560f, 400f), new Vector2(0.5f, 1f));
         UiKit.Panel(go, UiKit.Night);
         var panel = go.AddComponent<OnlinePanel>();
         var title = UiKit.Rect("TITLE", go.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -40f), new Vector2(-56f, 50f));
