@@ -51,6 +51,18 @@ public class SessionTests
         Assert.True(cars.Count == 1, $"{cars.Count} cars drive in free roam");
         Assert.True(EngineSounds(a.Game) == oneCarSounds, $"{EngineSounds(a.Game)} pooled engine-sound objects play, one car takes {oneCarSounds}");
 
+        // The respawn button keeps the session car on its spot; a car free roam makes anew is bound in its place.
+        car.Transform.Position += new Vector3(0f, 0f, 20f);
+        a.Hands.Click(Play.Hands.Named(a.Game.GUI!, "TOGGLE_RESPAWN"), 5);
+        Assert.Same(car, a.Gameplay.VAR_car);
+        Assert.True(Vector3.Distance(Spot(a, 1), car.Transform.Position) < 1.5f, $"after respawn the session car is at {car.Transform.Position}, not on spot 1");
+        a.Gameplay.COMMAND("RETURN");
+        a.F.Step(2);
+        var returned = a.Gameplay.VAR_car!;
+        Assert.False(car.IsAlive(), "the car before the return was not destroyed");
+        Assert.True(relay.CAR == returned && returned.ref_PHOTON == relay && returned.key_INDEX == 1, "the relay does not carry the car free roam made on return");
+        car = returned;
+
         foreach (var message in new[] { "SESSION_END", "OnPlayerEnteredRoom", "OnCreateRoomFailed", "OnJoinRandomFailed", "OnDisconnected" })
         {
             if (message == "SESSION_END") a.Session.COMMAND(message);
