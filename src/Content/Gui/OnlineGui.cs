@@ -37,7 +37,7 @@ public static class OnlineGui
         statusUi.ID = "STATUS";
         statusUi.ref_TEXT = UiKit.Label(status, "Offline.", 26f, TextAnchor.MiddleLeft, UiKit.Gold);
         var count = UiKit.Rect("COUNT", go.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -138f), new Vector2(-56f, 40f));
-        panel.ref_COUNT = UiKit.Label(count, "NOT IN A ROOM", 26f, TextAnchor.MiddleLeft, UiKit.Muted, true);
+        panel.Count = UiKit.Label(count, "NOT IN A ROOM", 26f, TextAnchor.MiddleLeft, UiKit.Muted, true);
         for (var i = 0; i < Buttons.Length; i++)
         {
             var (name, label, _) = Buttons[i];
@@ -55,7 +55,7 @@ public static class OnlineGui
     /// <summary>Binds the buttons to the online place's verbs and the status line to the rooms client.</summary>
     public static void Bind(OnlinePanel panel, VOSK_MULTIPLAYER session, KZ_PHOTON photon)
     {
-        panel.ref_PHOTON = photon;
+        panel.Photon = photon;
         foreach (var (name, _, verb) in Buttons)
         {
             panel.Transform.FindDeep(name)?.GameObject.GetComponent<KZ_BUTTON>()?.OnClick.Bind(session, nameof(VOSK_MULTIPLAYER.COMMAND), verb);

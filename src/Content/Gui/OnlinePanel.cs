@@ -8,18 +8,18 @@ namespace Torvane.Content.Gui;
 /// <summary>The online panel's live line: how many players the room holds, or that none is joined.</summary>
 public sealed class OnlinePanel : Behaviour
 {
-    public KZ_PHOTON? ref_PHOTON;
-    public Text? ref_COUNT;
+    public KZ_PHOTON? Photon;
+    public Text? Count;
 
     private int _shown = -1;
 
     protected override void Update()
     {
-        if (!ref_COUNT.IsAlive()) return;
-        var inRoom = ref_PHOTON.IsAlive() && ref_PHOTON.CLIENT?.RoomName is not null;
-        var count = inRoom ? ref_PHOTON!.GET_PLAYER_COUNT() : 0;
+        if (!Count.IsAlive()) return;
+        var inRoom = Photon.IsAlive() && Photon.CLIENT?.RoomName is not null;
+        var count = inRoom ? Photon!.GET_PLAYER_COUNT() : 0;
         if (count == _shown) return;
         _shown = count;
-        ref_COUNT.Value = inRoom ? "PLAYERS " + count + " / " + RoomsLimits.MaxPlayersPerRoom : "NOT IN A ROOM";
+        Count.Value = inRoom ? "PLAYERS " + count + " / " + RoomsLimits.MaxPlayersPerRoom : "NOT IN A ROOM";
     }
 }

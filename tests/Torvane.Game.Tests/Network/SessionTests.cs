@@ -1,7 +1,6 @@
 using System.Numerics;
 using Torvane.Engine;
 using Torvane.Engine.Input;
-using Torvane.Game.Framework;
 using Torvane.Game.Tests.Car;
 using Torvane.Game.Vosk;
 

@@ -66,8 +66,7 @@ public partial class VOSK_PHOTON_RELAY : PHOTON_RELAY
         }
         if (!record.CHECK_REMOTE()) return;
         var gameplay = GAMEPLAY();
-        var context = kz.core.IsAlive() && kz.core.logic is VOSK game ? game.CONTEXT : null;
-        var car = record.INSTANTIATE(false, context.IsAlive() ? context.DEALERSHIP : null, remote: true);
+        var car = record.INSTANTIATE(false, CONTEXT()?.DEALERSHIP, remote: true);
         if (!car.IsAlive()) return;
         VAR_DATA = record;
         car.key_INDEX = actor;
@@ -125,17 +124,15 @@ public partial class VOSK_PHOTON_RELAY : PHOTON_RELAY
 
     private static VOSK_CAR_DATA? SELECTED_RECORD(VOSK_GAMEPLAY gameplay)
     {
-        var context = kz.core.IsAlive() && kz.core.logic is VOSK game ? game.CONTEXT : null;
-        var garage = context.IsAlive() && context.ref_DICT.TryGetValue("GARAGE", out var place) ? place as VOSK_GARAGE : null;
+        var context = CONTEXT();
+        var garage = context is not null && context.ref_DICT.TryGetValue("GARAGE", out var place) ? place as VOSK_GARAGE : null;
         if (garage.IsAlive() && garage.VAR_car.IsAlive() && garage.VAR_car.ref_DATA is { } selected) return selected;
         if (gameplay.VAR_car.IsAlive() && gameplay.VAR_car.ref_DATA is { } driven) return driven;
         var owned = kz.core.IsAlive() && kz.core.logic.IsAlive() ? kz.core.logic.DATA_core.ASSET : null;
         return owned is { Count: > 0 } ? owned[0] : null;
     }
 
-    private static VOSK_GAMEPLAY? GAMEPLAY()
-    {
-        var context = kz.core.IsAlive() && kz.core.logic is VOSK game ? game.CONTEXT : null;
-        return context.IsAlive() && context.GAMEPLAY.IsAlive() ? context.GAMEPLAY : null;
-    }
+    private static VOSK_CONTEXT? CONTEXT() => kz.core.IsAlive() && kz.core.logic is VOSK game && game.CONTEXT.IsAlive() ? game.CONTEXT : null;
+
+    private static VOSK_GAMEPLAY? GAMEPLAY() => CONTEXT() is { } context && context.GAMEPLAY.IsAlive() ? context.GAMEPLAY : null;
 }
