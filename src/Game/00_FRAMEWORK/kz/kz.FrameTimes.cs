@@ -12,12 +12,15 @@ public sealed partial class kz
         public float UnscaledDt;
         public string Platform = "";
 
-        public static FrameTimes? Of() => Runtime.RootOf<FrameTimes>();
+        /// <summary>Code that runs outside any runtime (pure helpers and their tests) shares this one.</summary>
+        private static readonly FrameTimes s_outside = new();
 
-        /// <summary>The current runtime's record, made on first write; none outside a runtime.</summary>
-        public static FrameTimes? Own()
+        public static FrameTimes? Of() => Runtime.CurrentOrNull is null ? s_outside : Runtime.RootOf<FrameTimes>();
+
+        /// <summary>The current runtime's record, made on first write.</summary>
+        public static FrameTimes Own()
         {
-            if (Runtime.CurrentOrNull is not { } runtime) return null;
+            if (Runtime.CurrentOrNull is not { } runtime) return s_outside;
             if (Of() is { } times) return times;
             times = new FrameTimes();
             runtime.SetRoot(times);

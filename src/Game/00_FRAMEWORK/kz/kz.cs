@@ -31,28 +31,28 @@ public sealed partial class kz : Behaviour
     public static float dt
     {
         get => FrameTimes.Of()?.Dt ?? 0f;
-        set => FrameTimes.Own()?.Dt = value;
+        set => FrameTimes.Own().Dt = value;
     }
 
     /// <summary>The engine's fixed physics step in seconds, read once on the first frame, of the current runtime.</summary>
     public static float fixed_dt
     {
         get => FrameTimes.Of()?.FixedDt ?? 0f;
-        set => FrameTimes.Own()?.FixedDt = value;
+        set => FrameTimes.Own().FixedDt = value;
     }
 
     /// <summary>Unscaled seconds of the last frame, of the current runtime.</summary>
     public static float unscaled_dt
     {
         get => FrameTimes.Of()?.UnscaledDt ?? 0f;
-        set => FrameTimes.Own()?.UnscaledDt = value;
+        set => FrameTimes.Own().UnscaledDt = value;
     }
 
     /// <summary>The platform the game runs on, read once on the first frame, of the current runtime.</summary>
     public static string platform
     {
         get => FrameTimes.Of()?.Platform ?? "";
-        set => FrameTimes.Own()?.Platform = value ?? "";
+        set => FrameTimes.Own().Platform = value ?? "";
     }
 
     protected override void Awake()
