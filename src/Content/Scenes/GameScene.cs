@@ -86,6 +86,8 @@ public sealed class GameScene : SceneDefinition
 
         game.CONTEXT = Context(logicObject.Transform, city, link, game.DB);
         game.CONTEXT.GAMEPLAY!.ref_DRONE = game.DRONE;
+        var online = game.GUI.Transform.FindDeep(Gui.OnlineGui.PanelName)?.GameObject.GetComponent<Gui.OnlinePanel>();
+        if (online is not null && framework.network.PHOTON is not null) Gui.OnlineGui.Bind(online, game.CONTEXT.MULTIPLAYER!, framework.network.PHOTON);
         Gui.YardScreens.Bind(game.GUI, new Dictionary<string, KZ_GO>
         {
             [VOSK_MESSAGE.GARAGE] = game.CONTEXT.ref_CHILDREN.OfType<VOSK_GARAGE>().Single(),
@@ -147,6 +149,8 @@ public sealed class GameScene : SceneDefinition
         context.ENVIRONMENT = environment;
 
         context.MULTIPLAYER = CityWorld.Place<VOSK_MULTIPLAYER>("MULTIPLAYER", go.Transform, null);
+        context.MULTIPLAYER.STATE_list = NetworkContent.SessionStates();
+        context.MULTIPLAYER.CONFIG_STATE_always_on = true;
 
         var garage = CityWorld.Place<VOSK_GARAGE>("GARAGE", go.Transform, layout.Place("GARAGE"));
         garage.STATE_list = YardStates("LOAD", "REFRESH");
