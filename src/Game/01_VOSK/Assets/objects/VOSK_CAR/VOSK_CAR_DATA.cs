@@ -12,7 +12,7 @@ namespace Torvane.Game.Vosk;
 /// from its record and carries that very record.
 /// </summary>
 [Serializable]
-public class VOSK_CAR_DATA
+public partial class VOSK_CAR_DATA
 {
     public VOSK_CAR? ref_PARENT;
     public string ID_vehicle = "";
