@@ -216,7 +216,12 @@ public class VOSK : kz_logic
         }
         DATA_core = record!;
         DATA_core.load_metadata();
-        if (CONTEXT.IsAlive()) CONTEXT.COMMAND("LOAD");
+        if (CONTEXT.IsAlive())
+        {
+            CONTEXT.COMMAND("LOAD");
+            // Free roam's car would otherwise stay one that is no longer owned; parked in a yard it is remade on return.
+            if (CONTEXT.GAMEPLAY.IsAlive() && CONTEXT.GAMEPLAY.VAR_state.ID != "OFF") CONTEXT.GAMEPLAY.COMMAND("RESPAWN");
+        }
         Log.Info("VOSK: " + DATA_core.ASSET.Count + " car(s) loaded from the cloud.");
         TOAST(CLOUD_LOADED_TEXT);
         return true;
