@@ -146,11 +146,11 @@ public sealed class SecureStore
     private void KeepPrivate(string path)
     {
         if (OperatingSystem.IsWindows()) return;
-        const UnixFileMode Private = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        const UnixFileMode owner = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         try
         {
-            if (File.GetUnixFileMode(path) == Private) return;
-            File.SetUnixFileMode(path, Private);
+            if (File.GetUnixFileMode(path) == owner) return;
+            File.SetUnixFileMode(path, owner);
             _log.Warning("Secure store key '" + path + "' was readable by others; it is now readable by its owner only.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

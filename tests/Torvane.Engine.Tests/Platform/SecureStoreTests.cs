@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Text;
 using Torvane.Engine.Platform;
 using Torvane.Testing;
@@ -6,6 +7,7 @@ namespace Torvane.Engine.Tests.Platform;
 
 /// <summary>The credential store: nothing in the clear, a private key file, and a damaged store kept aside for an empty one.</summary>
 [Collection("Runtime")]
+[SupportedOSPlatform("linux")]
 public sealed class SecureStoreTests : IDisposable
 {
     private const string Token = "EAAB-social-token-0123456789";
