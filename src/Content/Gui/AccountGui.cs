@@ -13,17 +13,17 @@ public static class AccountGui
 
     public static KZ_UI_ACCOUNT Build(Transform parent)
     {
-        var go = UiKit.Rect("ACCOUNT", parent, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(780f, 250f));
+        var go = UiKit.Rect("ACCOUNT", parent, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(780f, 220f));
         UiKit.Panel(go, UiKit.Night);
         var card = go.AddComponent<KZ_UI_ACCOUNT>();
         card.ID = "ACCOUNT";
-        var head = UiKit.Rect("HEAD", go.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -36f), new Vector2(-60f, 44f));
+        var head = UiKit.Rect("HEAD", go.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -30f), new Vector2(-60f, 40f));
         UiKit.Label(head, "ACCOUNT", 28f, TextAnchor.MiddleCenter, UiKit.Muted, true);
-        var name = UiKit.Rect("NAME", go.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -94f), new Vector2(-60f, 64f));
+        var name = UiKit.Rect("NAME", go.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -82f), new Vector2(-60f, 60f));
         card.ref_TEXT = UiKit.Label(name, KZ_UI_ACCOUNT.SIGNED_OUT_TEXT, 46f, TextAnchor.MiddleCenter, UiKit.Paper, true);
-        var save = GameGui.Button(go.Transform, SaveButton, SaveButton, new Vector2(0.5f, 0f), new Vector2(-180f, 62f), new Vector2(320f, 84f), UiKit.Mint, UiKit.Ink);
+        var save = GameGui.Button(go.Transform, SaveButton, SaveButton, new Vector2(0.5f, 0f), new Vector2(-180f, 56f), new Vector2(320f, 80f), UiKit.Mint, UiKit.Ink);
         save.OnClick.Bind(card, nameof(KZ_UI_ACCOUNT.COMMAND), KZ_UI_ACCOUNT.CLOUD_SAVE);
-        var load = GameGui.Button(go.Transform, LoadButton, LoadButton, new Vector2(0.5f, 0f), new Vector2(180f, 62f), new Vector2(320f, 84f), UiKit.Sky, UiKit.Ink);
+        var load = GameGui.Button(go.Transform, LoadButton, LoadButton, new Vector2(0.5f, 0f), new Vector2(180f, 56f), new Vector2(320f, 80f), UiKit.Sky, UiKit.Ink);
         load.OnClick.Bind(card, nameof(KZ_UI_ACCOUNT.COMMAND), KZ_UI_ACCOUNT.CLOUD_LOAD);
         return card;
     }

@@ -56,7 +56,8 @@ public partial class KZ_PLAYFAB
     {
         if (!_nameRetry) _nameRejections = 0;
         THINKING();
-        var name = CONFIG_player_prefix + "_" + Rand.Range(NAME_NUMBER_MIN, NAME_NUMBER_MAX).ToString(CultureInfo.InvariantCulture);
+        // Not the seeded game random: players whose games share a seed would draw the same names and retries.
+        var name = CONFIG_player_prefix + "_" + RandomNumberGenerator.GetInt32(NAME_NUMBER_MIN, NAME_NUMBER_MAX).ToString(CultureInfo.InvariantCulture);
         SEND<ProfileReply>(KZ_PLAYFAB_MESSAGE.POST_PROFILE, (ok, fail) => BACKEND().SetDisplayName(PLAYER_ID, name, ok, fail), _ =>
         {
             _nameRejections = 0;
