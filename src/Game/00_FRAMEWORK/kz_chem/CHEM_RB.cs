@@ -83,8 +83,8 @@ public class CHEM_RB : Behaviour
         {
             if (VAR_contact.Count > 0)
             {
-                PARTICLES();
-                SOUNDS();
+                PARTICLE_PASS();
+                SOUND_PASS();
                 VAR_contact.Clear();
                 VAR_contact_sfx.Clear();
                 VAR_time = 0f;
@@ -97,7 +97,8 @@ public class CHEM_RB : Behaviour
         VAR_time += kz.dt;
     }
 
-    private void PARTICLES()
+    /// <summary>Selects every contact's impact events and plays the bursts of those with an effect.</summary>
+    public void PARTICLE_PASS()
     {
         foreach (var contact in VAR_contact) contact.AGGREGATE_IMPACT_EVENTS();
         foreach (var contact in VAR_contact)
@@ -122,7 +123,9 @@ public class CHEM_RB : Behaviour
         }
     }
 
-    private void SOUNDS()
+    /// <summary>Sums the contacts into one summary per material, sounds each, and releases the scrape loops of
+    /// materials the batch does not touch.</summary>
+    public void SOUND_PASS()
     {
         foreach (var contact in VAR_contact)
         {

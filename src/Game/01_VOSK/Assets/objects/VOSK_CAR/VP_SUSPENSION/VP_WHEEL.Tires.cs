@@ -129,18 +129,23 @@ public partial class VP_WHEEL
     public void UpdateWheelBump()
     {
         var state = STATE();
-        if (state is null) return;
-        var jump = state.SuspensionLoad - VAR_lastSuspensionLoad;
-        VAR_lastSuspensionLoad = state.SuspensionLoad;
-        var config = (state.GroundMaterial as CHEM_MATERIAL)?.AC_footstep_wheel;
-        if (config is null) return;
-        var now = Time.FixedTime;
-        if (!(jump > config.VP_MinBumpForceDelta) || !(now - VAR_lastWheelBumpTime > BUMP_GAP)) return;
+        if (state is not null) BUMP(state.SuspensionLoad, state.GroundMaterial as CHEM_MATERIAL, Time.FixedTime);
+    }
+
+    /// <summary>One bump check at the load (N) of the physics step at <paramref name="now"/> (s); true when it knocked.</summary>
+    public bool BUMP(float suspensionLoad, CHEM_MATERIAL? material, float now)
+    {
+        var jump = suspensionLoad - VAR_lastSuspensionLoad;
+        VAR_lastSuspensionLoad = suspensionLoad;
+        var config = material?.AC_footstep_wheel;
+        if (config is null) return false;
+        if (!(jump > config.VP_MinBumpForceDelta) || !(now - VAR_lastWheelBumpTime > BUMP_GAP)) return false;
         var r = SKID_RATIO(jump, config.VP_MinBumpForceDelta, config.VP_MaxBumpForceDelta);
         config.VOLUME = config.MinVolume + (r * (config.MaxVolume - config.MinVolume));
         var audio = kz.core.IsAlive() && kz.core.audio.IsAlive() ? kz.core.audio : null;
         audio?.PLAY3D(POSITION(), config);
         VAR_lastWheelBumpTime = now;
+        return true;
     }
 
     private Vector3 RIGHT() => ref_COLLIDER.IsAlive() ? ref_COLLIDER.Transform.Right : Transform.Right;
