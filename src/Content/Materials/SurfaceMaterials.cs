@@ -43,10 +43,10 @@ public static class SurfaceMaterials
 
         var smoke = new CHEM_FX_CONFIG
         {
-            minIntensityTime = 0.2f,
-            maxIntensityTime = 3f,
+            minIntensityTime = 0.1f,
+            maxIntensityTime = 1.5f,
             emissionRate = 60f,
-            maxLifetime = 3f,
+            maxLifetime = 4f,
             bodyVelocityRatio = 0.3f,
             spinVelocityRatio = 0.1f,
             RANDOMIZE_COLOR = true,
@@ -111,7 +111,7 @@ public static class SurfaceMaterials
     {
         var soft = hardness == CHEM_SURFACE.Soft;
         var (intensity, boost) = trail ?? (soft ? (1.4f, 0.3f) : (1f, 0.2f));
-        var (min, max) = slip ?? (2f, 8f);
+        var (min, max) = slip ?? (1.5f, 7f);
         return new CHEM_MATERIAL
         {
             PM = new PhysicsMaterial(word),

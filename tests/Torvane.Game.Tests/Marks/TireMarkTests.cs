@@ -160,6 +160,7 @@ public sealed class TireMarkTests
     {
         using var s = new TireStage(ground: null);
         var (hard, soft, neutral) = (s.Chem.GET_MATERIAL("Asphalt"), s.Chem.GET_MATERIAL("Grass"), new CHEM_MATERIAL { SURFACE_TYPE = CHEM_SURFACE.Neutral });
+        (hard.VP_minSlip, hard.VP_maxSlip) = (2f, 8f);
         VP_CONTROLLER.TIRE Soft(float speed, bool grounded = true) => new(soft, grounded, 0f, 1f, speed);
         VP_CONTROLLER.TIRE Hard(float slip, bool grounded = true) => new(hard, grounded, slip, 1f, 3f);
         foreach (var (name, tires, skid, gravel) in new (string, VP_CONTROLLER.TIRE[], float, float)[]
