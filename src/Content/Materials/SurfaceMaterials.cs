@@ -38,7 +38,7 @@ public static class SurfaceMaterials
         foreach (var fx in new[] { sparks, dust, clods }) fx.ref_DUPLICATOR!.CONFIG_keep_on = true;
 
         // One strip for the hard surfaces, so a car crossing from asphalt to concrete keeps one mark.
-        var rubber = Marks(go.Transform, "MARKS_RUBBER", new Color(0.03f, 0.03f, 0.03f, 0.85f));
+        var rubber = Marks(go.Transform, "MARKS_RUBBER", new Color(0.03f, 0.03f, 0.03f, 0.92f));
         var earth = Marks(go.Transform, "MARKS_EARTH", new Color(0.27f, 0.19f, 0.11f, 0.9f));
 
         var smoke = new CHEM_FX_CONFIG
@@ -99,7 +99,7 @@ public static class SurfaceMaterials
                 noEffectSpeed = 0.5f,
                 fullEffectSpeed = 5f,
             }, earth, clods, Dust(new Color(0.28f, 0.42f, 0.16f), new Color(0.33f, 0.25f, 0.15f), 1f, 40f), SoftImpacts(clods), slip: (0.8f, 5f)),
-            Surface("Sand", CHEM_SURFACE.Soft, 0.5f, 4f, null, earth, dust, Dust(new Color(0.86f, 0.79f, 0.62f, 0.7f), new Color(0.76f, 0.68f, 0.52f, 0.55f), 1.5f, 60f), SoftImpacts(dust), slip: (0.4f, 3f), trail: (1.6f, 0.4f)),
+            Surface("Sand", CHEM_SURFACE.Soft, 0.5f, 4f, null, earth, dust, Dust(new Color(0.86f, 0.79f, 0.62f, 0.7f), new Color(0.76f, 0.68f, 0.52f, 0.55f), 1.5f, 60f), SoftImpacts(dust), slip: (0.4f, 3f), trail: (2f, 0.6f)),
             Surface(CarBody, CHEM_SURFACE.Hard, 1f, 0f, null, null, null, smoke, [.. hardImpacts]),
         ];
         chem.ref_FALLBACK = Surface(Fallback, CHEM_SURFACE.Hard, 1f, 0f, null, rubber, chem.PARTICLE_HIGH, smoke, [.. hardImpacts]);
@@ -110,8 +110,8 @@ public static class SurfaceMaterials
         CHEM_FX_CONFIG skidConfig, List<IMPACT_EVENT> impacts, (float Min, float Max)? slip = null, (float Intensity, float Boost)? trail = null)
     {
         var soft = hardness == CHEM_SURFACE.Soft;
-        var (intensity, boost) = trail ?? (soft ? (1.4f, 0.3f) : (1f, 0.2f));
-        var (min, max) = slip ?? (1.5f, 7f);
+        var (intensity, boost) = trail ?? (soft ? (1.8f, 0.5f) : (1.6f, 0.5f));
+        var (min, max) = slip ?? (1.5f, 6f);
         return new CHEM_MATERIAL
         {
             PM = new PhysicsMaterial(word),
