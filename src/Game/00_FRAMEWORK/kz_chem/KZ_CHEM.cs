@@ -43,7 +43,16 @@ public class KZ_CHEM : Behaviour, IGroundMaterialSource
     public CHEM_MATERIAL GET_MATERIAL(string? id) => id is not null && ref_LIB.TryGetValue(id, out var m) ? m : ref_FALLBACK;
 
     /// <summary>The material under the first word of the physics material's name; the fallback without one.</summary>
-    public CHEM_MATERIAL GET_MATERIAL(PhysicsMaterial? pm) => pm is null ? ref_FALLBACK : GET_MATERIAL(kz.FirstWord(pm.Name));
+    public CHEM_MATERIAL GET_MATERIAL(PhysicsMaterial? pm)
+    {
+        if (pm is null) return ref_FALLBACK;
+        // The same key as kz.FirstWord, read in place: every wheel and contact looks up here, so no text is made.
+        var name = pm.Name.AsSpan();
+        if (name.IsWhiteSpace()) name = [];
+        var blank = name.IndexOf(' ');
+        if (blank >= 0) name = name[..blank];
+        return ref_LIB.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out var m) ? m : ref_FALLBACK;
+    }
 
     /// <summary>The surface of a collider through the running library; none without a library.</summary>
     public static CHEM_MATERIAL? MATERIAL_OF(Collider? collider)
