@@ -25,7 +25,6 @@ public class CHEM_RB : Behaviour
 
     /// <summary>Body sounds playing under the body, given back to their pool when it stops.</summary>
     private readonly List<KZ_AUDIO_PLAYER> _bodySounds = [];
-    private readonly HashSet<CHEM_MATERIAL> _heard = [];
 
     /// <summary>Empty contacts and summaries; readies the deformer when one is set.</summary>
     public virtual void load_metadata()
@@ -136,11 +135,9 @@ public class CHEM_RB : Behaviour
         }
         foreach (var summary in VAR_contact_sfx.Values) summary.PROCESS(this);
         // A loop whose surface this batch does not touch has left it.
-        _heard.Clear();
-        foreach (var material in VAR_contact_sfx.Keys) _heard.Add(material);
         foreach (var (material, loop) in VAR_AR_SCRAPE)
         {
-            if (!_heard.Contains(material)) loop.DEALLOCATE();
+            if (!VAR_contact_sfx.ContainsKey(material)) loop.DEALLOCATE();
         }
     }
 
@@ -185,7 +182,16 @@ public class CHEM_RB : Behaviour
         _bodySounds.Clear();
     }
 
-    protected override void OnDisable() => RELEASE();
+    /// <summary>Everything pooled that hangs under the body goes back before the body is switched off or destroyed:
+    /// the sounds, and a burst copy played this frame, whose own countdown would stop with the body.</summary>
+    protected override void OnDisable()
+    {
+        RELEASE();
+        foreach (var fx in GetComponentsInChildren<CHEM_FX>(true))
+        {
+            if (fx.ref_DUPLICATOR is { VAR_allocated: true, REF_original: not null } copy) copy.DEALLOCATE();
+        }
+    }
 
     protected override void OnDestroy() => RELEASE();
 }

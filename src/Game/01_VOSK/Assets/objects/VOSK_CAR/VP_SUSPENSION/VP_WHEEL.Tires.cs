@@ -12,6 +12,8 @@ public partial class VP_WHEEL
     /// <summary>Seconds within which a second load spike plays no second bump.</summary>
     public const float BUMP_GAP = 0.03f;
 
+    private static readonly float s_defaultWidth = new VP_WHEEL_CONFIG().WHEEL_width;
+
     private readonly EmitParams _emit = new();
 
     /// <summary>clamp01((slip − min) / (max − min)); 0 when the two limits are equal.</summary>
@@ -21,7 +23,7 @@ public partial class VP_WHEEL
     private WheelState? STATE() => ref_COLLIDER.IsAlive() ? ref_COLLIDER.State : VAR_state;
 
     /// <summary>Width of the tire on this wheel's hub (m).</summary>
-    public float TIRE_WIDTH() => ref_HUB.IsAlive() && ref_HUB.VAR_config is { } config ? config.WHEEL_width : new VP_WHEEL_CONFIG().WHEEL_width;
+    public float TIRE_WIDTH() => ref_HUB.IsAlive() && ref_HUB.VAR_config is { } config ? config.WHEEL_width : s_defaultWidth;
 
     /// <summary>The wheel's skid ratio on its ground: where combined slip sits in the material's slip window.</summary>
     public float SKID_RATIO()
