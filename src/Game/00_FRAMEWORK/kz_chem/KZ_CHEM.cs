@@ -45,13 +45,11 @@ public class KZ_CHEM : Behaviour, IGroundMaterialSource
     /// <summary>The material under the first word of the physics material's name; the fallback without one.</summary>
     public CHEM_MATERIAL GET_MATERIAL(PhysicsMaterial? pm)
     {
-        if (pm is null) return ref_FALLBACK;
-        // The same key as kz.FirstWord, read in place: every wheel and contact looks up here, so no text is made.
+        if (pm is null || string.IsNullOrWhiteSpace(pm.Name)) return ref_FALLBACK;
+        // Looked up by the word itself, not a copy of it: every wheel asks every step.
         var name = pm.Name.AsSpan();
-        if (name.IsWhiteSpace()) name = [];
-        var blank = name.IndexOf(' ');
-        if (blank >= 0) name = name[..blank];
-        return ref_LIB.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out var m) ? m : ref_FALLBACK;
+        var space = name.IndexOf(' ');
+        return ref_LIB.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(space < 0 ? name : name[..space], out var m) ? m : ref_FALLBACK;
     }
 
     /// <summary>The surface of a collider through the running library; none without a library.</summary>
