@@ -209,4 +209,18 @@ public sealed class TireMarkTests
         else Assert.True(slip > asphalt.VP_minSlip + 2f && segments > 20 && particles > 10 && squeal, what);
         Assert.Equal("", string.Join("\n", s.Fixture.Errors));
     }
+
+    [Fact]
+    public void The_particle_setting_picks_the_smoke_of_every_hard_surface_and_leaves_the_soft_ones_their_dust()
+    {
+        using var s = new TireStage(ground: null);
+        var chem = s.Chem;
+        foreach (var (setting, smoke) in new[] { (0, chem.PARTICLE_LOW), (2, chem.PARTICLE_LOW), (1, chem.PARTICLE_HIGH) })
+        {
+            chem.CONFIG_PARTICLE(setting);
+            foreach (var key in new[] { "Asphalt", "Concrete", "Foo" }) Assert.True(chem.SKID(chem.GET_MATERIAL(key)) == smoke, $"setting {setting}: {key} smokes {chem.SKID(chem.GET_MATERIAL(key))?.Name}");
+            Assert.Equal("FX_GRASS", chem.SKID(chem.GET_MATERIAL("Grass"))!.GameObject.Name);
+            Assert.Equal("FX_DUST", chem.SKID(chem.GET_MATERIAL("Sand"))!.GameObject.Name);
+        }
+    }
 }
