@@ -227,7 +227,7 @@ public sealed class ContactBatchTests
             Assert.True(b.Stage.Playing("SFX_SURFACE_SCRAPE").Count == 0, $"the scrape went on after {name}");
         }
         Assert.True(b.Batcher.VAR_contact.Count == 0, "collecting off still kept a contact");
-        Assert.Empty(b.Stage.Playing("SFX_IMPACT_KNOCK").Where(p => p.Transform.IsChildOf(b.Body.Transform)));
+        Assert.DoesNotContain(b.Stage.Playing("SFX_IMPACT_KNOCK"), p => p.Transform.IsChildOf(b.Body.Transform));
         Assert.Equal("", string.Join("\n", b.Stage.Fixture.Errors));
     }
 }

@@ -3,7 +3,6 @@ using Torvane.Content.World;
 using Torvane.Engine;
 using Torvane.Engine.Audio;
 using Torvane.Engine.Input;
-using Torvane.Engine.Physics;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
 using Torvane.Testing;
@@ -79,9 +78,6 @@ public sealed class TireEffectPlayTests
         return ears.Count == 0 ? 0f : (float)Math.Sqrt(ears.Sum / ears.Count);
     }
 
-    private static int Live(CHEM_FX fx) =>
-        (fx.ref_DUPLICATOR?.ref_PS?.ParticleCount ?? 0) + (fx.ref_DUPLICATOR?.REF_list.Sum(d => d.IsAlive() && d.ref_PS.IsAlive() ? d.ref_PS.ParticleCount : 0) ?? 0);
-
     private static (GameFixture Fixture, VOSK_CAR Car, KZ_CHEM Chem, AudioMixer Mixer) Start()
     {
         var (fixture, game) = BootedGame.StartDriving();
@@ -106,7 +102,7 @@ public sealed class TireEffectPlayTests
         for (var i = 0; i < fixture.Frames(2.5f); i++)
         {
             fixture.Step();
-            smoke = Math.Max(smoke, Live(chem.SKID(asphalt)!));
+            smoke = Math.Max(smoke, TireStage.Live(chem.SKID(asphalt)!));
             if (driver.ref_AR_SKID!.VAR_player is { } squeal && squeal.IsAlive() && i % 10 == 0)
             {
                 group = squeal.ref_AUDIO!.OutputGroup?.Name ?? "";
@@ -123,9 +119,6 @@ public sealed class TireEffectPlayTests
         Assert.True(group == "SURFACE" && loud > 1e-3f, $"the skid loop played on '{group}' at rms {loud:E2}");
         Assert.Equal("", string.Join("\n", fixture.Errors));
     }
-    private static List<KZ_AUDIO_PLAYER> Playing(string clip) =>
-        [.. kz.core.audio!.ref_DUPLICATOR!.REF_list.Where(d => d.IsAlive() && d.VAR_allocated).Select(d => d.GetComponent<KZ_AUDIO_PLAYER>()!).Where(p => p.ref_AUDIO?.Clip?.Name == clip)];
-
     private static CityBoxCollider YardFence() =>
         City.Colliders.Boxes.Where(b => b.Material == CitySurfaces.Barrier && b.Size.Y < 2f && b.Size.X > 20f).MinBy(b => b.Center.Z)!;
 
@@ -186,7 +179,7 @@ public sealed class TireEffectPlayTests
             {
                 landed = i;
             }
-            if (landed >= 0) knock = Playing("SFX_SURFACE_BUMP").Count > 0;
+            if (landed >= 0) knock = TireStage.Playing(kz.core.audio!, "SFX_SURFACE_BUMP").Count > 0;
             if (landed >= 0 && i - landed > fixture.Frames(1f)) break;
         }
         Assert.True(air > 5, $"the car was {air} frames in the air off the ramp, speed {kit.Speed:F1} m/s");
@@ -215,10 +208,10 @@ public sealed class TireEffectPlayTests
             else fixture.Release(Key.W);
             fixture.Step();
             // The batch answers the hit in the frame its contacts arrive.
-            if (hitSpeed < 0f && Playing("SFX_IMPACT_LIGHT").Count + Playing("SFX_IMPACT_HEAVY").Count > 0) hitSpeed = speed;
+            if (hitSpeed < 0f && TireStage.Playing(kz.core.audio!, "SFX_IMPACT_LIGHT").Count + TireStage.Playing(kz.core.audio!, "SFX_IMPACT_HEAVY").Count > 0) hitSpeed = speed;
             if (hitSpeed >= 0f)
             {
-                spark = Math.Max(spark, Live(sparks));
+                spark = Math.Max(spark, TireStage.Live(sparks));
                 loud = MathF.Max(loud, Loudness(mixer, "IMPACT"));
             }
         }
@@ -274,11 +267,11 @@ public sealed class TireEffectPlayTests
             if (i < fixture.Frames(0.5f)) rb.Velocity = new Vector3(0f, rb.Velocity.Y, -8f);
             fixture.Step();
             contacts = Math.Max(contacts, body.VAR_contact.Count);
-            spark = Math.Max(spark, Live(sparks));
+            spark = Math.Max(spark, TireStage.Live(sparks));
             nearest = MathF.Min(nearest, rb.Transform.Position.Z - fence.Center.Z);
         }
         Assert.True(nearest < 3.5f, $"the car came no nearer than {nearest:F1} m to the fence");
-        Assert.True(contacts == 0 && spark == 0 && Playing("SFX_IMPACT_LIGHT").Count == 0, $"the parked car collected {contacts} contacts and threw {spark} sparks");
+        Assert.True(contacts == 0 && spark == 0 && TireStage.Playing(kz.core.audio!, "SFX_IMPACT_LIGHT").Count == 0, $"the parked car collected {contacts} contacts and threw {spark} sparks");
         Assert.Equal("", string.Join("\n", fixture.Errors));
     }
 }

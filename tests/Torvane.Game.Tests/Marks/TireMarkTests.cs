@@ -2,7 +2,6 @@ using System.Numerics;
 using Torvane.Engine;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
-using Torvane.Vehicle;
 
 namespace Torvane.Game.Tests.Marks;
 
@@ -200,7 +199,7 @@ public sealed class TireMarkTests
         {
             s.Fixture.Step();
             squeal |= driver.ref_AR_SKID!.VAR_player.IsAlive();
-            particles = Math.Max(particles, s.Particles(smoke));
+            particles = Math.Max(particles, TireStage.Live(smoke));
             slip = MathF.Max(slip, s.Kit.Wheels.Max(w => w.State.CombinedSlip));
         }
         var segments = asphalt.VP_TRAIL!.m_segmentCount;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Torvane.Content.World;
-using Torvane.Engine;
 using Torvane.Engine.Input;
 using Torvane.Game.Framework;
 using Torvane.Game.Tests.Play;
@@ -14,19 +13,6 @@ namespace Torvane.Game.Tests.Marks;
 [Collection("Runtime")]
 public sealed class TireMarkWindowTests(ITestOutputHelper output)
 {
-    /// <summary>Holds scripted keys over the polled keyboard, before the actions read it.</summary>
-    private sealed class ScriptedKeys : EngineSystem
-    {
-        public readonly HashSet<Key> Keys = [];
-
-        public override SystemOrder Order => SystemOrder.ScriptedInput;
-
-        protected override void OnInput()
-        {
-            foreach (var key in Keys) Runtime.Input.SetKey(key, true);
-        }
-    }
-
     [SkippableFact]
     public void A_handbrake_slide_on_the_parking_lot_shows_its_marks_and_smoke_in_the_follow_view()
     {

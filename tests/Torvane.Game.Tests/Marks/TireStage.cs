@@ -48,11 +48,14 @@ internal sealed class TireStage : IDisposable
     public VehicleController Kit { get; } = null!;
 
     /// <summary>The sound players in use that play <paramref name="clip"/>.</summary>
-    public List<KZ_AUDIO_PLAYER> Playing(string clip) =>
-        [.. Audio.ref_DUPLICATOR!.REF_list.Where(d => d.IsAlive() && d.VAR_allocated).Select(d => d.GetComponent<KZ_AUDIO_PLAYER>()!).Where(p => p.ref_AUDIO?.Clip?.Name == clip)];
+    public List<KZ_AUDIO_PLAYER> Playing(string clip) => Playing(Audio, clip);
+
+    /// <summary>The sound service's players in use that play <paramref name="clip"/>.</summary>
+    public static List<KZ_AUDIO_PLAYER> Playing(kz_audio audio, string clip) =>
+        [.. audio.ref_DUPLICATOR!.REF_list.Where(d => d.IsAlive() && d.VAR_allocated).Select(d => d.GetComponent<KZ_AUDIO_PLAYER>()!).Where(p => p.ref_AUDIO?.Clip?.Name == clip)];
 
     /// <summary>Live particles of a library effect: its own system and every pooled copy's.</summary>
-    public int Particles(CHEM_FX fx) =>
+    public static int Live(CHEM_FX fx) =>
         (fx.ref_DUPLICATOR?.ref_PS?.ParticleCount ?? 0) + (fx.ref_DUPLICATOR?.REF_list.Sum(d => d.IsAlive() && d.ref_PS.IsAlive() ? d.ref_PS.ParticleCount : 0) ?? 0);
 
     public CHEM_FX Effect(string name) => Chem.ref_FX.First(f => f.GameObject.Name == name);
