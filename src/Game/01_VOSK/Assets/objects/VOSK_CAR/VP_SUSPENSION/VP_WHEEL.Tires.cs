@@ -25,13 +25,6 @@ public partial class VP_WHEEL
     /// <summary>Width of the tire on this wheel's hub (m).</summary>
     public float TIRE_WIDTH() => ref_HUB.IsAlive() && ref_HUB.VAR_config is { } config ? config.WHEEL_width : s_defaultWidth;
 
-    /// <summary>The wheel's skid ratio on its ground: where combined slip sits in the material's slip window.</summary>
-    public float SKID_RATIO()
-    {
-        var state = STATE();
-        return state?.GroundMaterial is CHEM_MATERIAL m ? SKID_RATIO(state.CombinedSlip, m.VP_minSlip, m.VP_maxSlip) : 0f;
-    }
-
     /// <summary>Adds a mark point at most once per <paramref name="updateInterval"/> while a strip is open; closes the
     /// strip in the air, on a moving body and on a change of renderer.</summary>
     public void UpdateTireMarks(float updateInterval)
