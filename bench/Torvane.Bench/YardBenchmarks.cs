@@ -11,6 +11,7 @@ public static partial class Benchmarks
     private static void RegisterYards()
     {
         BenchRunner.Register("yards.garage-load-six", "< 50 ms (garage \"LOAD\" of six owned cars: old cars destroyed, six made, placed and parked)", () => new GarageLoadBench());
+        BenchRunner.Register("yards.car-copy", "< 8 ms (engine Instantiate of the largest template car alone: the copy share of one garage car)", () => new CarCopyBench());
     }
 
     /// <summary>The booted game with six owned cars in the garage; each run rebuilds the garage and ends the frame.</summary>
@@ -51,6 +52,55 @@ public static partial class Benchmarks
         public void AfterRun() => _host.Step();
 
         public string Extra() => "   " + _garage.ref_CAR.Count + " cars on the bays";
+
+        public void Dispose()
+        {
+            _host.Dispose();
+            try
+            {
+                Directory.Delete(_dir, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    /// <summary>The booted game; each run copies the dealership's largest template car, which is destroyed after.</summary>
+    private sealed class CarCopyBench : IBenchmark
+    {
+        private HeadlessHost _host = null!;
+        private string _dir = "";
+        private GameObject _template = null!;
+        private GameObject? _copy;
+
+        public int Warmup => 5;
+        public int Runs => 60;
+
+        public void Setup()
+        {
+            _dir = Path.Combine(Path.GetTempPath(), "torvane-bench-" + Guid.NewGuid().ToString("N"));
+            _host = new HeadlessHost(new RuntimeOptions { Headless = true, DataFolder = _dir, Logger = new Logger() });
+            GameContent.Register(_host.Runtime);
+            _host.Runtime.Scenes.LoadScene(GameContent.GameScene);
+            for (var i = 0; i < 400 && !VOSK_GAMEPLAY.DRIVEN_CAR().IsAlive(); i++) _host.Step();
+            var game = (VOSK)kz.core.logic!;
+            _template = game.CONTEXT!.ref_DEALERSHIP.Select(c => c.GameObject).MaxBy(Count)!;
+        }
+
+        public void RunOnce() => _copy = EngineObject.Instantiate(_template, _template.Transform.Parent);
+
+        public void AfterRun()
+        {
+            EngineObject.Destroy(_copy);
+            _host.Step();
+        }
+
+        public string Extra() => "   " + Count(_template) + " objects, " + Components(_template) + " components";
+
+        private static int Count(GameObject go) => 1 + go.Transform.Children.Sum(c => Count(c.GameObject));
+
+        private static int Components(GameObject go) => go.GetComponents().Count + go.Transform.Children.Sum(c => Components(c.GameObject));
 
         public void Dispose()
         {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 using Torvane.Engine.Scenes;
@@ -415,7 +416,7 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Which hooks a behaviour type overrides, cached per type.</summary>
     private static class HookInfo
     {
-        private static readonly Dictionary<Type, (HookMask, int)> s_cache = [];
+        private static readonly ConcurrentDictionary<Type, (HookMask Mask, int Order)> s_cache = [];
 
         private static readonly (string Name, HookMask Mask)[] s_hooks =
         [
@@ -424,25 +425,21 @@ public sealed partial class Runtime : IDisposable
             ("LateUpdate", HookMask.LateUpdate), ("OnDestroy", HookMask.OnDestroy),
         ];
 
+        // Read on every added behaviour, so the look-up takes no lock.
         public static HookMask For(Type type, out int order)
         {
-            lock (s_cache)
+            var info = s_cache.GetOrAdd(type, static t =>
             {
-                if (!s_cache.TryGetValue(type, out var info))
+                var mask = HookMask.None;
+                foreach (var (name, m) in s_hooks)
                 {
-                    var mask = HookMask.None;
-                    foreach (var (name, m) in s_hooks)
-                    {
-                        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-                        if (method is not null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour) && method.DeclaringType != typeof(Behaviour)) mask |= m;
-                    }
-                    var attr = type.GetCustomAttribute<ExecutionOrderAttribute>(true);
-                    info = (mask, attr?.Order ?? 0);
-                    s_cache[type] = info;
+                    var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+                    if (method is not null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour) && method.DeclaringType != typeof(Behaviour)) mask |= m;
                 }
-                order = info.Item2;
-                return info.Item1;
-            }
+                return (mask, t.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0);
+            });
+            order = info.Order;
+            return info.Mask;
         }
     }
 }
