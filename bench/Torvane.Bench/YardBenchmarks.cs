@@ -88,7 +88,14 @@ public static partial class Benchmarks
             _template = game.CONTEXT!.ref_DEALERSHIP.Select(c => c.GameObject).MaxBy(Count)!;
         }
 
-        public void RunOnce() => _copy = EngineObject.Instantiate(_template, _template.Transform.Parent);
+        private long _allocated;
+
+        public void RunOnce()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _copy = EngineObject.Instantiate(_template, _template.Transform.Parent);
+            _allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
 
         public void AfterRun()
         {
@@ -96,7 +103,7 @@ public static partial class Benchmarks
             _host.Step();
         }
 
-        public string Extra() => "   " + Count(_template) + " objects, " + Components(_template) + " components";
+        public string Extra() => "   " + Count(_template) + " objects, " + Components(_template) + " components, " + (_allocated / 1024) + " KiB allocated a copy";
 
         private static int Count(GameObject go) => 1 + go.Transform.Children.Sum(c => Count(c.GameObject));
 

@@ -12,11 +12,29 @@ public static partial class Instantiation
 
     private static readonly ConcurrentDictionary<Type, RecordCopy?> s_plans = [];
 
+    private static int s_clones;
+
     /// <summary>Maps of one clone: engine objects to their copies, and records already copied (for shared references).</summary>
     internal sealed class CopyContext
     {
-        public readonly Dictionary<object, object> Map = new(256, ReferenceEqualityComparer.Instance);
+        private readonly int _clone = ++s_clones;
+        private readonly List<EngineObject> _mapped = new(256);
         private readonly Dictionary<object, object> _records = new(ReferenceEqualityComparer.Instance);
+
+        /// <summary>Marks <paramref name="to"/> as the copy of a template object.</summary>
+        public void Map(EngineObject from, EngineObject to)
+        {
+            from.PendingCopy = to;
+            from.PendingCopyClone = _clone;
+            _mapped.Add(from);
+        }
+
+        /// <summary>Drops the marks, so a template keeps no reference to its copies.</summary>
+        public void Release()
+        {
+            foreach (var eo in _mapped) eo.PendingCopy = null;
+            _mapped.Clear();
+        }
 
         public object? Copy(object? value)
         {
@@ -27,7 +45,7 @@ public static partial class Instantiation
                 case string:
                     return value;
                 case EngineObject eo:
-                    return Map.TryGetValue(eo, out var mapped) ? mapped : eo;
+                    return eo.PendingCopyClone == _clone && eo.PendingCopy is { } mapped ? mapped : eo;
             }
             var plan = PlanFor(value.GetType());
             if (plan is null) return value;
@@ -124,7 +142,9 @@ public static partial class Instantiation
         var ctx = Expression.Parameter(typeof(CopyContext), "ctx");
         var typedFrom = Expression.Variable(type, "f");
         var typedTo = Expression.Variable(type, "t");
-        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var fields = RecordFields(type, out var skipped);
+        // The constructor only matters for [NonSerialized] fields; every other field is overwritten below.
+        var ctor = skipped ? type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) : null;
         Expression create = ctor is not null
             ? Expression.New(ctor)
             : Expression.Convert(Expression.Call(typeof(RuntimeHelpers), nameof(RuntimeHelpers.GetUninitializedObject), null, Expression.Constant(type)), type);
@@ -135,19 +155,21 @@ public static partial class Instantiation
             Expression.Call(ctx, typeof(CopyContext).GetMethod(nameof(CopyContext.Seen))!, from, typedTo),
         };
         var toObject = Expression.Convert(typedTo, typeof(object));
-        foreach (var field in RecordFields(type)) body.Add(CopyField(field, typedFrom, typedTo, toObject, ctx));
+        foreach (var field in fields) body.Add(CopyField(field, typedFrom, typedTo, toObject, ctx));
         body.Add(toObject);
         return Expression.Lambda<RecordCopy>(Expression.Block([typedFrom, typedTo], body), from, ctx).Compile();
     }
 
-    private static List<FieldInfo> RecordFields(Type type)
+    private static List<FieldInfo> RecordFields(Type type, out bool skipped)
     {
         var list = new List<FieldInfo>();
+        skipped = false;
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!f.IsDefined(typeof(NonSerializedAttribute), false)) list.Add(f);
+                if (f.IsDefined(typeof(NonSerializedAttribute), false)) skipped = true;
+                else list.Add(f);
             }
         }
         return list;

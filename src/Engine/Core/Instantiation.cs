@@ -18,32 +18,42 @@ public static partial class Instantiation
     {
         var context = new CopyContext();
         var pairs = new List<(Component From, Component To)>();
-        var root = CreateTree(template, parent, context.Map, pairs);
-        foreach (var (from, to) in pairs) CopierFor(from.GetType()).Copy(from, to, context);
+        GameObject root;
+        try
+        {
+            root = CreateTree(template, parent, context, pairs);
+            foreach (var (from, to) in pairs) CopierFor(from.GetType()).Copy(from, to, context);
+        }
+        finally
+        {
+            context.Release();
+        }
         ReleaseTree(root);
         if (root.ActiveInHierarchy) Runtime.Current.PropagateActivation(root);
         return root;
     }
 
-    private static GameObject CreateTree(GameObject src, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    private static GameObject CreateTree(GameObject src, Transform? parent, CopyContext context, List<(Component, Component)> pairs)
     {
         var go = new GameObject(src.Name, parent) { Tag = src.Tag, Layer = src.Layer, Constructing = true };
         go.WasActiveInHierarchy = false;
         go.SetActiveSilently(src.ActiveSelf);
         go.Transform.SetLocalPositionAndRotation(src.Transform.LocalPosition, src.Transform.LocalRotation);
         go.Transform.LocalScale = src.Transform.LocalScale;
-        map[src] = go;
-        map[src.Transform] = go.Transform;
+        context.Map(src, go);
+        context.Map(src.Transform, go.Transform);
+        go.Components.EnsureCapacity(src.Components.Count);
+        go.Transform.EnsureChildCapacity(src.Transform.ChildCount);
         foreach (var c in src.Components)
         {
             if (c is Transform || c.Destroyed) continue;
             var copy = (Component)Create(c.GetType());
             if (c is Behaviour cb && copy is Behaviour nb) nb.SetEnabledSilently(cb.Enabled);
-            map[c] = copy;
+            context.Map(c, copy);
             pairs.Add((c, copy));
             go.AddComponent(copy);
         }
-        foreach (var child in src.Transform.Children) CreateTree(child.GameObject, go.Transform, map, pairs);
+        foreach (var child in src.Transform.Children) CreateTree(child.GameObject, go.Transform, context, pairs);
         return go;
     }
 
