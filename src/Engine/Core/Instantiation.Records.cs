@@ -18,8 +18,16 @@ public static partial class Instantiation
     internal sealed class CopyContext
     {
         private readonly int _clone = ++s_clones;
-        private readonly List<EngineObject> _mapped = new(256);
-        private readonly Dictionary<object, object> _records = new(ReferenceEqualityComparer.Instance);
+        private readonly CopySizes _sizes;
+        private readonly List<EngineObject> _mapped;
+        private readonly Dictionary<object, object> _records;
+
+        public CopyContext(CopySizes sizes)
+        {
+            _sizes = sizes;
+            _mapped = new List<EngineObject>(sizes.Objects);
+            _records = new Dictionary<object, object>(sizes.Records, ReferenceEqualityComparer.Instance);
+        }
 
         /// <summary>Marks <paramref name="to"/> as the copy of a template object.</summary>
         public void Map(EngineObject from, EngineObject to)
@@ -33,7 +41,10 @@ public static partial class Instantiation
         public void Release()
         {
             foreach (var eo in _mapped) eo.PendingCopy = null;
+            _sizes.Objects = _mapped.Count;
+            _sizes.Records = _records.Count;
             _mapped.Clear();
+            _records.Clear();
         }
 
         public object? Copy(object? value)

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Torvane.Engine;
 
@@ -13,11 +14,22 @@ public static partial class Instantiation
 {
     private static readonly ConcurrentDictionary<Type, TypeCopier> s_copiers = [];
     private static readonly ConcurrentDictionary<Type, Func<object>> s_factories = [];
+    private static readonly ConditionalWeakTable<GameObject, CopySizes> s_sizes = new();
+
+    /// <summary>Table sizes of a template's last copy.</summary>
+    internal sealed class CopySizes
+    {
+        public int Components;
+        public int Objects;
+        public int Records;
+    }
 
     public static GameObject Clone(GameObject template, Transform? parent)
     {
-        var context = new CopyContext();
-        var pairs = new List<(Component From, Component To)>();
+        // A template is usually copied many times: the last copy's counts size this one's tables.
+        var sizes = s_sizes.GetOrCreateValue(template);
+        var context = new CopyContext(sizes);
+        var pairs = new List<(Component From, Component To)>(sizes.Components);
         GameObject root;
         try
         {
@@ -26,6 +38,7 @@ public static partial class Instantiation
         }
         finally
         {
+            sizes.Components = pairs.Count;
             context.Release();
         }
         ReleaseTree(root);

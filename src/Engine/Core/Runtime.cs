@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
@@ -288,20 +289,43 @@ public sealed partial class Runtime : IDisposable
         if (go.WasActiveInHierarchy == now) return;
         go.WasActiveInHierarchy = now;
         stopped?.Add(go);
-        foreach (var c in go.Components.ToArray())
+        // Hooks may add or remove components and children, so the walk goes over snapshots (pooled arrays).
+        var count = go.Components.Count;
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        go.Components.CopyTo(components);
+        try
         {
-            if (c.Destroyed) continue;
-            c.OnActiveChanged(now);
-            if (c is Behaviour b)
+            for (var i = 0; i < count; i++)
             {
-                if (now) Activate(b);
-                else Deactivate(b);
+                var c = components[i];
+                if (c.Destroyed) continue;
+                c.OnActiveChanged(now);
+                if (c is Behaviour b)
+                {
+                    if (now) Activate(b);
+                    else Deactivate(b);
+                }
             }
         }
-        foreach (var child in go.Transform.Children.ToArray())
+        finally
         {
-            var childGo = child.GameObject;
-            Propagate(childGo, now && childGo.ActiveSelf && !childGo.Constructing && !childGo.Destroyed, stopped);
+            ArrayPool<Component>.Shared.Return(components, true);
+        }
+        var transform = go.Transform;
+        var childCount = transform.ChildCount;
+        var children = ArrayPool<Transform>.Shared.Rent(childCount);
+        for (var i = 0; i < childCount; i++) children[i] = transform.GetChild(i);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+            {
+                var childGo = children[i].GameObject;
+                Propagate(childGo, now && childGo.ActiveSelf && !childGo.Constructing && !childGo.Destroyed, stopped);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, true);
         }
     }
 
