@@ -73,6 +73,7 @@ public static partial class Benchmarks
         private string _dir = "";
         private GameObject _template = null!;
         private GameObject? _copy;
+        private long _allocated;
 
         public int Warmup => 5;
         public int Runs => 60;
@@ -87,8 +88,6 @@ public static partial class Benchmarks
             var game = (VOSK)kz.core.logic!;
             _template = game.CONTEXT!.ref_DEALERSHIP.Select(c => c.GameObject).MaxBy(Count)!;
         }
-
-        private long _allocated;
 
         public void RunOnce()
         {
