@@ -56,7 +56,8 @@ public static class GameGui
         }
         gui.HEADER = Header(elementGo.Transform, gui);
         var rhythm = RhythmWidgetGui.Build(screens[VOSK_MESSAGE.GP_VEHICLE].Transform, audio);
-        gui.TOOLBAR = Toolbar(elementGo.Transform, gui, rhythm);
+        var online = OnlineGui.Build(screens[VOSK_MESSAGE.GP_VEHICLE].Transform);
+        gui.TOOLBAR = Toolbar(elementGo.Transform, gui, rhythm, online);
         gui.POP_UP = Toast(elementGo.Transform);
         gui.FPS = Fps(elementGo.Transform);
         gui.MUSIC = MusicGui.Build(elementGo.Transform, gui);
@@ -65,7 +66,7 @@ public static class GameGui
 
         foreach (var (id, _, back) in Screens)
         {
-            var state = new UI_STATE { ID = id, BACK_STATE = back, ref_CHILDREN = [gui.HEADER, gui.FPS, screens[id]] };
+            var state = new UI_STATE { ID = id, BACK_STATE = back, ref_CHILDREN = [gui.HEADER, screens[id]] };
             if (id == VOSK_MESSAGE.GP_VEHICLE)
             {
                 state.ref_CHILDREN.Add(gui.TOOLBAR);
@@ -228,7 +229,7 @@ public static class GameGui
         new(0f, ToolbarRest + WindowGap + WindowHeight, 0f),
     ];
 
-    private static KZ_UI_WIDGET_TOOLBAR Toolbar(Transform parent, KZ_GUI gui, VOSK_UI_WIDGET_BEATMASTER rhythm)
+    private static KZ_UI_WIDGET_TOOLBAR Toolbar(Transform parent, KZ_GUI gui, VOSK_UI_WIDGET_BEATMASTER rhythm, OnlinePanel online)
     {
         var go = UiKit.Rect("TOOLBAR", parent, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, ToolbarPoints[0].Y), new Vector2(760f, ToolbarHeight), new Vector2(0.5f, 0f));
         var toolbar = go.AddComponent<KZ_UI_WIDGET_TOOLBAR>();
@@ -249,8 +250,10 @@ public static class GameGui
         // Bound to the driving panel once it exists (BindQuickMenu): the toasts come from the car's resulting state.
         Button(windowGo.Transform, QuickDrive, "4WD", new Vector2(0.5f, 0f), new Vector2(-180f, 90f), new Vector2(300f, 96f), UiKit.Sky, UiKit.Ink);
         Button(windowGo.Transform, QuickLights, "LIGHTS", new Vector2(0.5f, 0f), new Vector2(180f, 90f), new Vector2(300f, 96f), UiKit.Gold, UiKit.Ink);
-        var beat = Button(windowGo.Transform, "RHYTHM", "RHYTHM", new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(300f, 80f), UiKit.Rose, UiKit.Ink);
+        var beat = Button(windowGo.Transform, "RHYTHM", "RHYTHM", new Vector2(0.5f, 0f), new Vector2(-180f, 196f), new Vector2(300f, 80f), UiKit.Rose, UiKit.Ink);
         beat.OnClick.AddListener(() => RhythmWidgetGui.Toggle(rhythm));
+        var net = Button(windowGo.Transform, QuickOnline, "ONLINE", new Vector2(0.5f, 0f), new Vector2(180f, 196f), new Vector2(300f, 80f), UiKit.Mint, UiKit.Ink);
+        net.OnClick.AddListener(() => OnlineGui.Toggle(online));
         var showroomWindow = YardScreens.ShowroomWindow(windows.Transform);
         windowsUi.ref_CHILDREN = [window, showroomWindow];
         windowGo.SetActive(false);
@@ -283,6 +286,7 @@ public static class GameGui
 
     public const string QuickDrive = "DRIVE_MODE";
     public const string QuickLights = "LIGHTS";
+    public const string QuickOnline = "ONLINE";
 
     /// <summary>Binds the quick menu's buttons to the driving panel's words for the driven car.</summary>
     public static void BindQuickMenu(KZ_GUI gui, VOSK_UI_CONTROL_VEHICLE panel)
