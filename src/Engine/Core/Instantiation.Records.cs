@@ -8,7 +8,7 @@ namespace Torvane.Engine;
 public static partial class Instantiation
 {
     /// <summary>How a value of one run-time type is copied; null for values kept as they are (structs, shared assets).</summary>
-    private delegate object RecordCopy(object value, CopyContext context);
+    internal delegate object RecordCopy(object value, CopyContext context);
 
     private static readonly ConcurrentDictionary<Type, RecordCopy?> s_plans = [];
 
@@ -63,11 +63,24 @@ public static partial class Instantiation
             return _records.TryGetValue(value, out var seen) ? seen : plan(value, this);
         }
 
+        /// <summary><see cref="Copy"/> for a field whose declared type is a list or dictionary type: a value of
+        /// exactly that type goes straight to its copier.</summary>
+        public object? CopyExact(object? value, Type type, RecordCopy plan)
+        {
+            if (value is null) return null;
+            if (value.GetType() != type) return Copy(value);
+            return _records.TryGetValue(value, out var seen) ? seen : plan(value, this);
+        }
+
         /// <summary>Notes a copy before its contents are copied, so a record reached twice is copied once.</summary>
         public void Seen(object from, object to) => _records[from] = to;
     }
 
     private static RecordCopy? PlanFor(Type type) => s_plans.GetOrAdd(type, static t => BuildPlan(t));
+
+    /// <summary>The copier of a list or dictionary type, known when a copier is built (they build no others).</summary>
+    private static RecordCopy? CollectionPlan(Type type) =>
+        type.IsGenericType && !type.IsGenericTypeDefinition && (type.GetGenericTypeDefinition() == typeof(List<>) || type.GetGenericTypeDefinition() == typeof(Dictionary<,>)) ? PlanFor(type) : null;
 
     private static RecordCopy? BuildPlan(Type type)
     {

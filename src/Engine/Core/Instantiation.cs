@@ -113,15 +113,19 @@ public static partial class Instantiation
     private static Expression CopyField(FieldInfo field, Expression typedFrom, Expression typedTo, Expression to, Expression ctx)
     {
         var source = Expression.Field(typedFrom, field);
-        Expression value = field.FieldType.IsValueType || field.FieldType == typeof(string)
+        var type = field.FieldType;
+        Expression value = type.IsValueType || type == typeof(string)
             ? source
-            : Expression.Convert(Expression.Call(ctx, s_copyMethod, Expression.Convert(source, typeof(object))), field.FieldType);
+            : Expression.Convert(CollectionPlan(type) is { } plan
+                ? Expression.Call(ctx, s_copyExact, Expression.Convert(source, typeof(object)), Expression.Constant(type), Expression.Constant(plan))
+                : Expression.Call(ctx, s_copyMethod, Expression.Convert(source, typeof(object))), type);
         return field.IsInitOnly
             ? Expression.Call(Expression.Constant(field), s_setValue, to, Expression.Convert(value, typeof(object)))
             : Expression.Assign(Expression.Field(typedTo, field), value);
     }
 
     private static readonly MethodInfo s_copyMethod = typeof(CopyContext).GetMethod(nameof(CopyContext.Copy))!;
+    private static readonly MethodInfo s_copyExact = typeof(CopyContext).GetMethod(nameof(CopyContext.CopyExact))!;
     private static readonly MethodInfo s_setValue = typeof(FieldInfo).GetMethod(nameof(FieldInfo.SetValue), [typeof(object), typeof(object)])!;
 
     private static TypeCopier CopierFor(Type type) => s_copiers.GetOrAdd(type, static t => new TypeCopier(t));
