@@ -115,23 +115,32 @@ public static class GameGui
         UiKit.Panel(card, UiKit.Slate);
         var head = UiKit.Rect("TITLE", card.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -80f), new Vector2(-80f, 90f));
         screen.ref_TEXT = UiKit.Label(head, title, 64f, TextAnchor.MiddleCenter, UiKit.Paper, true);
-        var body = UiKit.Rect("BODY", card.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 10f), new Vector2(-120f, 80f));
-        UiKit.Label(body, "Coming up on this screen soon.", 34f, TextAnchor.MiddleCenter, UiKit.Muted);
+        if (id == VOSK_MESSAGE.PHONE_SETTINGS) AccountGui.Build(card.Transform);
+        else
+        {
+            var body = UiKit.Rect("BODY", card.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 10f), new Vector2(-120f, 80f));
+            UiKit.Label(body, "Coming up on this screen soon.", 34f, TextAnchor.MiddleCenter, UiKit.Muted);
+        }
         var back = Button(card.Transform, "BACK", "BACK", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(320f, 96f), UiKit.Accent, UiKit.Ink);
         back.OnClick.Bind(gui, nameof(KZ_GUI.COMMAND), "BACK");
         if (id == VOSK_MESSAGE.PHONE_HOME)
         {
-            var music = Button(card.Transform, "MUSIC", "MUSIC", new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(320f, 96f), UiKit.Sky, UiKit.Ink);
-            music.OnClick.AddListener(static () =>
-            {
-                if (KZ_TRANSITION.instance.IsAlive()) KZ_TRANSITION.instance.TRANSITION_FULL(VOSK_MESSAGE.PHONE_MUSIC);
-                else kz.core?.logic?.SEND_MESSAGE(VOSK_MESSAGE.PHONE_MUSIC);
-            });
+            var music = Button(card.Transform, "MUSIC", "MUSIC", new Vector2(0.5f, 0f), new Vector2(-180f, 200f), new Vector2(320f, 96f), UiKit.Sky, UiKit.Ink);
+            music.OnClick.AddListener(static () => OpenPage(VOSK_MESSAGE.PHONE_MUSIC));
+            var settings = Button(card.Transform, "SETTINGS", "SETTINGS", new Vector2(0.5f, 0f), new Vector2(180f, 200f), new Vector2(320f, 96f), UiKit.Mint, UiKit.Ink);
+            settings.OnClick.AddListener(static () => OpenPage(VOSK_MESSAGE.PHONE_SETTINGS));
         }
         return screen;
     }
 
-    private static KZ_BUTTON Button(Transform parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Color color, Color textColor)
+    /// <summary>Opens a phone page through the screen transition (straight to the logic root without one).</summary>
+    private static void OpenPage(string page)
+    {
+        if (KZ_TRANSITION.instance.IsAlive()) KZ_TRANSITION.instance.TRANSITION_FULL(page);
+        else kz.core?.logic?.SEND_MESSAGE(page);
+    }
+
+    internal static KZ_BUTTON Button(Transform parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Color color, Color textColor)
     {
         var go = UiKit.Rect(name, parent, anchor, anchor, pos, size);
         var img = UiKit.ButtonFace(go, color);

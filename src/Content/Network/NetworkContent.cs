@@ -5,9 +5,12 @@ using Torvane.Game.Vosk;
 namespace Torvane.Content.Network;
 
 /// <summary>The online-services hub "network" under "kz": the rooms client "PHOTON" with its template registry,
-/// which holds the per-player relay "VOSK_PHOTON_RELAY".</summary>
+/// which holds the per-player relay "VOSK_PHOTON_RELAY", and the backend account client "PLAYFAB".</summary>
 public static class NetworkContent
 {
+    /// <summary>The prefix of generated display names.</summary>
+    public const string PlayerPrefix = "DRIVER";
+
     public static kz_network Build(Transform parent)
     {
         var hub = new GameObject("network", parent).AddComponent<kz_network>();
@@ -18,6 +21,9 @@ public static class NetworkContent
         relay.SetActive(false);
         photon.ref_REGISTRY.TEMPLATE_list.Add(relay);
         hub.PHOTON = photon;
+        var playfab = new GameObject("PLAYFAB", hub.Transform).AddComponent<KZ_PLAYFAB>();
+        playfab.CONFIG_player_prefix = PlayerPrefix;
+        hub.PLAYFAB = playfab;
         return hub;
     }
 
