@@ -13,10 +13,10 @@ namespace Torvane.Content.Gui;
 public static class PhoneGui
 {
     public const float Width = 540f;
-    public const float Height = 720f;
+    public const float Height = 660f;
 
     /// <summary>Tween targets: 0 shown at the right edge, 1 slid out past it (only the show tab stays on screen).</summary>
-    public static readonly Vector3[] Points = [new(-40f, 40f, 0f), new(Width - 10f, 40f, 0f)];
+    public static readonly Vector3[] Points = [new(-40f, 90f, 0f), new(Width - 10f, 90f, 0f)];
 
     public static readonly string[] Pages =
     [
@@ -134,18 +134,18 @@ public static class PhoneGui
 
     private static KZ_UI_HEADER Header(Transform phone)
     {
-        var go = UiKit.Rect("HEADER", phone, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -44f), new Vector2(-160f, 64f));
+        var go = UiKit.Rect("HEADER", phone, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -44f), new Vector2(-160f, 64f));
         var header = go.AddComponent<KZ_UI_HEADER>();
         header.ID = "PHONE_HEADER";
-        header.ref_TEXT_TIME = Field(go.Transform, "TIME", new Vector2(0f, 0.5f), 40f, 140f);
-        var battery = Field(go.Transform, "BATTERY", new Vector2(0f, 0.5f), 200f, 120f);
+        header.ref_TEXT_TIME = Field(go.Transform, "TIME", new Vector2(0f, 0.5f), 0f, 110f);
+        var battery = Field(go.Transform, "BATTERY", new Vector2(0f, 0.5f), 130f, 110f);
         var cell = UiKit.Rect("CELL", battery.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(-16f, 0f), new Vector2(30f, 18f));
         UiKit.Panel(cell, new Color(1f, 1f, 1f, 0.18f), false);
         var level = UiKit.Panel(UiKit.Fill("LEVEL", cell.Transform), UiKit.Mint, false);
         level.Type = ImageType.Filled;
         battery.ref_IMAGE = level;
         header.ref_TEXT_BATTERY = battery;
-        header.ref_TEXT_FREEMIUM = Field(go.Transform, "FREEMIUM", new Vector2(0f, 0.5f), 330f, 160f);
+        header.ref_TEXT_FREEMIUM = Field(go.Transform, "FREEMIUM", new Vector2(0f, 0.5f), 250f, 130f);
         return header;
     }
 
@@ -163,10 +163,10 @@ public static class PhoneGui
         var dashboard = page.GameObject.AddComponent<VOSK_DASHBOARD>();
         dashboard.speedNeedle = Gauge(page, "SPEED", "km/h", new Vector2(-120f, 120f), 200f);
         dashboard.rpmNeedle = Gauge(page, "RPM", "rpm", new Vector2(120f, 120f), 8000f);
-        var gear = UiKit.Rect("GEAR", page, new Vector2(0.5f), new Vector2(0.5f), new Vector2(-120f, -40f), new Vector2(200f, 90f));
+        var gear = UiKit.Rect("GEAR", page, new Vector2(0.5f), new Vector2(0.5f), new Vector2(-120f, -30f), new Vector2(200f, 80f));
         UiKit.Panel(gear, UiKit.Night);
         dashboard.gearLabel = UiKit.LabelIn(gear.Transform, "TEXT", "-", 64f, TextAnchor.MiddleCenter, UiKit.Accent, true);
-        var mph = UiKit.Rect("MPH", page, new Vector2(0.5f), new Vector2(0.5f), new Vector2(120f, -40f), new Vector2(200f, 90f));
+        var mph = UiKit.Rect("MPH", page, new Vector2(0.5f), new Vector2(0.5f), new Vector2(120f, -30f), new Vector2(200f, 80f));
         UiKit.Panel(mph, UiKit.Night);
         dashboard.speedMphLabel = UiKit.LabelIn(mph.Transform, "TEXT", "-", 48f, TextAnchor.MiddleCenter, UiKit.Paper, true);
         UiKit.Label(UiKit.Rect("UNIT", mph.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-30f, 18f), new Vector2(60f, 30f)), "mph", 18f, TextAnchor.MiddleCenter, UiKit.Muted);
@@ -174,7 +174,7 @@ public static class PhoneGui
         for (var i = 0; i < Lights.Length; i++)
         {
             var x = ((i % 3) - 1) * 160f;
-            var y = -140f - ((i / 3) * 52f);
+            var y = -100f - ((i / 3) * 46f);
             var slot = UiKit.Rect("LIGHT_" + i, page, new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, y), new Vector2(150f, 44f));
             UiKit.Panel(slot, new Color(1f, 1f, 1f, 0.06f));
             UiKit.LabelIn(slot.Transform, "LABEL", Lights[i], 17f, TextAnchor.MiddleCenter, UiKit.Muted, true);
@@ -198,12 +198,12 @@ public static class PhoneGui
 
     private static VOSK_DASHBOARD.Needle Gauge(Transform page, string id, string unit, Vector2 at, float max)
     {
-        var dial = UiKit.Rect(id, page, new Vector2(0.5f), new Vector2(0.5f), at, new Vector2(200f, 200f));
+        var dial = UiKit.Rect(id, page, new Vector2(0.5f), new Vector2(0.5f), at, new Vector2(180f, 180f));
         UiKit.Icon(dial, UiKit.Ring(), new Color(1f, 1f, 1f, 0.35f));
-        var needle = UiKit.Rect("NEEDLE", dial.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(8f, 86f), new Vector2(0.5f, 0f));
+        var needle = UiKit.Rect("NEEDLE", dial.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(8f, 76f), new Vector2(0.5f, 0f));
         UiKit.Panel(needle, UiKit.Accent, false);
         UiKit.Label(UiKit.Rect("UNIT", dial.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(120f, 30f)), unit, 20f, TextAnchor.MiddleCenter, UiKit.Muted);
-        var bar = UiKit.Rect("BAR", dial.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(180f, 10f));
+        var bar = UiKit.Rect("BAR", dial.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -12f), new Vector2(160f, 10f));
         UiKit.Panel(bar, new Color(1f, 1f, 1f, 0.12f), false);
         var fill = UiKit.Panel(UiKit.Fill("FILL", bar.Transform), UiKit.Sky, false);
         fill.Type = ImageType.Filled;
