@@ -9,10 +9,10 @@ namespace Torvane.Game.Tests.Car;
 /// </summary>
 internal sealed class HandlingProbe : IDisposable
 {
-    public HandlingProbe(string vehicle)
+    public HandlingProbe(string vehicle, Vector3? gravity = null)
     {
         Id = vehicle;
-        Rig = new LiftRig(vehicle, frameTime: 1f / 60f, parked: false);
+        Rig = new LiftRig(vehicle, frameTime: 1f / 60f, parked: false, gravity: gravity);
         Dimensions = Torvane.Content.Cars.Models.CarModels.Build(vehicle)!.Dimensions;
         Bumper = new Vector3(0f, Dimensions.RideHeight + 0.05f, Dimensions.FrontAxleZ + Dimensions.FrontOverhang);
     }

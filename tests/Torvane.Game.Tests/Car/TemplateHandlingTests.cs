@@ -32,7 +32,9 @@ public sealed class TemplateHandlingTests(ITestOutputHelper output)
         float single, pumped;
         using (var p = new HandlingProbe(id)) single = p.Hop("UP", 0.25f).Rise;
         using (var p = new HandlingProbe(id)) pumped = p.PumpedFrontHop(3);
-        Assert.True(pumped >= single * 1.25f, $"{id}: single {single:F2} m, pumped three times {pumped:F2} m");
+        var figures = $"{id}: single {single:F2} m, pumped three times {pumped:F2} m";
+        output.WriteLine(figures);
+        Assert.True(pumped >= single * 1.25f, figures);
     }
 
     [Theory]
@@ -126,6 +128,27 @@ public sealed class TemplateHandlingTests(ITestOutputHelper output)
         output.WriteLine(figures);
         Assert.True(travel.All(t => t >= 0.05f), figures);
         Assert.InRange(top, 160f, 200f);
+    }
+
+    /// <summary>In a lighter world the ride height leaves the bump travel it was sized for (a car sized for the
+    /// usual gravity would stand tall there); in a heavier one the car still stays off its bump stops.</summary>
+    [Theory]
+    [MemberData(nameof(Cars))]
+    public void The_ride_height_is_sized_for_the_worlds_own_gravity(string id)
+    {
+        var figures = new List<string>();
+        var sized = true;
+        foreach (var (g, most) in new[] { (0.6f, 0.08f), (1.5f, float.MaxValue) })
+        {
+            using var p = new HandlingProbe(id, new Vector3(0f, -9.81f * g, 0f));
+            p.Seconds(1f);
+            var travel = p.Rig.Kit.Wheels.Select(w => w.State.SuspensionLength).ToArray();
+            figures.Add($"{g:F1} g: bump travel {string.Join(" ", travel.Select(t => (t * 100f).ToString("F1")))} cm");
+            sized &= travel.All(t => t >= 0.05f && t <= most);
+        }
+        var text = id + ": " + string.Join(", ", figures);
+        output.WriteLine(text);
+        Assert.True(sized, text);
     }
 
     private static void LockedSideHop(HandlingProbe p, string side)
