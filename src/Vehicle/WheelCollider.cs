@@ -53,7 +53,8 @@ public sealed class WheelCollider : Component
     public float ReboundRatio { get => _reboundRatio; set => _reboundRatio = Math.Clamp(KitValues.Finite(value, _reboundRatio, Field(nameof(ReboundRatio))), 0f, 1f); }
 
     /// <summary>The most the spring and damper push (N), like the relief valve of a lift cylinder; 0 sets no limit
-    /// and no cylinder. With a cylinder the damper also moves with changes of <see cref="SuspensionDistance"/>.
+    /// and no cylinder. With a cylinder the damper also moves with changes of <see cref="SuspensionDistance"/>, the
+    /// cylinder extends toward it at its pump's flow, and a landing's squeeze charges it for a stronger next push.
     /// The bump stop is not limited.</summary>
     public float MaxSuspensionForce { get => _maxSuspensionForce; set => _maxSuspensionForce = MathF.Max(0f, KitValues.Finite(value, _maxSuspensionForce, Field(nameof(MaxSuspensionForce)))); }
 

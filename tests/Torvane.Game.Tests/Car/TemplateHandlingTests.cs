@@ -25,16 +25,27 @@ public sealed class TemplateHandlingTests(ITestOutputHelper output)
         Assert.True(full.Clearance >= 0.5f, figures);
     }
 
-    [Theory(Skip = "The pumped front hop does not yet gain height reliably on every template car.")]
+    /// <summary>Pumping: each press after the first comes as the nose lands and rebounds. It builds height, within
+    /// a cap: seven presses never stand the car on its tail.</summary>
+    [Theory]
     [MemberData(nameof(Cars))]
     public void Pressing_the_front_hop_again_as_the_springs_rebound_builds_height(string id)
     {
-        float single, pumped;
+        float single;
+        (float Rise, float Pitch) pumped, seven;
+        float roll, pitch;
         using (var p = new HandlingProbe(id)) single = p.Hop("UP", 0.25f).Rise;
         using (var p = new HandlingProbe(id)) pumped = p.PumpedFrontHop(3);
-        var figures = $"{id}: single {single:F2} m, pumped three times {pumped:F2} m";
+        using (var p = new HandlingProbe(id))
+        {
+            seven = p.PumpedFrontHop(7);
+            p.Seconds(3f);
+            (roll, pitch) = (p.Roll, p.Pitch);
+        }
+        var figures = $"{id}: single {single:F2} m, pumped three times {pumped.Rise:F2} m, seven times: highest nose {seven.Pitch:F0}°, then roll {roll:F0}° pitch {pitch:F0}°";
         output.WriteLine(figures);
-        Assert.True(pumped >= single * 1.25f, figures);
+        Assert.True(pumped.Rise >= single * 1.25f, figures);
+        Assert.True(seven.Pitch < 75f && MathF.Abs(roll) < 60f && MathF.Abs(pitch) < 60f, figures);
     }
 
     [Theory]
