@@ -25,6 +25,25 @@ public sealed class TemplateHandlingTests(ITestOutputHelper output)
         Assert.True(full.Clearance >= 0.5f, figures);
     }
 
+    /// <summary>The game's frames (60 per second) fall differently between the physics steps (50 per second) from
+    /// one press to the next; a hop must not hang on that.</summary>
+    [Theory]
+    [MemberData(nameof(Cars))]
+    public void A_front_hop_is_as_high_wherever_the_press_falls_between_the_physics_steps(string id)
+    {
+        var hops = new List<(float Rise, float Pitch)>();
+        for (var lag = 0; lag < 6; lag++)
+        {
+            using var p = new HandlingProbe(id);
+            p.Rig.Fixture.Step(lag);
+            var (rise, pitch, _) = p.Hop("UP", 0.25f);
+            hops.Add((rise, pitch));
+        }
+        var figures = $"{id}: " + string.Join(", ", hops.Select((h, lag) => $"{lag} frames later {h.Rise:F2} m {h.Pitch:F1}°"));
+        output.WriteLine(figures);
+        Assert.True(hops.Max(h => h.Pitch) - hops.Min(h => h.Pitch) < 3.5f && hops.Min(h => h.Rise) > hops.Max(h => h.Rise) * 0.9f, figures);
+    }
+
     /// <summary>Pumping: each press after the first comes as the nose lands and rebounds. It builds height, within
     /// a cap: seven presses never stand the car on its tail.</summary>
     [Theory]
