@@ -132,7 +132,7 @@ public sealed class NewPlayerWindowTests(ITestOutputHelper output)
         Run(90);
         for (var i = 0; i < 90; i++)
         {
-            script.Pointer = new Vector2(100f + (i * 9f), 250f);
+            script.Pointer = new Vector2(300f + (i * 9f), 250f);
             Run(1);
         }
         script.Pointer = null;
