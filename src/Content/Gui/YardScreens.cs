@@ -22,7 +22,7 @@ public static class YardScreens
     };
 
     /// <summary>Where the garage's place buttons lead (a full transition with that message).</summary>
-    public static readonly (string Message, string Label)[] GarageLinks = [(VOSK_MESSAGE.STORAGE, "STORAGE"), (VOSK_MESSAGE.SHOWROOM, "SHOWROOM")];
+    public static readonly (string Message, string Label)[] GarageLinks = [(VOSK_MESSAGE.STORAGE, "STORAGE"), (VOSK_MESSAGE.SHOWROOM, "SHOWROOM"), (VOSK_MESSAGE.MODIFY, "MODIFY")];
 
     /// <summary>The showroom's verbs, in the toolbar window behind "SHOWROOM_MANAGE".</summary>
     public static readonly (string Verb, string Label)[] ShowroomVerbs = [("MANAGE_GARAGE", "TO GARAGE"), ("MANAGE_STORE", "STORE"), ("MANAGE_SELL", "SELL")];

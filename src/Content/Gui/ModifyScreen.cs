@@ -1,0 +1,389 @@
+using System.Numerics;
+using Torvane.Engine;
+using Torvane.Engine.UI;
+using Torvane.Game.Framework;
+using Torvane.Game.Vosk;
+
+namespace Torvane.Content.Gui;
+
+/// <summary>
+/// The modify shop's screen: the toolbar "WIDGET_TOOLBAR_MODIFY" along the bottom with a body, an axle and an engine
+/// tab of slot cards, the front/rear axle toggle, BACK, and the part viewer down the right side; and its binding to
+/// the shop.
+/// </summary>
+public static class ModifyScreen
+{
+    /// <summary>The toolbar's tabs: UI state, button label, camera target, the cards it shows.</summary>
+    public static readonly (string State, string Label, string Camera, IReadOnlyList<string> Cards)[] Tabs =
+    [
+        ("MAIN", "BODY", "CENTER", VOSK_MODIFY.MAIN_CARDS),
+        ("AXLE", "AXLE", "AXLE", VOSK_MODIFY.AXLE_CARDS),
+        ("ENGINE", "ENGINE", "ENGINE", VOSK_MODIFY.ENGINE_CARDS),
+    ];
+
+    /// <summary>Width of the part viewer in canvas units; the car is framed in the rest of the screen.</summary>
+    public const float ViewerWidth = 600f;
+
+    /// <summary>The wheel, brake and rim sliders of the viewer's settings group, with their ranges.</summary>
+    public static readonly (string ID, string Label, float Min, float Max)[] WheelSliders =
+    [
+        ("WHEEL_HEIGHT", "TIRE HEIGHT", 0.45f, 0.75f), ("WHEEL_DIAMETER", "RIM SIZE", 0.4f, 0.7f), ("WHEEL_WIDTH", "TIRE WIDTH", 0.15f, 0.6f),
+        ("BRAKE_RADIUS", "BRAKE SIZE", 0.1f, 0.3f),
+        ("RIM_BARREL", "BARREL", 0f, 1f), ("RIM_SPOKE", "SPOKES", 0f, 1f), ("RIM_CAP", "CAP", 0f, 1f), ("RIM_LIP", "LIP", 0f, 1f),
+        ("RIM_SPOKE_SECONDARY", "SPINNER", -1f, 1f), ("RIM_EXTENSION", "OFFSET", 0f, 1f), ("RIM_SPIN_CAP", "CAP SPIN", 0f, 4f),
+        ("RIM_SPIN_SPOKE", "SPOKE SPIN", 0f, 4f), ("RIM_SPIN_SPEED", "SPIN SPEED", -1f, 1f),
+    ];
+
+    private const int Pips = 8;
+
+    private static readonly Color s_empty = new(1f, 1f, 1f, 0.15f);
+
+    /// <summary>Builds the screen under <paramref name="parent"/>.</summary>
+    public static VOSK_UI_CUSTOMIZATION Build(Transform parent, string title, KZ_GUI gui)
+    {
+        var go = UiKit.Fill("SCREEN_" + VOSK_MESSAGE.MODIFY, parent);
+        var screen = go.AddComponent<VOSK_UI_CUSTOMIZATION>();
+        screen.ID = "SCREEN_" + VOSK_MESSAGE.MODIFY;
+        var chip = UiKit.Rect("TITLE", go.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -150f), new Vector2(480f, 64f), new Vector2(0f, 1f));
+        UiKit.Panel(chip, UiKit.Night);
+        screen.ref_TEXT = UiKit.LabelIn(chip.Transform, "TEXT", title, 30f, TextAnchor.MiddleCenter, UiKit.Paper, true);
+
+        var toolbar = Toolbar(go.Transform, out var axle);
+        var viewer = Viewer(go.Transform);
+        screen.ref_CHILDREN = [toolbar, axle];
+        var back = Button(toolbar.Transform, "BACK", "BACK", new Vector2(1f, 1f), new Vector2(-110f, 46f), new Vector2(200f, 76f), UiKit.Rose, UiKit.Ink);
+        back.OnClick.Bind(gui, nameof(KZ_GUI.COMMAND), "BACK");
+        screen.key_UI = viewer;
+        return screen;
+    }
+
+    private static KZ_UI_WIDGET_TOOLBAR Toolbar(Transform parent, out KZ_UI_TOGGLE axle)
+    {
+        var go = UiKit.Rect(VOSK_MODIFY.TOOLBAR_ID, parent, Vector2.Zero, Vector2.Zero, new Vector2(30f, 24f), new Vector2(1920f - ViewerWidth - 90f, 300f), Vector2.Zero);
+        UiKit.Panel(go, UiKit.Night);
+        var toolbar = go.AddComponent<KZ_UI_WIDGET_TOOLBAR>();
+        toolbar.ID = VOSK_MODIFY.TOOLBAR_ID;
+        toolbar.CONFIG_always_on = true;
+        var items = UiKit.Rect("ITEMS", go.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 14f), new Vector2(-28f, 198f), new Vector2(0.5f, 0f));
+        var grid = items.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(164f, 94f);
+        grid.Spacing = new Vector2(8f, 8f);
+        grid.ColumnCount = 7;
+        toolbar.ref_ROOT = [items.Transform];
+        var x = 110f;
+        foreach (var (state, label, _, cards) in Tabs)
+        {
+            Button(go.Transform, "TAB_" + state, label, new Vector2(0f, 1f), new Vector2(x, 46f), new Vector2(190f, 76f), UiKit.Sky, UiKit.Ink);
+            x += 206f;
+            var uiState = new UI_STATE { ID = state };
+            foreach (var id in cards) uiState.ref_CHILDREN.Add(Card(items.Transform, id, id == "ENGINE_TYPE" || VOSK_MODIFY.MAIN_CARDS.Contains(id) ? "MAIN" : state, false));
+            toolbar.ref_STATE_LIST.Add(uiState);
+        }
+        axle = AxleToggle(go.Transform);
+        toolbar.ref_STATE_LIST[1].ref_CHILDREN.Add(axle);
+        go.SetActive(false);
+        return toolbar;
+    }
+
+    /// <summary>A slot card: picture, title, level, stage pips and its outline; a tap opens its part viewer.</summary>
+    private static VOSK_SLOT_VIEWER Card(Transform parent, string id, string group, bool selected)
+    {
+        var go = UiKit.Rect(id, parent, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(164f, 94f));
+        var face = UiKit.ButtonFace(go, UiKit.Slate);
+        var card = go.AddComponent<VOSK_SLOT_VIEWER>();
+        card.ID = id;
+        card.CONFIG_group_id = group;
+        card.CONFIG_color_empty = s_empty;
+        card.CONFIG_color_unlocked = UiKit.Sky;
+        card.CONFIG_color_active = UiKit.Accent;
+        var icon = UiKit.Rect("ICON", go.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(34f, 8f), new Vector2(48f, 48f));
+        card.ref_IMAGE = UiKit.Icon(icon, UiKit.Disc(), UiKit.Paper);
+        var caption = id.Replace("_", " ", StringComparison.Ordinal);
+        card.ref_TITLE = UiKit.Label(UiKit.Rect("TITLE", go.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(30f, -20f), new Vector2(-76f, 28f)), caption, 16f, TextAnchor.MiddleLeft, UiKit.Paper, true);
+        card.ref_LEVEL = UiKit.Label(UiKit.Rect("LEVEL", go.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(30f, 0f), new Vector2(-76f, 26f)), "-", 16f, TextAnchor.MiddleLeft, UiKit.Muted);
+        var pips = UiKit.Rect("PIPS", go.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 12f), new Vector2(-20f, 10f));
+        var row = pips.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 4f;
+        row.ChildControlWidth = true;
+        row.ChildControlHeight = true;
+        row.ChildForceExpandWidth = true;
+        for (var i = 0; i < Pips; i++)
+        {
+            var pip = UiKit.Rect("PIP_" + i, pips.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(14f, 8f));
+            card.ref_FILL.Add(UiKit.Panel(pip, s_empty, false));
+        }
+        var outline = UiKit.Rect("OUTLINE", go.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(8f, 8f));
+        card.ref_OUTLINE = UiKit.Panel(outline, new Color(1f, 0.55f, 0.12f, 0.45f));
+        outline.Transform.SetAsFirstSibling();
+        outline.SetActive(selected);
+        var button = go.AddComponent<KZ_BUTTON>();
+        button.TargetGraphic = face;
+        button.OnClick.Bind(card, nameof(VOSK_SLOT_VIEWER.COMMAND), "TOGGLE");
+        return card;
+    }
+
+    private static KZ_UI_TOGGLE AxleToggle(Transform toolbar)
+    {
+        var go = UiKit.Rect("AXLE_TOGGLE", toolbar, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-440f, 46f), new Vector2(400f, 76f));
+        UiKit.Panel(go, UiKit.Slate);
+        var toggle = go.AddComponent<KZ_UI_TOGGLE>();
+        toggle.ID = "AXLE_TOGGLE";
+        var x = -100f;
+        foreach (var (name, verb) in new[] { ("FRONT", "AXLE_FRONT"), ("REAR", "AXLE_REAR") })
+        {
+            var option = UiKit.Rect(name, go.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, 0f), new Vector2(190f, 64f));
+            var face = UiKit.ButtonFace(option, toggle.ref_COLOR_UNSELECTED);
+            var ui = option.AddComponent<KZ_UI>();
+            ui.ID = name;
+            ui.key_STRING = verb;
+            ui.ref_IMAGE = face;
+            UiKit.LabelIn(option.Transform, "LABEL", name, 28f, TextAnchor.MiddleCenter, UiKit.Paper, true);
+            var button = option.AddComponent<KZ_BUTTON>();
+            button.TargetGraphic = face;
+            button.OnClick.Bind(toggle, nameof(KZ_UI_TOGGLE.TOGGLE), ui);
+            toggle.ref_CHILDREN.Add(ui);
+            x += 200f;
+        }
+        go.SetActive(false);
+        return toggle;
+    }
+
+    private static VOSK_UI_PART_VIEWER Viewer(Transform parent)
+    {
+        var go = UiKit.Rect("PART_VIEWER", parent, new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(-24f, -68f), new Vector2(ViewerWidth, -176f), new Vector2(1f, 0.5f));
+        UiKit.Panel(go, UiKit.Night);
+        var viewer = go.AddComponent<VOSK_UI_PART_VIEWER>();
+        viewer.ID = "PART_VIEWER";
+        viewer.ref_RT = go.GetComponent<RectTransform>();
+
+        var slot = Card(go.Transform, "SELECTED_PART", "", false);
+        var slotRt = slot.GameObject.GetComponent<RectTransform>()!;
+        slotRt.AnchorMin = slotRt.AnchorMax = new Vector2(0.5f, 1f);
+        slotRt.AnchoredPosition = new Vector2(0f, -70f);
+        slotRt.SizeDelta = new Vector2(ViewerWidth - 40f, 110f);
+        // The selected-part card shows; it opens nothing.
+        slot.GameObject.GetComponent<KZ_BUTTON>()!.OnClick.Authored.Clear();
+        viewer.ref_GROUP_SLOT = slot;
+
+        viewer.ref_GROUP_ACTION = Actions(go.Transform, viewer);
+        viewer.ref_GROUP_INVENTORY = List(go.Transform, "INVENTORY", "OWNED", -230f);
+        viewer.ref_GROUP_CATALOG = List(go.Transform, "CATALOG", "FOR SALE", -450f);
+        viewer.ref_GROUP_INFO = Info(go.Transform);
+        viewer.ref_GROUP_SETTINGS = Settings(go.Transform);
+        viewer.ref_GROUP_STATS = Stats(go.Transform);
+        viewer.ref_CHILDREN = [slot, viewer.ref_GROUP_ACTION, viewer.ref_GROUP_INVENTORY, viewer.ref_GROUP_CATALOG, viewer.ref_GROUP_INFO, viewer.ref_GROUP_SETTINGS, viewer.ref_GROUP_STATS];
+        go.SetActive(false);
+        return viewer;
+    }
+
+    private static KZ_UI Actions(Transform viewer, VOSK_UI_PART_VIEWER target)
+    {
+        var go = UiKit.Rect("ACTION", viewer, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -175f), new Vector2(ViewerWidth - 40f, 74f));
+        var row = go.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 10f;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
+        var group = go.AddComponent<KZ_UI>();
+        group.ID = "ACTION";
+        foreach (var id in VOSK_UI_PART_VIEWER.ACTIONS)
+        {
+            var passive = id is "MIN" or "MAX" or "LOCKED";
+            var color = id switch { "BUY_FREEMIUM" => UiKit.Mint, "BUY_PREMIUM" => UiKit.Sky, "INSTALL" or "UPGRADE" => UiKit.Accent, _ => UiKit.Slate };
+            var label = id switch { "BUY_FREEMIUM" or "BUY_PREMIUM" => "-", "LOCKED" => "LOCKED", _ => id };
+            var button = Button(go.Transform, id, label, new Vector2(0.5f), Vector2.Zero, new Vector2(176f, 70f), color, passive ? UiKit.Paper : UiKit.Ink);
+            var ui = button.GameObject.AddComponent<KZ_UI>();
+            ui.ID = id;
+            ui.ref_BUTTON = button;
+            ui.ref_TEXT = button.GameObject.GetComponentsInChildren<Text>(true)[0];
+            ui.ref_TEXT.FontSize = 24f;
+            if (id == "BUY_PREMIUM") UiKit.Icon(UiKit.Rect("GEM", button.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(26f, 26f)), UiKit.Gem(), UiKit.Paper);
+            if (!passive) button.OnClick.Bind(target, nameof(VOSK_UI_PART_VIEWER.COMMAND), id);
+            button.Interactable = !passive;
+            group.ref_CHILDREN.Add(ui);
+            button.GameObject.SetActive(false);
+        }
+        return group;
+    }
+
+    /// <summary>A list of part items under its title and count, its pool the item template.</summary>
+    private static KZ_UI List(Transform viewer, string id, string title, float top)
+    {
+        var go = UiKit.Rect(id, viewer, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, top), new Vector2(ViewerWidth - 40f, 210f), new Vector2(0.5f, 1f));
+        var list = go.AddComponent<KZ_UI>();
+        list.ID = id;
+        UiKit.Label(UiKit.Rect("TITLE", go.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -16f), new Vector2(0f, 30f)), title, 22f, TextAnchor.MiddleLeft, UiKit.Muted, true);
+        list.ref_TEXT = UiKit.Label(UiKit.Rect("COUNT", go.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -16f), new Vector2(0f, 30f)), "(0)", 22f, TextAnchor.MiddleRight, UiKit.Muted, true);
+        var items = UiKit.Rect("ITEMS", go.Transform, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0f, -18f), new Vector2(0f, -36f));
+        var grid = items.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(84f, 84f);
+        grid.Spacing = new Vector2(11f, 8f);
+        grid.ColumnCount = 6;
+        list.ref_DUP = Item(go.Transform, items.Transform);
+        return list;
+    }
+
+    /// <summary>The part item template: rarity glow, picture, title, three marks (locked, installed, buyable) and outline.</summary>
+    private static KZ_DUPLICATOR Item(Transform list, Transform root)
+    {
+        var go = UiKit.Rect("PART", list, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(84f, 84f));
+        var face = UiKit.ButtonFace(go, UiKit.Slate);
+        var item = go.AddComponent<VOSK_UI_PART>();
+        var outline = UiKit.Rect("OUTLINE", go.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(8f, 8f));
+        item.ref_OUTLINE = UiKit.Panel(outline, UiKit.Accent);
+        outline.Transform.SetAsFirstSibling();
+        outline.SetActive(false);
+        var glow = UiKit.Rect("GLOW", go.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-8f, -8f));
+        item.ref_GLOW = UiKit.Panel(glow, new Color(0f, 0f, 0f, 0f));
+        var icon = UiKit.Rect("ICON", go.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 8f), new Vector2(40f, 40f));
+        item.ref_IMAGE = UiKit.Icon(icon, UiKit.Disc(), UiKit.Paper);
+        item.ref_TEXT = UiKit.Label(UiKit.Rect("TITLE", go.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 12f), new Vector2(-6f, 18f)), "-", 11f, TextAnchor.MiddleCenter, UiKit.Paper, true);
+        foreach (var (name, color) in new[] { ("LOCKED", UiKit.Rose), ("INSTALLED", UiKit.Mint), ("BUYABLE", UiKit.Gold) })
+        {
+            var mark = UiKit.Rect(name, go.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(16f, 16f));
+            UiKit.Icon(mark, UiKit.Disc(), color);
+            mark.SetActive(false);
+            item.ref_GO.Add(mark);
+        }
+        var button = go.AddComponent<KZ_BUTTON>();
+        button.TargetGraphic = face;
+        button.OnClick.Bind(item, nameof(VOSK_UI_PART.COMMAND), "TOGGLE");
+        var pool = go.AddComponent<KZ_DUPLICATOR>();
+        pool.REF_root = root;
+        pool.CONFIG_count = 1;
+        go.SetActive(false);
+        return pool;
+    }
+
+    private static KZ_UI Info(Transform viewer)
+    {
+        var go = UiKit.Rect("INFO", viewer, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(ViewerWidth - 40f, 80f), new Vector2(0.5f, 1f));
+        var info = go.AddComponent<KZ_UI>();
+        info.ID = "INFO";
+        info.ref_RT = go.GetComponent<RectTransform>();
+        // The box sits under the lists; its anchored position (0, 0) is that spot.
+        var holder = UiKit.Rect("HOLDER", viewer, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -676f), new Vector2(ViewerWidth - 40f, 80f), new Vector2(0.5f, 1f));
+        go.Transform.SetParent(holder.Transform, false);
+        UiKit.Panel(go, UiKit.Slate);
+        var textGo = UiKit.Rect("TEXT", go.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-24f, -12f));
+        var text = textGo.AddComponent<KZ_UI>();
+        text.ref_TEXT = UiKit.Label(textGo, "-", 22f, TextAnchor.MiddleLeft, UiKit.Paper);
+        text.ref_TEXT.Wrap = true;
+        info.ref_CHILDREN = [text];
+        return info;
+    }
+
+    private static KZ_UI Settings(Transform viewer)
+    {
+        var go = UiKit.Rect("SETTINGS", viewer, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -676f), new Vector2(ViewerWidth - 40f, 250f), new Vector2(0.5f, 1f));
+        var settings = go.AddComponent<KZ_UI>();
+        settings.ID = "SETTINGS";
+        // Each category shows at most nine sliders: two columns of five rows.
+        var rows = new Dictionary<string, int>();
+        foreach (var (id, label, min, max) in WheelSliders)
+        {
+            var category = VOSK_UI_PART_VIEWER.SETTINGS.First(kv => kv.Value.Contains(id)).Key;
+            var index = rows[category] = rows.GetValueOrDefault(category, -1) + 1;
+            var pos = new Vector2(index % 2 == 0 ? -140f : 140f, -24f - (48f * (index / 2)));
+            settings.ref_CHILDREN.Add(Slider(go.Transform, id, label, min, max, pos));
+        }
+        return settings;
+    }
+
+    private static KZ_UI_SLIDER Slider(Transform parent, string id, string label, float min, float max, Vector2 pos)
+    {
+        var go = UiKit.Rect(id, parent, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), pos, new Vector2(270f, 44f));
+        var ui = go.AddComponent<KZ_UI_SLIDER>();
+        ui.ID = id;
+        ui.flag_MIN_VALUE = min;
+        ui.flag_MAX_VALUE = max;
+        ui.flag_DECIMAL_PRECISION = 2;
+        UiKit.Label(UiKit.Rect("NAME", go.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -9f), new Vector2(0f, 18f)), label, 15f, TextAnchor.MiddleLeft, UiKit.Muted, true);
+        var sliderGo = UiKit.Rect("SLIDER", go.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 12f), new Vector2(0f, 16f));
+        ui.ref_RT = sliderGo.GetComponent<RectTransform>();
+        var track = UiKit.Panel(sliderGo, new Color(1f, 1f, 1f, 0.12f));
+        track.RaycastTarget = true;
+        var slider = sliderGo.AddComponent<Slider>();
+        slider.TargetGraphic = track;
+        ui.ref_SLIDER = slider;
+        var fillArea = UiKit.Fill("FILL_AREA", sliderGo.Transform);
+        var fill = UiKit.Fill("FILL", fillArea.Transform);
+        UiKit.Panel(fill, UiKit.Accent);
+        slider.FillRect = fill.GetComponent<RectTransform>();
+        ui.ref_GO_FILL_AREA = fillArea;
+        var handleArea = UiKit.Fill("HANDLE_AREA", sliderGo.Transform);
+        var handle = UiKit.Rect("HANDLE", handleArea.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        handle.GetComponent<RectTransform>()!.SizeDelta = new Vector2(56f, 12f);
+        UiKit.Panel(handle, UiKit.Paper);
+        slider.HandleRect = handle.GetComponent<RectTransform>();
+        var handleText = handle.AddComponent<KZ_UI>();
+        handleText.ref_TEXT = UiKit.LabelIn(handle.Transform, "TEXT", "-", 14f, TextAnchor.MiddleCenter, UiKit.Ink, true);
+        ui.ref_TEXT_HANDLE = handleText;
+        return ui;
+    }
+
+    private static KZ_UI Stats(Transform viewer)
+    {
+        var go = UiKit.Rect("STATS", viewer, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(ViewerWidth - 40f, 40f));
+        var stats = go.AddComponent<KZ_UI>();
+        stats.ID = "STATS";
+        var template = UiKit.Rect("STAT", go.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(120f, 36f));
+        template.AddComponent<VOSK_UI_UPGRADE_PERK>();
+        var pool = template.AddComponent<KZ_DUPLICATOR>();
+        pool.REF_root = go.Transform;
+        pool.CONFIG_count = 3;
+        template.SetActive(false);
+        stats.ref_DUP = pool;
+        go.SetActive(false);
+        return stats;
+    }
+
+    /// <summary>Binds the screen to the shop: its cards, viewer and axle toggle, the tabs, and the pools sized to the
+    /// largest category of the catalogue.</summary>
+    public static void Bind(KZ_GUI gui, VOSK_MODIFY shop, VOSK_DB catalogue)
+    {
+        var screen = gui.ELEMENT.IsAlive() ? gui.ELEMENT.Transform.Find("SCREEN_" + VOSK_MESSAGE.MODIFY)?.GameObject.GetComponent<VOSK_UI_CUSTOMIZATION>() : null;
+        if (screen is null) return;
+        var toolbar = screen.ref_CHILDREN.OfType<KZ_UI_WIDGET_TOOLBAR>().Single();
+        var axle = screen.ref_CHILDREN.OfType<KZ_UI_TOGGLE>().Single();
+        var viewer = (VOSK_UI_PART_VIEWER)screen.key_UI!;
+        shop.ref_PART_VIEWER = viewer;
+        shop.ref_AXLE = axle;
+        shop.ref_VIEWER = [.. toolbar.ref_ROOT[0].GameObject.GetComponentsInChildren<VOSK_SLOT_VIEWER>(true)];
+        axle.EVENT_toggle.Bind(shop, nameof(VOSK_MODIFY.LOAD_AXLE_TOGGLE), axle);
+        foreach (var (state, _, camera, _) in Tabs)
+        {
+            var tab = toolbar.Transform.Find("TAB_" + state)!.GameObject.GetComponent<KZ_BUTTON>()!;
+            tab.OnClick.Bind(shop, nameof(VOSK_MODIFY.COMMAND), "RESET");
+            tab.OnClick.Bind(toolbar, nameof(KZ_UI.STATE_SWAP), state);
+            tab.OnClick.Bind(shop, nameof(VOSK_MODIFY.CAMERA), camera);
+            toolbar.ref_STATE_LIST.First(s => s.ID == state).ref_EVENT.Bind(shop, nameof(VOSK_MODIFY.UPDATE_AXLE_VIEWER));
+        }
+        var largest = LargestCategory(catalogue);
+        foreach (var list in (KZ_UI?[])[viewer.ref_GROUP_INVENTORY, viewer.ref_GROUP_CATALOG])
+        {
+            if (list?.ref_DUP is { } pool) pool.CONFIG_count = largest;
+        }
+        var state0 = gui.ref_STATE_LIST.First(s => s.ID == VOSK_MESSAGE.MODIFY);
+        state0.ref_EVENT.Bind(toolbar, nameof(KZ_UI.STATE_SWAP), "MAIN");
+    }
+
+    /// <summary>The most catalogue parts any one category holds.</summary>
+    public static int LargestCategory(VOSK_DB catalogue)
+    {
+        var categories = new Dictionary<string, string>();
+        foreach (var slot in catalogue.EDITOR_settings.ref_SLOT) categories.TryAdd(slot.ID, slot.ID_CATEGORY);
+        var counts = catalogue.ref_PART.Where(p => categories.ContainsKey(p.ID_SLOT)).GroupBy(p => categories[p.ID_SLOT]).Select(g => g.Count());
+        return Math.Max(1, counts.DefaultIfEmpty(1).Max());
+    }
+
+    private static KZ_BUTTON Button(Transform parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Color color, Color textColor)
+    {
+        var go = UiKit.Rect(name, parent, anchor, anchor, pos, size);
+        var img = UiKit.ButtonFace(go, color);
+        var button = go.AddComponent<KZ_BUTTON>();
+        button.TargetGraphic = img;
+        UiKit.LabelIn(go.Transform, "LABEL", label, 30f, TextAnchor.MiddleCenter, textColor, true);
+        return button;
+    }
+}
