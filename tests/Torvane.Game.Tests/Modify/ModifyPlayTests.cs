@@ -88,4 +88,48 @@ public sealed class ModifyPlayTests
         Assert.Equal(VP_SPRING_TYPE.AIRRIDE, again.ref_SUSPENSION!.VAR_axle[1]!.CONFIG_axle.CONFIG_spring_type);
         Assert.Equal("", string.Join("\n", rig.Yard.Fixture.Errors));
     }
+
+    [Fact]
+    public void From_the_garage_the_shop_takes_the_selected_car_exports_it_in_place_and_without_any_car_it_stays_empty_and_BACK_still_leads_out()
+    {
+        using var rig = ModifyRig.DriveIn();
+        var yard = rig.Yard;
+        var second = yard.Context.CAR_PURCHASED(yard.Context.ref_DEALERSHIP.First(c => c.ref_DATA.ID_vehicle != yard.Owned[0].ID_vehicle))!;
+        var order = yard.Owned.ToList();
+        rig.Press("BACK");
+        yard.Settle(VOSK_MESSAGE.GARAGE);
+        Assert.Equal(order, yard.Owned);
+        yard.PageUntil(() => ReferenceEquals(yard.Garage.VAR_car?.ref_DATA, second), "the second car's bay");
+        rig.Press("OPEN_MODIFY");
+        yard.Settle(VOSK_MESSAGE.MODIFY);
+        Assert.Same(second, rig.Car.ref_DATA);
+        rig.Card("HOOD");
+        rig.Select("HOOD_CUSTOM");
+        rig.Press("BUY_FREEMIUM");
+        rig.Press("INSTALL");
+        rig.Press("BACK");
+        yard.Settle(VOSK_MESSAGE.GARAGE);
+        Assert.Equal(order, yard.Owned);
+        Assert.True(second.DATA_PART.Exists(p => p is { ID_PART: "HOOD_CUSTOM", INSTALLED: true }), "the export files the bought hood in the second car's record");
+        Assert.Equal("CUSTOM", yard.Garage.ref_CAR.Single(c => ReferenceEquals(c.ref_DATA, second)).ref_BODY!.MESH_option["HOOD"].VAR_state.ID);
+
+        // With neither a selected nor a driven car: a line, an empty pad, an export that writes nothing.
+        var gameplay = yard.Context.GAMEPLAY!;
+        var driven = gameplay.VAR_car;
+        gameplay.VAR_car = null;
+        foreach (var car in yard.Garage.ref_CAR) car.GameObject.SetActive(false);
+        var core = Path.Combine(yard.Fixture.DataFolder, "core.dat");
+        var written = File.GetLastWriteTimeUtc(core);
+        var bytes = Convert.ToBase64String(File.ReadAllBytes(core));
+        rig.Press("OPEN_MODIFY");
+        yard.Settle(VOSK_MESSAGE.MODIFY);
+        Assert.False(rig.Shop.VAR_car.IsAlive(), "the pad stays empty");
+        Assert.Contains(yard.Fixture.Log, l => l.Text.StartsWith("VOSK_MODIFY: no car", StringComparison.Ordinal));
+        rig.Press("BACK");
+        yard.Settle(VOSK_MESSAGE.GARAGE);
+        Assert.Equal((written, bytes), (File.GetLastWriteTimeUtc(core), Convert.ToBase64String(File.ReadAllBytes(core))));
+        gameplay.VAR_car = driven;
+        Assert.Equal(order, yard.Owned);
+        Assert.Equal("", string.Join("\n", yard.Fixture.Errors));
+    }
 }
