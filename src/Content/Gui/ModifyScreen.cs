@@ -59,7 +59,7 @@ public static class ModifyScreen
 
     private static KZ_UI_WIDGET_TOOLBAR Toolbar(Transform parent, out KZ_UI_TOGGLE axle)
     {
-        var go = UiKit.Rect(VOSK_MODIFY.TOOLBAR_ID, parent, Vector2.Zero, Vector2.Zero, new Vector2(30f, 24f), new Vector2(1920f - ViewerWidth - 90f, 300f), Vector2.Zero);
+        var go = UiKit.Rect(VOSK_MODIFY.TOOLBAR_ID, parent, Vector2.Zero, Vector2.Zero, new Vector2(30f, 84f), new Vector2(1920f - ViewerWidth - 90f, 226f), Vector2.Zero);
         UiKit.Panel(go, UiKit.Night);
         var toolbar = go.AddComponent<KZ_UI_WIDGET_TOOLBAR>();
         toolbar.ID = VOSK_MODIFY.TOOLBAR_ID;
@@ -96,11 +96,12 @@ public static class ModifyScreen
         card.CONFIG_color_empty = s_empty;
         card.CONFIG_color_unlocked = UiKit.Sky;
         card.CONFIG_color_active = UiKit.Accent;
-        var icon = UiKit.Rect("ICON", go.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(34f, 8f), new Vector2(48f, 48f));
+        var icon = UiKit.Rect("ICON", go.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(28f, 8f), new Vector2(38f, 38f));
         card.ref_IMAGE = UiKit.Icon(icon, UiKit.Disc(), UiKit.Paper);
         var caption = id.Replace("_", " ", StringComparison.Ordinal);
-        card.ref_TITLE = UiKit.Label(UiKit.Rect("TITLE", go.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(30f, -20f), new Vector2(-76f, 28f)), caption, 16f, TextAnchor.MiddleLeft, UiKit.Paper, true);
-        card.ref_LEVEL = UiKit.Label(UiKit.Rect("LEVEL", go.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(30f, 0f), new Vector2(-76f, 26f)), "-", 16f, TextAnchor.MiddleLeft, UiKit.Muted);
+        card.ref_TITLE = UiKit.Label(UiKit.Rect("TITLE", go.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(25f, -26f), new Vector2(-66f, 40f)), caption, 14f, TextAnchor.MiddleLeft, UiKit.Paper, true);
+        card.ref_TITLE.Wrap = true;
+        card.ref_LEVEL = UiKit.Label(UiKit.Rect("LEVEL", go.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-18f, 30f), new Vector2(30f, 18f)), "-", 13f, TextAnchor.MiddleRight, UiKit.Muted);
         var pips = UiKit.Rect("PIPS", go.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 12f), new Vector2(-20f, 10f));
         var row = pips.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 4f;
@@ -112,26 +113,43 @@ public static class ModifyScreen
             var pip = UiKit.Rect("PIP_" + i, pips.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(14f, 8f));
             card.ref_FILL.Add(UiKit.Panel(pip, s_empty, false));
         }
-        var outline = UiKit.Rect("OUTLINE", go.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(8f, 8f));
-        card.ref_OUTLINE = UiKit.Panel(outline, new Color(1f, 0.55f, 0.12f, 0.45f));
-        outline.Transform.SetAsFirstSibling();
-        outline.SetActive(selected);
+        card.ref_OUTLINE = Outline(go.Transform, 4f);
+        card.ref_OUTLINE.GameObject.SetActive(selected);
         var button = go.AddComponent<KZ_BUTTON>();
         button.TargetGraphic = face;
         button.OnClick.Bind(card, nameof(VOSK_SLOT_VIEWER.COMMAND), "TOGGLE");
         return card;
     }
 
+    /// <summary>A frame of four bars round the parent, drawn over it; the returned image is the outline switched on and off.</summary>
+    private static Image Outline(Transform parent, float width)
+    {
+        var go = UiKit.Fill("OUTLINE", parent);
+        var holder = go.AddComponent<Image>();
+        holder.Color = new Color(0f, 0f, 0f, 0f);
+        holder.RaycastTarget = false;
+        foreach (var (min, max, size) in new[]
+        {
+            (new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, width)), (new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, width)),
+            (new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(width, 0f)), (new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(width, 0f)),
+        })
+        {
+            var bar = UiKit.Rect("BAR", go.Transform, min, max, Vector2.Zero, size, new Vector2(min.X == max.X ? min.X : 0.5f, min.Y == max.Y ? min.Y : 0.5f));
+            UiKit.Panel(bar, UiKit.Accent, false);
+        }
+        return holder;
+    }
+
     private static KZ_UI_TOGGLE AxleToggle(Transform toolbar)
     {
-        var go = UiKit.Rect("AXLE_TOGGLE", toolbar, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-440f, 46f), new Vector2(400f, 76f));
+        var go = UiKit.Rect("AXLE_TOGGLE", toolbar, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-420f, 46f), new Vector2(340f, 76f));
         UiKit.Panel(go, UiKit.Slate);
         var toggle = go.AddComponent<KZ_UI_TOGGLE>();
         toggle.ID = "AXLE_TOGGLE";
-        var x = -100f;
+        var x = -82f;
         foreach (var (name, verb) in new[] { ("FRONT", "AXLE_FRONT"), ("REAR", "AXLE_REAR") })
         {
-            var option = UiKit.Rect(name, go.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, 0f), new Vector2(190f, 64f));
+            var option = UiKit.Rect(name, go.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, 0f), new Vector2(156f, 64f));
             var face = UiKit.ButtonFace(option, toggle.ref_COLOR_UNSELECTED);
             var ui = option.AddComponent<KZ_UI>();
             ui.ID = name;
@@ -142,7 +160,7 @@ public static class ModifyScreen
             button.TargetGraphic = face;
             button.OnClick.Bind(toggle, nameof(KZ_UI_TOGGLE.TOGGLE), ui);
             toggle.ref_CHILDREN.Add(ui);
-            x += 200f;
+            x += 164f;
         }
         go.SetActive(false);
         return toggle;
@@ -229,10 +247,6 @@ public static class ModifyScreen
         var go = UiKit.Rect("PART", list, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(84f, 84f));
         var face = UiKit.ButtonFace(go, UiKit.Slate);
         var item = go.AddComponent<VOSK_UI_PART>();
-        var outline = UiKit.Rect("OUTLINE", go.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(8f, 8f));
-        item.ref_OUTLINE = UiKit.Panel(outline, UiKit.Accent);
-        outline.Transform.SetAsFirstSibling();
-        outline.SetActive(false);
         var glow = UiKit.Rect("GLOW", go.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-8f, -8f));
         item.ref_GLOW = UiKit.Panel(glow, new Color(0f, 0f, 0f, 0f));
         var icon = UiKit.Rect("ICON", go.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 8f), new Vector2(40f, 40f));
@@ -245,6 +259,8 @@ public static class ModifyScreen
             mark.SetActive(false);
             item.ref_GO.Add(mark);
         }
+        item.ref_OUTLINE = Outline(go.Transform, 4f);
+        item.ref_OUTLINE.GameObject.SetActive(false);
         var button = go.AddComponent<KZ_BUTTON>();
         button.TargetGraphic = face;
         button.OnClick.Bind(item, nameof(VOSK_UI_PART.COMMAND), "TOGGLE");

@@ -171,6 +171,8 @@ public partial class VOSK_MODIFY : KZ_GO
     private void LOAD_AXLE(int index)
     {
         key_INDEX = index;
+        // The toggle shows the axle however it was chosen, without reporting it again.
+        if (ref_AXLE.IsAlive()) ref_AXLE.FORCE_TOGGLE(index - 1);
         UPDATE_AXLE_VIEWER();
         var rows = VAR_car.IsAlive() && VAR_car.ref_SUSPENSION.IsAlive() ? VAR_car.ref_SUSPENSION.ref_AXLE : null;
         var row = index - 1;
