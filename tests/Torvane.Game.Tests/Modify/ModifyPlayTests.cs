@@ -17,6 +17,7 @@ public sealed class ModifyPlayTests
         Assert.Equal("MODIFY", rig.Yard.Screen_);
         Assert.True(rig.Shop.VAR_car.IsAlive(), "the shop made a car");
         Assert.Same(record, rig.Car.ref_DATA);
+        Assert.Single(rig.Shop.GameObject.GetComponentsInChildren<VOSK_CAR>(true));
         var pad = rig.Shop.ref_SPAWNPOINT!.Transform.Position;
         Assert.True(System.Numerics.Vector3.Distance(rig.Car.Transform.Position, pad) < 1f, $"the shop car stands at {rig.Car.Transform.Position}, the pad at {pad}");
         var wallet = rig.Yard.Game.DATA_user.VAR_freemium;

@@ -49,6 +49,24 @@ public sealed class ModifyRuleTests
         }
         (brake.CONFIG_axle_index, tire.CONFIG_axle_index) = (0, 0);
 
+        // The starter's rear leaf sits outside the category its axle links to: the spring card shows it all the same,
+        // and a spring without links leaves the pump card as it was.
+        var spring = shop.CARD("SUSPENSION_SPRING")!;
+        var pumpCard = shop.CARD("SUSPENSION_POWER")!;
+        var pumpBefore = (pumpCard.ID, pumpCard.VAR_slot);
+        Assert.Equal(("SUSPENSION_SPRING_OFFROAD", "SPRING_OFFROAD_LEAF"), (spring.ID, spring.VAR_slot?.ID_SLOT));
+        Assert.Equal(pumpBefore, (pumpCard.ID, pumpCard.VAR_slot));
+        // Without an installed rear axle part the spring card stays as it was too.
+        var axlePart = rig.Car.ref_DB!.INVENTORY.Single(p => p.ID_GROUP == "AXLE_REAR" && p.ID_CATEGORY == "AXLE_REAR");
+        axlePart.UNINSTALL();
+        shop.COMMAND("AXLE_FRONT");
+        var springBefore = (spring.ID, spring.VAR_slot, spring.ref_TITLE!.Value);
+        shop.COMMAND("AXLE_REAR");
+        Assert.Equal(springBefore.ID, spring.ID);
+        Assert.Equal(springBefore.Value, spring.ref_TITLE.Value);
+        Assert.Null(shop.CARD("AXLE")!.VAR_slot);
+        rig.Car.ref_DB.INSTALL(axlePart);
+
         // A customize verb clears the outlines of the tab and outlines its own item.
         var item = toolbar.ref_DICT["RIM"];
         toolbar.ref_DICT["CUSTOMIZE_COLOR_BODY"] = item;
