@@ -1,4 +1,7 @@
 using System.Numerics;
+using Torvane.Content;
+using Torvane.Engine;
+using Torvane.Engine.Hosts;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
 
@@ -9,6 +12,7 @@ public static partial class Benchmarks
     private static void RegisterFramework()
     {
         BenchRunner.Register("framework.codec-core-data-50-cars", "< 5 ms encode + decode", () => new CodecBench());
+        BenchRunner.Register("framework.settings-load-and-apply", "< 2 ms LOAD of a saved settings.dat and UPDATE_ALL, in the booted game", () => new SettingsBench());
     }
 
     private sealed class CodecBench : IBenchmark
@@ -53,6 +57,37 @@ public static partial class Benchmarks
 
         public void Dispose()
         {
+        }
+    }
+
+    /// <summary>The game scene booted headless with a custom choice saved; each run reads the file and applies everything, as the boot does.</summary>
+    private sealed class SettingsBench : IBenchmark
+    {
+        private HeadlessHost _host = null!;
+        private string _dir = "";
+
+        public int Warmup => 200;
+
+        public void Setup()
+        {
+            _dir = Path.Combine(Path.GetTempPath(), "torvane-bench-" + Guid.NewGuid().ToString("N"));
+            _host = new HeadlessHost(new RuntimeOptions { Headless = true, DataFolder = _dir, Logger = new Logger() });
+            GameContent.Register(_host.Runtime);
+            _host.Runtime.Scenes.LoadScene(GameContent.GameScene);
+            for (var i = 0; i < 300 && !VOSK_GAMEPLAY.DRIVEN_CAR().IsAlive(); i++) _host.Step();
+            var settings = kz.core.settings ?? throw new InvalidOperationException("no settings component");
+            settings.DATA.GRAPHICS.INDEX = 3;
+            settings.DATA.GRAPHICS.QUALITY = 2;
+            settings.DATA.RENDER.LUT_index = 3;
+            if (!settings.SAVE()) throw new InvalidOperationException("settings.dat was not written");
+        }
+
+        public void RunOnce() => kz.core.settings!.LOAD();
+
+        public void Dispose()
+        {
+            _host.Dispose();
+            Directory.Delete(_dir, true);
         }
     }
 }

@@ -21,14 +21,14 @@ public sealed class WheelCollider : Component
     private float _extraForce;
 
     /// <summary>Tire radius (metres, at least 0.05).</summary>
-    public float Radius { get => _radius; set => _radius = KitValues.Positive(value, _radius, Field(nameof(Radius)), 0.05f); }
+    public float Radius { get => _radius; set => _radius = Positive(value, _radius, nameof(Radius), 0.05f); }
 
     /// <summary>Suspension length at full extension (metres). Written every frame by the hydraulics; values below 0
     /// or beyond <see cref="MaxTravel"/> are clamped into that range, non-finite ones refused.</summary>
     public float SuspensionDistance
     {
         get => _suspensionDistance;
-        set => _suspensionDistance = Math.Clamp(KitValues.Finite(value, _suspensionDistance, Field(nameof(SuspensionDistance))), 0f, _maxTravel);
+        set => _suspensionDistance = Math.Clamp(Finite(value, _suspensionDistance, nameof(SuspensionDistance)), 0f, _maxTravel);
     }
 
     /// <summary>The longest suspension distance accepted (metres).</summary>
@@ -37,35 +37,35 @@ public sealed class WheelCollider : Component
         get => _maxTravel;
         set
         {
-            _maxTravel = KitValues.Positive(value, _maxTravel, Field(nameof(MaxTravel)), 0.01f);
+            _maxTravel = Positive(value, _maxTravel, nameof(MaxTravel), 0.01f);
             _suspensionDistance = Math.Min(_suspensionDistance, _maxTravel);
         }
     }
 
     /// <summary>Spring rate (N/m).</summary>
-    public float SpringRate { get => _springRate; set => _springRate = KitValues.Positive(value, _springRate, Field(nameof(SpringRate))); }
+    public float SpringRate { get => _springRate; set => _springRate = Positive(value, _springRate, nameof(SpringRate)); }
 
     /// <summary>The wheel's own damper rate (N·s/m), added to its axle's damper block.</summary>
-    public float DamperRate { get => _damperRate; set => _damperRate = KitValues.Positive(value, _damperRate, Field(nameof(DamperRate))); }
+    public float DamperRate { get => _damperRate; set => _damperRate = Positive(value, _damperRate, nameof(DamperRate)); }
 
     /// <summary>Share of <see cref="DamperRate"/> that acts while the suspension extends as its distance grows
     /// (0..1); a low share lets the spring that the lift cylinder squeezed give its energy back.</summary>
-    public float ReboundRatio { get => _reboundRatio; set => _reboundRatio = Math.Clamp(KitValues.Finite(value, _reboundRatio, Field(nameof(ReboundRatio))), 0f, 1f); }
+    public float ReboundRatio { get => _reboundRatio; set => _reboundRatio = Math.Clamp(Finite(value, _reboundRatio, nameof(ReboundRatio)), 0f, 1f); }
 
     /// <summary>The most the spring and damper push (N), like the relief valve of a lift cylinder; 0 sets no limit
     /// and no cylinder. With a cylinder the damper also moves with changes of <see cref="SuspensionDistance"/>.
     /// The bump stop is not limited.</summary>
-    public float MaxSuspensionForce { get => _maxSuspensionForce; set => _maxSuspensionForce = MathF.Max(0f, KitValues.Finite(value, _maxSuspensionForce, Field(nameof(MaxSuspensionForce)))); }
+    public float MaxSuspensionForce { get => _maxSuspensionForce; set => _maxSuspensionForce = MathF.Max(0f, Finite(value, _maxSuspensionForce, nameof(MaxSuspensionForce))); }
 
     /// <summary>Multiplies the tire's grip (1 normal; the game uses 4 and 0.15 for burnouts).</summary>
-    public float FrictionMultiplier { get => _frictionMultiplier; set => _frictionMultiplier = KitValues.Positive(value, _frictionMultiplier, Field(nameof(FrictionMultiplier))); }
+    public float FrictionMultiplier { get => _frictionMultiplier; set => _frictionMultiplier = Positive(value, _frictionMultiplier, nameof(FrictionMultiplier)); }
 
     /// <summary>Spin inertia of wheel and tire (kg·m²).</summary>
-    public float Inertia { get => _inertia; set => _inertia = KitValues.Positive(value, _inertia, Field(nameof(Inertia)), 0.05f); }
+    public float Inertia { get => _inertia; set => _inertia = Positive(value, _inertia, nameof(Inertia), 0.05f); }
 
     /// <summary>Force added to the suspension's load during the current step (N); the kit clears it at the start of
     /// each step, surface effects add to it.</summary>
-    public float ExtraSuspensionForce { get => _extraForce; set => _extraForce = KitValues.Finite(value, _extraForce, Field(nameof(ExtraSuspensionForce))); }
+    public float ExtraSuspensionForce { get => _extraForce; set => _extraForce = Finite(value, _extraForce, nameof(ExtraSuspensionForce)); }
 
     /// <summary>The run-time spring rate (N/m).</summary>
     public float RuntimeSpringRate => _springRate;
@@ -121,6 +121,12 @@ public sealed class WheelCollider : Component
     }
 
     private string Field(string name) => $"wheel '{SafeName()}'.{name}";
+
+    // The field's name is only put together for the warning: these setters run for every wheel every step.
+    private float Finite(float value, float current, string name) => float.IsFinite(value) ? value : KitValues.Finite(value, current, Field(name));
+
+    private float Positive(float value, float current, string name, float min = 0f) =>
+        float.IsFinite(value) ? MathF.Max(value, min) : KitValues.Positive(value, current, Field(name), min);
 
     private string SafeName()
     {

@@ -172,11 +172,13 @@ public static partial class ControlPanels
         UiKit.Panel(go, UiKit.Night);
         var panel = go.AddComponent<VOSK_UI_CONTROL_DRONE>();
         panel.ID = "VOSK_CONTROL_DRONE";
+        // The panel's own picture grades while it is open; its sliders start from the neutral picture.
+        panel.VAR_render.ADJ_enabled = true;
         (string Id, float Min, float Max, int Decimals, string Setter)[] sliders =
         [
             ("FOV", 20f, 120f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_FOV)),
             ("DUTCH", -45f, 45f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_DUTCH)),
-            ("BLOOM", 0f, 10f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_BLOOM)),
+            ("BLOOM", 0f, 3f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_BLOOM)),
             ("HUE", -180f, 180f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_HUE)),
             ("SATURATION", -100f, 100f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_SATURATION)),
             ("CONTRAST", -100f, 100f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_CONTRAST)),

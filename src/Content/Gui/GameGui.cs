@@ -66,7 +66,7 @@ public static class GameGui
 
         foreach (var (id, _, back) in Screens)
         {
-            var state = new UI_STATE { ID = id, BACK_STATE = back, ref_CHILDREN = [gui.HEADER, gui.FPS, screens[id]] };
+            var state = new UI_STATE { ID = id, BACK_STATE = back, ref_CHILDREN = [gui.HEADER, screens[id]] };
             if (id == VOSK_MESSAGE.GP_VEHICLE)
             {
                 state.ref_CHILDREN.Add(gui.TOOLBAR);

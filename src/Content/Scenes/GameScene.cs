@@ -3,6 +3,7 @@ using Torvane.Content.Cars;
 using Torvane.Content.Catalogue;
 using Torvane.Content.Materials;
 using Torvane.Content.Network;
+using Torvane.Content.Settings;
 using Torvane.Content.World;
 using Torvane.Engine;
 using Torvane.Engine.Scenes;
@@ -42,6 +43,7 @@ public sealed class GameScene : SceneDefinition
         framework.audio = GameAudio.Build(root.Transform, out var soundtrack);
         framework.chem = SurfaceMaterials.Build(root.Transform);
         framework.network = NetworkContent.Build(root.Transform);
+        framework.settings = SettingsContent.Build(root.Transform);
 
         var logicObject = new GameObject("VOSK", root.Transform);
         var game = logicObject.AddComponent<VOSK>();

@@ -17,6 +17,8 @@ public sealed class WindowHost : IDisposable
     private const int SafeHeight = 720;
 
     private readonly WindowHostOptions _options;
+    private (int Width, int Height) _windowed;
+    private int _screenVersion;
 
     public WindowHost(RuntimeOptions runtimeOptions, WindowHostOptions options)
     {
@@ -66,10 +68,13 @@ public sealed class WindowHost : IDisposable
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
         WindowSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var display = Raylib.GetCurrentMonitor();
+        Screen.RecordNativeSize(Raylib.GetMonitorWidth(display), Raylib.GetMonitorHeight(display));
+        _screenVersion = Screen.Version;
         Raylib.SetExitKey(KeyboardKey.Null);
         // The backend paces frames itself (so it can measure each frame's work apart from the wait).
         Runtime.GetSystem<Rendering.RenderSystem>().Quality.TargetFrameRate = Math.Max(0, _options.TargetFps);
-        if (_options.Fullscreen) Raylib.ToggleFullscreen();
+        if (_options.Fullscreen) ToggleFullScreen();
         Backend = new RaylibBackend();
         Runtime.AddSystem(Backend);
         Runtime.AddSystem(new RaylibUiRenderer());
@@ -84,7 +89,8 @@ public sealed class WindowHost : IDisposable
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !Runtime.QuitRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+            FollowFullScreenResolution();
             frames++;
             var last = _options.MaxFrames > 0 && frames >= _options.MaxFrames;
             if (last && _options.ScreenshotPath is not null) Backend!.RequestScreenshot(_options.ScreenshotPath);
@@ -121,6 +127,33 @@ public sealed class WindowHost : IDisposable
         Backend!.Drawing = true;
         Backend.RequestScreenshot(path);
         Runtime.RunFrame(FrameTime());
+    }
+
+    private Rendering.ScreenSettings Screen => Runtime.GetSystem<Rendering.RenderSystem>().Screen;
+
+    /// <summary>Full screen at the settings' resolution; back in a window at the size it had before.</summary>
+    private void ToggleFullScreen()
+    {
+        if (Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+            if (_windowed.Width > 0) Raylib.SetWindowSize(_windowed.Width, _windowed.Height);
+            return;
+        }
+        _windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (w, h) = Screen.FullScreenSize;
+        if (w > 0 && h > 0) Raylib.SetWindowSize(w, h);
+        Raylib.ToggleFullscreen();
+    }
+
+    /// <summary>A resolution chosen while in full screen applies at once; a windowed game keeps its window.</summary>
+    private void FollowFullScreenResolution()
+    {
+        if (Screen.Version == _screenVersion) return;
+        _screenVersion = Screen.Version;
+        if (!Raylib.IsWindowFullscreen()) return;
+        var (w, h) = Screen.FullScreenSize;
+        if (w > 0 && h > 0) Raylib.SetWindowSize(w, h);
     }
 
     private float FrameTime() => _options.FixedFrameTime > 0f ? _options.FixedFrameTime : Raylib.GetFrameTime();

@@ -144,7 +144,7 @@ public sealed class InputAction
         isVector = false;
         if (b.IsComposite)
         {
-            var comp = b.Composite.Replace(" ", "", StringComparison.Ordinal).ToLowerInvariant();
+            var comp = b.CompositeKind ??= b.Composite.Replace(" ", "", StringComparison.Ordinal).ToLowerInvariant();
             float Part(string name)
             {
                 var sum = 0f;

@@ -40,6 +40,9 @@ public sealed class InputBinding
     internal InputControls.Control? Resolved;
     internal bool ResolveTried;
     internal InputProcessor[]? ProcessorList;
+
+    /// <summary><see cref="Composite"/> without spaces, in lower case: what the action matches on each frame.</summary>
+    internal string? CompositeKind;
     internal InputInteraction[]? InteractionList;
 
     public override string ToString() => IsComposite ? Composite + " \"" + Name + "\"" : Path;

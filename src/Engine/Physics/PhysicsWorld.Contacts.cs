@@ -9,6 +9,9 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Arbiter> _arbiters = [];
     private readonly List<ContactPair> _begun = [];
+    private readonly Dictionary<(int, int), ContactPair> _begunScratch = [];
+    private readonly List<ContactPair> _nowPairs = [];
+    private readonly List<ContactPair> _gonePairs = [];
     private Action<Arbiter>? _onBeginCollide;
     private Dictionary<(int, int), ContactPair> _pairs = [];
     private Dictionary<(int, int), ContactPair> _prevPairs = [];
@@ -111,12 +114,14 @@ public sealed partial class PhysicsWorld
 
     private void NoteBegun(Arbiter arb)
     {
-        var tmp = new Dictionary<(int, int), ContactPair>();
+        var tmp = _begunScratch;
+        tmp.Clear();
         ReadArbiter(arb, tmp);
         foreach (var p in tmp.Values)
         {
-            if (!_begun.Any(b => b.A == p.A && b.B == p.B)) _begun.Add(p);
+            if (!_begun.Exists(b => b.A == p.A && b.B == p.B)) _begun.Add(p);
         }
+        tmp.Clear();
     }
 
     private void ReadArbiter(Arbiter arb, Dictionary<(int, int), ContactPair> into)
@@ -172,16 +177,20 @@ public sealed partial class PhysicsWorld
     private void DeliverContacts()
     {
         if (_pairs.Count == 0 && _prevPairs.Count == 0) return;
-        var now = _pairs.Values.OrderBy(p => p.A.InstanceId).ThenBy(p => p.B.InstanceId).ToArray();
-        var gone = _prevPairs.Where(kv => !_pairs.ContainsKey(kv.Key)).Select(kv => kv.Value).OrderBy(p => p.A.InstanceId).ThenBy(p => p.B.InstanceId).ToArray();
-        var entered = new HashSet<(int, int)>();
-        foreach (var p in now)
+        var now = _nowPairs;
+        var gone = _gonePairs;
+        now.Clear();
+        gone.Clear();
+        now.AddRange(_pairs.Values);
+        now.Sort(s_byIds);
+        foreach (var (key, p) in _prevPairs)
         {
-            if (!_prevPairs.ContainsKey(Key(p.A, p.B))) entered.Add(Key(p.A, p.B));
+            if (!_pairs.ContainsKey(key)) gone.Add(p);
         }
+        gone.Sort(s_byIds);
         foreach (var p in now)
         {
-            var enter = entered.Contains(Key(p.A, p.B));
+            var enter = !_prevPairs.ContainsKey(Key(p.A, p.B));
             var (forA, forB) = Collisions(p);
             if (enter)
             {
@@ -201,7 +210,15 @@ public sealed partial class PhysicsWorld
             Send(p.A, b => b.OnCollisionExit(forA));
             Send(p.B, b => b.OnCollisionExit(forB));
         }
+        now.Clear();
+        gone.Clear();
     }
+
+    private static readonly Comparison<ContactPair> s_byIds = static (x, y) =>
+    {
+        var c = x.A.InstanceId.CompareTo(y.A.InstanceId);
+        return c != 0 ? c : x.B.InstanceId.CompareTo(y.B.InstanceId);
+    };
 
     private static (Collision ForA, Collision ForB) Collisions(ContactPair p)
     {
@@ -265,12 +282,25 @@ public sealed partial class PhysicsWorld
         if (rb is not null && !rb.Destroyed && rb.GameObject != self.GameObject) SendTo(rb.GameObject, call);
     }
 
+    // Snapshots of the receivers' components (a handler may add or destroy some), reused: a resting contact is sent every step.
+    private readonly Stack<List<Component>> _sendSnapshots = new();
+
     private void SendTo(GameObject go, Action<Behaviour> call)
     {
         if (go.Destroyed) return;
-        foreach (var c in go.GetComponents().ToArray())
+        var snapshot = _sendSnapshots.Count > 0 ? _sendSnapshots.Pop() : [];
+        try
         {
-            if (c is Behaviour b && b.IsActiveAndEnabled) Runtime.Call(b, call);
+            foreach (var c in go.GetComponents()) snapshot.Add(c);
+            foreach (var c in snapshot)
+            {
+                if (c is Behaviour b && b.IsActiveAndEnabled) Runtime.Call(b, call);
+            }
+        }
+        finally
+        {
+            snapshot.Clear();
+            _sendSnapshots.Push(snapshot);
         }
     }
 }

@@ -24,6 +24,9 @@ public sealed class RenderSystem : EngineSystem
 
     public QualitySettings Quality { get; } = new();
 
+    /// <summary>The native screen size and the full-screen resolution.</summary>
+    public ScreenSettings Screen { get; } = new();
+
     /// <summary>Counters of the last rendered frame.</summary>
     public RenderStats Stats { get; } = new();
 

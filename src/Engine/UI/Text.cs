@@ -106,26 +106,7 @@ public sealed class Text : Graphic, ILayoutSource
             }
         }
         _fittedSize = size;
-        TextLayout.Layout(text, Settings(size), rect, m, _runs);
-        MapRuns(TextLayout.StripTags(text, s));
-    }
-
-    // Each run's first index in the visible text: runs keep the visible order and drop only breaks and trailing blanks.
-    private void MapRuns(string visible)
-    {
-        _runStarts.Clear();
-        _visibleLength = visible.Length;
-        var cursor = 0;
-        foreach (var r in _runs)
-        {
-            if (r.Text.Length > 0)
-            {
-                var at = visible.IndexOf(r.Text, cursor, StringComparison.Ordinal);
-                if (at >= 0) cursor = at;
-            }
-            _runStarts.Add(Math.Min(cursor, visible.Length));
-            cursor = Math.Min(cursor + r.Text.Length, visible.Length);
-        }
+        TextLayout.Layout(text, Settings(size), rect, m, _runs, _runStarts, out _visibleLength);
     }
 
     protected internal override void Populate(UiDrawList list, UiRect rect)

@@ -289,8 +289,8 @@ public sealed class UiSystem : EngineSystem
             var newEnter = FindHandler<IPointerEnterHandler>(hit);
             var old = p.Entered;
             p.Entered = hit;
-            if (old.IsAlive()) Call(oldExit, h => h.OnPointerExit(e));
-            if (hit is not null) Call(newEnter, h => h.OnPointerEnter(e));
+            if (old.IsAlive()) Call(oldExit, e, static (h, ev) => h.OnPointerExit(ev));
+            if (hit is not null) Call(newEnter, e, static (h, ev) => h.OnPointerEnter(ev));
         }
         if (down && !p.Down)
         {
@@ -306,7 +306,7 @@ public sealed class UiSystem : EngineSystem
             p.DragObject = (FindHandler<IDragHandler>(hit) as Component)?.GameObject;
             p.PressObject ??= p.ClickObject;
             Select(FindFocusable(hit));
-            Call(downHandler, h => h.OnPointerDown(e));
+            Call(downHandler, e, static (h, ev) => h.OnPointerDown(ev));
         }
         else if (down && p.Down)
         {
@@ -314,37 +314,37 @@ public sealed class UiSystem : EngineSystem
             {
                 e.Dragging = true;
                 if (!ReferenceEquals(p.DragObject, p.PressObject)) e.EligibleForClick = false;
-                Call(Handler<IBeginDragHandler>(p.DragObject), h => h.OnBeginDrag(e));
+                Call(Handler<IBeginDragHandler>(p.DragObject), e, static (h, ev) => h.OnBeginDrag(ev));
             }
-            if (e.Dragging && e.Delta != Vector2.Zero) Call(Handler<IDragHandler>(p.DragObject), h => h.OnDrag(e));
+            if (e.Dragging && e.Delta != Vector2.Zero) Call(Handler<IDragHandler>(p.DragObject), e, static (h, ev) => h.OnDrag(ev));
         }
         else if (!down && p.Down)
         {
             p.Down = false;
-            Call(Handler<IPointerUpHandler>(p.PressObject), h => h.OnPointerUp(e));
+            Call(Handler<IPointerUpHandler>(p.PressObject), e, static (h, ev) => h.OnPointerUp(ev));
             var clickNow = (FindHandler<IPointerClickHandler>(hit) as Component)?.GameObject;
             if (e.EligibleForClick && p.ClickObject.IsAlive() && ReferenceEquals(clickNow, p.ClickObject))
             {
-                Call(Handler<IPointerClickHandler>(p.ClickObject), h => h.OnPointerClick(e));
+                Call(Handler<IPointerClickHandler>(p.ClickObject), e, static (h, ev) => h.OnPointerClick(ev));
             }
             if (e.Dragging)
             {
                 e.Dragging = false;
-                Call(Handler<IEndDragHandler>(p.DragObject), h => h.OnEndDrag(e));
+                Call(Handler<IEndDragHandler>(p.DragObject), e, static (h, ev) => h.OnEndDrag(ev));
             }
             p.PressObject = null;
             p.ClickObject = null;
             p.DragObject = null;
         }
-        if (wheel != 0f && hit is not null) Call(FindHandler<IScrollHandler>(hit), h => h.OnScroll(e));
+        if (wheel != 0f && hit is not null) Call(FindHandler<IScrollHandler>(hit), e, static (h, ev) => h.OnScroll(ev));
     }
 
-    private void Call<T>(T? handler, Action<T> call) where T : class
+    private void Call<T>(T? handler, PointerEventData e, Action<T, PointerEventData> call) where T : class
     {
         if (handler is null) return;
         try
         {
-            call(handler);
+            call(handler, e);
         }
         catch (Exception ex)
         {

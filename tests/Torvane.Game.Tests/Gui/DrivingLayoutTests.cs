@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvane.Engine;
 using Torvane.Engine.UI;
+using Torvane.Game.Framework;
 
 namespace Torvane.Game.Tests.Gui;
 
@@ -29,6 +30,9 @@ public sealed class DrivingLayoutTests
         var panel = gui.VOSK_CONTROL_VEHICLE!;
         game.DATA_user.VAR_throttle_config = throttleLayout;
         panel.UPDATE_THROTTLE_CONFIG();
+        // The frame-rate counter is off by default; shown, it must still clear every control.
+        kz.core.settings!.DATA.INPUT.FPS_DISPLAY = true;
+        kz.core.settings.UPDATE_fps_display();
         // Header and toolbar slide in; let them settle, and close the welcome box over them.
         fixture.Step(150);
         BootedGame.CloseWelcome(fixture, game);

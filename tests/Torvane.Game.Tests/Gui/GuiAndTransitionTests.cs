@@ -56,7 +56,12 @@ public sealed class GuiAndTransitionTests : IDisposable
         gui.COMMAND("HEADER_REFRESH");
         Assert.Equal("GP_VEHICLE", gui.VAR_state_ID);
         Assert.True(gui.HEADER!.GameObject.ActiveInHierarchy);
-        Assert.True(gui.FPS!.GameObject.ActiveInHierarchy);
+        // The counter is the settings' to show, and off by default.
+        Assert.False(gui.FPS!.GameObject.ActiveInHierarchy);
+        kz.core.settings!.DATA.INPUT.FPS_DISPLAY = true;
+        kz.core.settings.UPDATE_fps_display();
+        _f.Step(2);
+        Assert.True(gui.FPS.GameObject.ActiveInHierarchy);
         Assert.Equal("1,234,567", gui.HEADER.ref_TEXT_FREEMIUM!.ref_TEXT!.Value);
         Assert.Equal("100%", gui.HEADER.ref_TEXT_BATTERY!.ref_TEXT!.Value);
         Assert.Matches(@"^\d+\.\d ms \(\d+ fps\)$", gui.FPS.ref_TEXT!.Value);

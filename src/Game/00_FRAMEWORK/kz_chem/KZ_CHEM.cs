@@ -43,7 +43,14 @@ public class KZ_CHEM : Behaviour, IGroundMaterialSource
     public CHEM_MATERIAL GET_MATERIAL(string? id) => id is not null && ref_LIB.TryGetValue(id, out var m) ? m : ref_FALLBACK;
 
     /// <summary>The material under the first word of the physics material's name; the fallback without one.</summary>
-    public CHEM_MATERIAL GET_MATERIAL(PhysicsMaterial? pm) => pm is null ? ref_FALLBACK : GET_MATERIAL(kz.FirstWord(pm.Name));
+    public CHEM_MATERIAL GET_MATERIAL(PhysicsMaterial? pm)
+    {
+        if (pm is null || string.IsNullOrWhiteSpace(pm.Name)) return ref_FALLBACK;
+        // Looked up by the word itself, not a copy of it: every wheel asks every step.
+        var name = pm.Name.AsSpan();
+        var space = name.IndexOf(' ');
+        return ref_LIB.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(space < 0 ? name : name[..space], out var m) ? m : ref_FALLBACK;
+    }
 
     /// <summary>The surface of a collider through the running library; none without a library.</summary>
     public static CHEM_MATERIAL? MATERIAL_OF(Collider? collider)

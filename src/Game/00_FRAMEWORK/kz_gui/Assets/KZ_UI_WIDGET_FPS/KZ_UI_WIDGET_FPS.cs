@@ -18,9 +18,14 @@ public class KZ_UI_WIDGET_FPS : KZ_UI
         if (!float.IsFinite(frame_time) || frame_time < 0f) return;
         VAR_dt += (frame_time - VAR_dt) * 0.1f;
         if (VAR_dt <= 0f) return;
-        TEXT_set(FORMAT(VAR_dt));
+        // The label changes only when what it shows does, so a steady frame rate makes no new string.
+        var shown = (MathF.Round(VAR_dt * 10000f), MathF.Round(1f / VAR_dt));
+        if (shown != _shown) TEXT_set(FORMAT(VAR_dt));
+        _shown = shown;
         if (ref_FILL.IsAlive()) ref_FILL.FillAmount = MathF.Min(1f, 1f / VAR_dt / 60f);
     }
 
-    public static string FORMAT(float dt) => string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", dt * 1000f, 1f / dt);
+    private (float, float) _shown = (-1f, -1f);
+
+    public static string FORMAT(float dt) => string.Create(CultureInfo.InvariantCulture, $"{dt * 1000f:0.0} ms ({1f / dt:0.} fps)");
 }

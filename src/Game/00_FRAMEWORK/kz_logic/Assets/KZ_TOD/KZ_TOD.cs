@@ -1,8 +1,13 @@
+using Torvane.Engine.Rendering;
+
 namespace Torvane.Game.Framework;
 
 /// <summary>Time of day: the clock hour a world's record sets.</summary>
 public class KZ_TOD : KZ_GO
 {
+    /// <summary>The sky's light; the settings' quality switches it off at the low level.</summary>
+    public Light? ref_SKY_LIGHT;
+
     /// <summary>The record last applied.</summary>
     public KZ_TOD_SETTINGS? VAR_settings;
 

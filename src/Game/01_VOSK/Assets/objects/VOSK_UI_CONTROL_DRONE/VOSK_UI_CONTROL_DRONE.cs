@@ -32,8 +32,7 @@ public class VOSK_UI_CONTROL_DRONE : KZ_UI
         {
             case "RESET_PHOTO_MODE":
                 VAR_render.RESET();
-                VAR_camera.VAR_fov = new KZ_CAMERA_PROFILE().VAR_fov;
-                VAR_camera.VAR_dutch = new KZ_CAMERA_PROFILE().VAR_dutch;
+                VAR_camera.RESET();
                 UI_REFRESH();
                 break;
             case "RESET_GOD_MODE":
@@ -65,6 +64,7 @@ public class VOSK_UI_CONTROL_DRONE : KZ_UI
         SHOW("VIGNETTE", VAR_render.ADJ_vignette);
         SHOW("LUT", VAR_render.LUT_index);
         SHOW("LUT_INTENSITY", VAR_render.LUT_intensity);
+        VAR_render.UPDATE();
         if (Tod() is { } tod) SHOW("CLOCK", tod.VAR_utc_time);
     }
 
@@ -96,30 +96,46 @@ public class VOSK_UI_CONTROL_DRONE : KZ_UI
     }
 
     /// <summary>Whole bloom steps; halves round to even (2.5 → 2, 3.5 → 4).</summary>
-    public void UPDATE_SLIDER_BLOOM(float val) => VAR_render.DOF_bloom = (int)MathF.Round(val, MidpointRounding.ToEven);
+    public void UPDATE_SLIDER_BLOOM(float val)
+    {
+        VAR_render.DOF_bloom = (int)MathF.Round(val, MidpointRounding.ToEven);
+        VAR_render.UPDATE_BLOOM();
+    }
 
     public void UPDATE_SLIDER_COLOR(float val) { }
 
     /// <summary>Whole hue steps, cut down (12.9 → 12).</summary>
-    public void UPDATE_SLIDER_HUE(float val) => VAR_render.ADJ_hue = (int)MathF.Floor(val);
+    public void UPDATE_SLIDER_HUE(float val) => COLOR(() => VAR_render.ADJ_hue = (int)MathF.Floor(val));
 
-    public void UPDATE_SLIDER_SATURATION(float val) => VAR_render.ADJ_saturation = val;
+    public void UPDATE_SLIDER_SATURATION(float val) => COLOR(() => VAR_render.ADJ_saturation = val);
 
-    public void UPDATE_SLIDER_CONTRAST(float val) => VAR_render.ADJ_contrast = val;
+    public void UPDATE_SLIDER_CONTRAST(float val) => COLOR(() => VAR_render.ADJ_contrast = val);
 
-    public void UPDATE_SLIDER_BRIGHTNESS(float val) => VAR_render.ADJ_brightness = val;
+    public void UPDATE_SLIDER_BRIGHTNESS(float val) => COLOR(() => VAR_render.ADJ_brightness = val);
 
-    public void UPDATE_SLIDER_SHARPNESS(float val) => VAR_render.ADJ_sharpness = val;
+    public void UPDATE_SLIDER_SHARPNESS(float val) => COLOR(() => VAR_render.ADJ_sharpness = val);
 
-    public void UPDATE_SLIDER_GAMMA(float val) => VAR_render.ADJ_gamma = val;
+    public void UPDATE_SLIDER_GAMMA(float val) => COLOR(() => VAR_render.ADJ_gamma = val);
 
-    public void UPDATE_SLIDER_EXPOSURE(float val) => VAR_render.ADJ_exposure = val;
+    public void UPDATE_SLIDER_EXPOSURE(float val) => COLOR(() => VAR_render.ADJ_exposure = val);
 
-    public void UPDATE_SLIDER_VIGNETTE(float val) => VAR_render.ADJ_vignette = val;
+    public void UPDATE_SLIDER_VIGNETTE(float val) => COLOR(() => VAR_render.ADJ_vignette = val);
 
-    public void UPDATE_SLIDER_LUT(float val) => VAR_render.LUT_index = (int)MathF.Floor(val);
+    public void UPDATE_SLIDER_LUT(float val) => LUT(() => VAR_render.LUT_index = (int)MathF.Floor(val));
 
-    public void UPDATE_SLIDER_LUT_POWER(float val) => VAR_render.LUT_intensity = val;
+    public void UPDATE_SLIDER_LUT_POWER(float val) => LUT(() => VAR_render.LUT_intensity = val);
+
+    private void COLOR(Action write)
+    {
+        write();
+        VAR_render.UPDATE_COLOR();
+    }
+
+    private void LUT(Action write)
+    {
+        write();
+        VAR_render.UPDATE_LUT();
+    }
 
     public void UPDATE_SLIDER_CLOCK(float val)
     {

@@ -49,13 +49,18 @@ public class VP_AXLE_SOLID : VP_AXLE
     public override void UPDATE_STEERING()
     {
         var spin = SPIN(0);
-        foreach (var t in new[] { ref_STEERING_L2, ref_STEERING_L1, ref_STEERING_R2, ref_STEERING_R1 })
-        {
-            if (t.IsAlive()) t.Rotate(new Vector3(0f, 0f, spin));
-        }
+        Spin(ref_STEERING_L2, spin);
+        Spin(ref_STEERING_L1, spin);
+        Spin(ref_STEERING_R2, spin);
+        Spin(ref_STEERING_R1, spin);
         if (!ref_STEERING_L_KNUCKLE.IsAlive()) return;
         ref_STEERING_L_KNUCKLE.LocalEulerAngles = VAR_default_steering_rotation_L + new Vector3(0f, STEER(0), 0f);
         if (ref_STEERING_R_KNUCKLE.IsAlive()) ref_STEERING_R_KNUCKLE.LocalEulerAngles = VAR_default_steering_rotation_R + new Vector3(0f, STEER(1), 0f);
+    }
+
+    private static void Spin(Transform? t, float spin)
+    {
+        if (t.IsAlive()) t.Rotate(new Vector3(0f, 0f, spin));
     }
 
     protected override IEnumerable<(Transform? Part, bool KeepX)> MOVING_PARTS() => [(ref_AXLE_LEFT, true), (ref_AXLE_CENTER, true)];
