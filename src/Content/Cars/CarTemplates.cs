@@ -203,7 +203,6 @@ public static partial class CarTemplates
         return bay;
     }
 
-    /// <summary>A renderer object for a model part under <paramref name="parent"/>, at the part's local pose.</summary>
     /// <summary>How far the trunk lid swings up on its hinge when opened, in degrees.</summary>
     public const float TrunkOpenAngle = 55f;
 
@@ -240,6 +239,7 @@ public static partial class CarTemplates
         return lid.Transform;
     }
 
+    /// <summary>A renderer object for a model part under <paramref name="parent"/>, at the part's local pose.</summary>
     internal static MeshRenderer Place(Transform parent, CarPart p, Color paint, bool localIdentity = false)
     {
         var go = new GameObject(p.SlotOrName + "_" + p.VariantId, parent);

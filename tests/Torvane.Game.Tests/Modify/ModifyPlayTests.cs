@@ -1,6 +1,4 @@
 using Torvane.Engine;
-using Torvane.Game.Framework;
-using Torvane.Game.Tests.Yards;
 using Torvane.Game.Vosk;
 
 namespace Torvane.Game.Tests.Modify;

@@ -1,5 +1,3 @@
-using Torvane.Engine;
-using Torvane.Game.Framework;
 using Torvane.Game.Tests.Play;
 using Torvane.Game.Tests.Yards;
 using Torvane.Game.Vosk;

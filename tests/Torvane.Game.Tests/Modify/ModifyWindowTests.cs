@@ -1,5 +1,4 @@
 using Torvane.Engine;
-using Torvane.Engine.UI;
 using Torvane.Game.Framework;
 using Torvane.Game.Tests.Play;
 using Torvane.Game.Vosk;

@@ -1,5 +1,4 @@
 using Torvane.Engine;
-using Torvane.Game.Framework;
 
 namespace Torvane.Game.Vosk;
 
@@ -77,10 +76,10 @@ public partial class VOSK_MODIFY
     /// <summary>Keeps the car centred in the part of the screen the part viewer leaves free.</summary>
     public void CAMERA_UPDATE_SCREEN_TARGET()
     {
-        var viewer = ref_PART_VIEWER;
-        var shown = viewer.IsAlive() && viewer.GameObject.ActiveInHierarchy;
-        var width = shown && viewer.ref_RT.IsAlive() ? viewer.ref_RT.Rect.Width : 0f;
-        var scale = shown ? viewer.Transform.LossyScale.X : 0f;
+        var viewer = ref_PART_VIEWER.IsAlive() && ref_PART_VIEWER.GameObject.ActiveInHierarchy ? ref_PART_VIEWER : null;
+        var shown = viewer is not null;
+        var width = viewer is not null && viewer.ref_RT.IsAlive() ? viewer.ref_RT.Rect.Width : 0f;
+        var scale = viewer?.Transform.LossyScale.X ?? 0f;
         VOSK_YARD.RIG()?.SCREEN(SCREEN_TARGET(Runtime.Current.Input.ScreenSize.X, width, scale, shown), 0.5f);
     }
 

@@ -1,5 +1,4 @@
 using Torvane.Engine;
-using Torvane.Game.Framework;
 
 namespace Torvane.Game.Vosk;
 
