@@ -19,6 +19,16 @@ public static class ModifyScreen
         ("MAIN", "BODY", "CENTER", VOSK_MODIFY.MAIN_CARDS),
         ("AXLE", "AXLE", "AXLE", VOSK_MODIFY.AXLE_CARDS),
         ("ENGINE", "ENGINE", "ENGINE", VOSK_MODIFY.ENGINE_CARDS),
+        ("TUNE", "TUNE", "CENTER", []),
+    ];
+
+    /// <summary>The tuning tab's items: the verb each sends, its label and the slider group it shows.</summary>
+    public static readonly (string Verb, string Label, int Group)[] TuneItems =
+    [
+        ("TUNE_SUSPENSION_EXTENSION", "TRACK WIDTH", 0), ("TUNE_SUSPENSION_CHAMBER", "CAMBER", 0), ("TUNE_SUSPENSION_CLEARANCE", "CLEARANCE", 0),
+        ("TUNE_SUSPENSION_REBOUND", "REBOUND", 0), ("TUNE_SUSPENSION_POWER", "HOP POWER", 0), ("TUNE_SUSPENSION_BUMP", "BUMP", 0),
+        ("TUNE_SUSPENSION_STIFFNESS", "STIFFNESS", 0), ("TUNE_WEIGHT", "WEIGHT", 1), ("TUNE_ENGINE_GEARBOX", "GEARBOX", 2),
+        ("TUNE_ENGINE_COMPUTER", "ENGINE COMPUTER", 3),
     ];
 
     /// <summary>Width of the part viewer in canvas units; the car is framed in the rest of the screen.</summary>
@@ -35,6 +45,9 @@ public static class ModifyScreen
     ];
 
     private const int Pips = 8;
+
+    /// <summary>Sliders that choose a variant or a spinner mode: whole steps, so every variant is reachable.</summary>
+    private static readonly string[] IntegerSliders = ["RIM_BARREL", "RIM_SPOKE", "RIM_CAP", "RIM_LIP", "RIM_SPOKE_SECONDARY", "RIM_SPIN_CAP", "RIM_SPIN_SPOKE"];
 
     private static readonly Color s_empty = new(1f, 1f, 1f, 0.15f);
 
@@ -70,19 +83,73 @@ public static class ModifyScreen
         grid.Spacing = new Vector2(8f, 8f);
         grid.ColumnCount = 7;
         toolbar.ref_ROOT = [items.Transform];
-        var x = 110f;
+        var x = 90f;
         foreach (var (state, label, _, cards) in Tabs)
         {
-            Button(go.Transform, "TAB_" + state, label, new Vector2(0f, 1f), new Vector2(x, 46f), new Vector2(190f, 76f), UiKit.Sky, UiKit.Ink);
-            x += 206f;
+            Button(go.Transform, "TAB_" + state, label, new Vector2(0f, 1f), new Vector2(x, 46f), new Vector2(150f, 76f), UiKit.Sky, UiKit.Ink);
+            x += 160f;
             var uiState = new UI_STATE { ID = state };
             foreach (var id in cards) uiState.ref_CHILDREN.Add(Card(items.Transform, id, id == "ENGINE_TYPE" || VOSK_MODIFY.MAIN_CARDS.Contains(id) ? "MAIN" : state, false));
             toolbar.ref_STATE_LIST.Add(uiState);
         }
         axle = AxleToggle(go.Transform);
         toolbar.ref_STATE_LIST[1].ref_CHILDREN.Add(axle);
+        var tune = toolbar.ref_STATE_LIST[3];
+        foreach (var (verb, label, _) in TuneItems) tune.ref_CHILDREN.Add(TuneItem(items.Transform, verb, label));
+        tune.ref_CHILDREN.Add(Tuning(parent));
         go.SetActive(false);
         return toolbar;
+    }
+
+    /// <summary>A tuning item: a button named by its verb, outlined while its panel is open.</summary>
+    private static KZ_UI TuneItem(Transform parent, string verb, string label)
+    {
+        var go = UiKit.Rect(verb, parent, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(164f, 94f));
+        var face = UiKit.ButtonFace(go, UiKit.Slate);
+        var ui = go.AddComponent<KZ_UI>();
+        ui.ID = verb;
+        ui.ref_TEXT = UiKit.LabelIn(go.Transform, "LABEL", label, 18f, TextAnchor.MiddleCenter, UiKit.Paper, true);
+        ui.ref_TEXT.Wrap = true;
+        ui.ref_OUTLINE = Outline(go.Transform, 4f);
+        ui.ref_OUTLINE.GameObject.SetActive(false);
+        var button = go.AddComponent<KZ_BUTTON>();
+        button.TargetGraphic = face;
+        ui.ref_BUTTON = button;
+        return ui;
+    }
+
+    /// <summary>The tuning sliders over the toolbar: the suspension pair, the weight pair, the gearbox and the engine
+    /// computer, one group shown at a time.</summary>
+    private static KZ_UI Tuning(Transform screen)
+    {
+        var go = UiKit.Rect("TUNING", screen, Vector2.Zero, Vector2.Zero, new Vector2(30f, 410f), new Vector2(720f, 230f), Vector2.Zero);
+        var tuning = go.AddComponent<KZ_UI>();
+        tuning.ID = "TUNING";
+        KZ_UI Group(string id, string title, params (string ID, string Label, int Index, int Decimals)[] sliders)
+        {
+            var g = UiKit.Fill(id, go.Transform);
+            UiKit.Panel(g, UiKit.Night);
+            var ui = g.AddComponent<KZ_UI>();
+            ui.ID = id;
+            UiKit.Label(UiKit.Rect("TITLE", g.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -24f), new Vector2(-40f, 30f)), title, 22f, TextAnchor.MiddleLeft, UiKit.Muted, true);
+            for (var i = 0; i < sliders.Length; i++)
+            {
+                var (sid, label, index, decimals) = sliders[i];
+                var slider = Slider(g.Transform, sid, label, 0f, 1f, new Vector2(i % 2 == 0 ? -175f : 175f, -66f - (58f * (i / 2))), 320f);
+                slider.key_INDEX = index;
+                slider.flag_DECIMAL_PRECISION = decimals;
+                ui.ref_CHILDREN.Add(slider);
+            }
+            g.SetActive(false);
+            tuning.ref_CHILDREN.Add(ui);
+            return ui;
+        }
+        Group("SUSPENSION", "SUSPENSION", ("SUSPENSION_FRONT", "FRONT", 0, 2), ("SUSPENSION_REAR", "REAR", 1, 2));
+        Group("WEIGHT", "CENTRE OF MASS", ("WEIGHT_X", "FORWARD", 0, 2), ("WEIGHT_Y", "HEIGHT", 0, 2));
+        Group("ENGINE_GEARBOX", "GEARBOX", [.. Enumerable.Range(1, VOSK_MODIFY.GEAR_SLIDERS).Select(k => ("GEAR_" + k, "GEAR " + k, k - 1, 2))]);
+        Group("ENGINE_COMPUTER", "ENGINE COMPUTER", ("COMPUTER_IDLE", "IDLE RPM", 0, 0), ("COMPUTER_RPM", "RPM LIMIT", 0, 0));
+        go.SetActive(false);
+        return tuning;
     }
 
     /// <summary>A slot card: picture, title, level, stage pips and its outline; a tap opens its part viewer.</summary>
@@ -142,7 +209,7 @@ public static class ModifyScreen
 
     private static KZ_UI_TOGGLE AxleToggle(Transform toolbar)
     {
-        var go = UiKit.Rect("AXLE_TOGGLE", toolbar, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-420f, 46f), new Vector2(340f, 76f));
+        var go = UiKit.Rect("AXLE_TOGGLE", toolbar, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-400f, 46f), new Vector2(340f, 76f));
         UiKit.Panel(go, UiKit.Slate);
         var toggle = go.AddComponent<KZ_UI_TOGGLE>();
         toggle.ID = "AXLE_TOGGLE";
@@ -306,14 +373,16 @@ public static class ModifyScreen
         return settings;
     }
 
-    private static KZ_UI_SLIDER Slider(Transform parent, string id, string label, float min, float max, Vector2 pos)
+    private static KZ_UI_SLIDER Slider(Transform parent, string id, string label, float min, float max, Vector2 pos, float width = 270f)
     {
-        var go = UiKit.Rect(id, parent, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), pos, new Vector2(270f, 44f));
+        var go = UiKit.Rect(id, parent, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), pos, new Vector2(width, 44f));
         var ui = go.AddComponent<KZ_UI_SLIDER>();
         ui.ID = id;
+        ui.key_STRING = id;
         ui.flag_MIN_VALUE = min;
         ui.flag_MAX_VALUE = max;
-        ui.flag_DECIMAL_PRECISION = 2;
+        ui.flag_DECIMAL_PRECISION = IntegerSliders.Contains(id) ? 0 : 2;
+        ui.flag_INCREMENT_VALUE = IntegerSliders.Contains(id) ? 1f : 0.01f;
         UiKit.Label(UiKit.Rect("NAME", go.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -9f), new Vector2(0f, 18f)), label, 15f, TextAnchor.MiddleLeft, UiKit.Muted, true);
         var sliderGo = UiKit.Rect("SLIDER", go.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 12f), new Vector2(0f, 16f));
         ui.ref_RT = sliderGo.GetComponent<RectTransform>();
@@ -375,6 +444,7 @@ public static class ModifyScreen
             tab.OnClick.Bind(shop, nameof(VOSK_MODIFY.CAMERA), camera);
             toolbar.ref_STATE_LIST.First(s => s.ID == state).ref_EVENT.Bind(shop, nameof(VOSK_MODIFY.UPDATE_AXLE_VIEWER));
         }
+        BindTuning(toolbar, shop, viewer);
         var largest = LargestCategory(catalogue);
         foreach (var list in (KZ_UI?[])[viewer.ref_GROUP_INVENTORY, viewer.ref_GROUP_CATALOG])
         {
@@ -382,6 +452,55 @@ public static class ModifyScreen
         }
         var state0 = gui.ref_STATE_LIST.First(s => s.ID == VOSK_MESSAGE.MODIFY);
         state0.ref_EVENT.Bind(toolbar, nameof(KZ_UI.STATE_SWAP), "MAIN");
+    }
+
+    /// <summary>The tuning items send their verbs and show their slider group; each slider writes through its handler.</summary>
+    private static void BindTuning(KZ_UI_WIDGET_TOOLBAR toolbar, VOSK_MODIFY shop, VOSK_UI_PART_VIEWER viewer)
+    {
+        var tune = toolbar.ref_STATE_LIST.First(s => s.ID == "TUNE");
+        var tuning = tune.ref_CHILDREN.Single(c => c.ID == "TUNING");
+        KZ_UI Group(string id) => tuning.ref_CHILDREN.Single(c => c.ID == id);
+        shop.ref_ENGINE_GEARBOX_PANEL = Group("ENGINE_GEARBOX");
+        shop.ref_ENGINE_COMPUTER_PANEL = Group("ENGINE_COMPUTER");
+        foreach (var (verb, _, group) in TuneItems)
+        {
+            var button = tune.ref_CHILDREN.Single(c => c.ID == verb).ref_BUTTON!;
+            button.OnClick.Bind(tuning, nameof(KZ_UI.COMMAND), "CHILD_ON," + group.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            button.OnClick.Bind(shop, nameof(VOSK_MODIFY.COMMAND), verb);
+        }
+        shop.ref_SLIDER_LIST = [];
+        foreach (var group in tuning.ref_CHILDREN)
+        {
+            foreach (var slider in group.ref_CHILDREN.OfType<KZ_UI_SLIDER>())
+            {
+                shop.ref_SLIDER_LIST.Add(slider);
+                switch (slider.ID)
+                {
+                    case "WEIGHT_X":
+                        slider.EVENT_update_slider.BindDynamic(shop, nameof(VOSK_MODIFY.UPDATE_SLIDER_WEIGHT_X));
+                        break;
+                    case "WEIGHT_Y":
+                        slider.EVENT_update_slider.BindDynamic(shop, nameof(VOSK_MODIFY.UPDATE_SLIDER_WEIGHT_Y));
+                        break;
+                    case "COMPUTER_IDLE":
+                        slider.EVENT_update_slider.BindDynamic(shop, nameof(VOSK_MODIFY.UPDATE_SLIDER_IDLE_RPM));
+                        break;
+                    case "COMPUTER_RPM":
+                        slider.EVENT_update_slider.BindDynamic(shop, nameof(VOSK_MODIFY.UPDATE_SLIDER_RPM_LIMITER));
+                        break;
+                    default:
+                        var handler = slider.ID.StartsWith("GEAR_", StringComparison.Ordinal) ? nameof(VOSK_MODIFY.UPDATE_SLIDER_GEAR) : nameof(VOSK_MODIFY.UPDATE_SLIDER_SUSPENSION);
+                        slider.EVENT_update_slider.Bind(shop, handler, slider);
+                        break;
+                }
+            }
+        }
+        foreach (var slider in viewer.ref_GROUP_SETTINGS!.ref_CHILDREN.OfType<KZ_UI_SLIDER>())
+        {
+            slider.EVENT_update_slider.Bind(shop, nameof(VOSK_MODIFY.UPDATE_SLIDER), slider);
+            // The rim slider is also the shop's own, which shows a capped rim.
+            if (slider.ID == "WHEEL_DIAMETER") shop.ref_SLIDER_LIST.Add(slider);
+        }
     }
 
     /// <summary>The most catalogue parts any one category holds.</summary>

@@ -100,6 +100,11 @@ public partial class VOSK_MODIFY : KZ_GO
                 if (ref_PART_VIEWER.IsAlive()) ref_PART_VIEWER.COMMAND("HIDE");
                 REFRESH_AXLE_CARD();
                 break;
+            case "RESET_PANEL":
+                // Opening one engine panel closes the other.
+                if (ref_ENGINE_GEARBOX_PANEL.IsAlive()) ref_ENGINE_GEARBOX_PANEL.GameObject.SetActive(false);
+                if (ref_ENGINE_COMPUTER_PANEL.IsAlive()) ref_ENGINE_COMPUTER_PANEL.GameObject.SetActive(false);
+                break;
             case "RESET_UI":
                 COMMAND("RESET_PANEL");
                 TOOLBAR()?.COMMAND("RESET_OUTLINE");
