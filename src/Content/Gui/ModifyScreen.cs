@@ -396,6 +396,11 @@ public static class ModifyScreen
         UiKit.Panel(fill, UiKit.Accent);
         slider.FillRect = fill.GetComponent<RectTransform>();
         ui.ref_GO_FILL_AREA = fillArea;
+        // The mark at 0, for ranges either side of it.
+        var cross = UiKit.Rect("CROSS", sliderGo.Transform, Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, new Vector2(4f, 10f));
+        UiKit.Panel(cross, UiKit.Paper, false);
+        ui.ref_RT_CROSS = cross.GetComponent<RectTransform>();
+        cross.SetActive(false);
         var handleArea = UiKit.Fill("HANDLE_AREA", sliderGo.Transform);
         var handle = UiKit.Rect("HANDLE", handleArea.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         handle.GetComponent<RectTransform>()!.SizeDelta = new Vector2(56f, 12f);

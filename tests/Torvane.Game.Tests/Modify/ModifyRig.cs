@@ -1,3 +1,4 @@
+using Torvane.Game.Framework;
 using Torvane.Game.Tests.Play;
 using Torvane.Game.Tests.Yards;
 using Torvane.Game.Vosk;
@@ -52,6 +53,22 @@ internal sealed class ModifyRig(YardRig yard) : IDisposable
     public string Text(string action) => Viewer.ref_GROUP_ACTION!.ref_DICT[action].ref_TEXT!.Value;
 
     public VOSK_CAR_PART_DATA? Owned(string part) => Car.ref_DB!.INVENTORY.Find(p => p.ID_PART == part);
+
+    public KZ_UI_SLIDER Slider(string id) => Shop.ref_SLIDER.TryGetValue(id, out var s) ? s : (KZ_UI_SLIDER)Viewer.ref_GROUP_SETTINGS!.ref_DICT[id];
+
+    /// <summary>Presses the mouse on a slider's track where <paramref name="value"/> lies and releases it there.</summary>
+    public void Drag(string id, float value)
+    {
+        var slider = Slider(id);
+        var rt = slider.ref_RT!;
+        var f = Math.Clamp((value - slider.ref_SLIDER!.MinValue) / (slider.ref_SLIDER.MaxValue - slider.ref_SLIDER.MinValue), 0f, 1f);
+        var rect = rt.Rect;
+        var p = rt.LocalPointToScreenPoint(new System.Numerics.Vector2(rect.X + (rect.Width * f), rect.Y + (rect.Height * 0.5f)));
+        var hands = new Hands(Yard.Fixture);
+        hands.Mouse(p, true);
+        hands.Mouse(p, false);
+        Yard.Fixture.Step(2);
+    }
 
     public void Dispose() => Yard.Dispose();
 }
