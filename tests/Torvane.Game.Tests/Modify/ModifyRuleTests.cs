@@ -106,10 +106,10 @@ public sealed class ModifyRuleTests
         {
             shop.COMMAND(axle);
             shop.CAMERA(target);
-            Assert.Equal((target, axle, Aim(h), v, r), (shop.VAR_camera_target, axle, Now(), orbit.VAR_aim_target.Y, orbit.DATA_orbit[0].RADIUS_min));
+            Assert.Equal((target, axle, Aim(h), v, r * VOSK_MODIFY.RADIUS_SCALE), (shop.VAR_camera_target, axle, Now(), orbit.VAR_aim_target.Y, orbit.DATA_orbit[0].RADIUS_min));
         }
         shop.CAMERA("NOWHERE");
-        Assert.Equal(("NOWHERE", Aim(-123f), 2f), (shop.VAR_camera_target, Now(), orbit.DATA_orbit[0].RADIUS_min));
+        Assert.Equal(("NOWHERE", Aim(-123f), 2f * VOSK_MODIFY.RADIUS_SCALE), (shop.VAR_camera_target, Now(), orbit.DATA_orbit[0].RADIUS_min));
 
         rig.Tab("AXLE");
         foreach (var (side, wheel) in new[] { ("FRONT", 180f), ("REAR", 0f) })

@@ -42,9 +42,23 @@ public sealed class ModifyWindowTests(ITestOutputHelper output)
         Assert.True(framed < left - 40f && framed < centred - 40f, $"the car sits at x {framed:F0} (was {centred:F0}), not clear left of the viewer at {left:F0}");
         Assert.True(ImageStats.Read(open).LumaStdDev > 20, "the shop screenshot is flat");
         shop.COMMAND("RESET");
-        VOSK_MODIFY.TOOLBAR()!.STATE_SWAP("AXLE");
+        VOSK_MODIFY.TOOLBAR()!.STATE_SWAP("TUNE");
         shop.COMMAND("AXLE_REAR");
-        game.Run(60);
-        game.Shot("axle");
+        var tuning = VOSK_MODIFY.TOOLBAR()!.ref_DICT["TUNE_SUSPENSION_CHAMBER"];
+        tuning.ref_BUTTON!.OnClick.Invoke();
+        game.Run(10);
+        var before = game.Shot("tune-flat");
+        shop.ref_SLIDER["SUSPENSION_REAR"].ref_SLIDER!.Value = 25f;
+        shop.CAMERA("CENTER");
+        game.Run(360);
+        var cambered = game.Shot("tune-camber");
+        var yaw = shop.VAR_car!.ref_SUSPENSION!.VAR_axle[1]!.HUB(0)!.ref_PIVOT_WHEEL!.LocalEulerAngles.Y;
+        Assert.True(MathF.Abs(yaw - 25f) < 0.01f, $"the rear hubs stand at {yaw:F1}°");
+        var panel = shop.ref_SLIDER["SUSPENSION_REAR"].GameObject.GetComponent<Torvane.Engine.UI.RectTransform>()!;
+        var p0 = panel.LocalPointToScreenPoint(panel.Rect.Min);
+        var p1 = panel.LocalPointToScreenPoint(panel.Rect.Max);
+        var sliders = ((int)MathF.Min(p0.X, p1.X), (int)MathF.Min(p0.Y, p1.Y), (int)MathF.Abs(p1.X - p0.X), (int)MathF.Abs(p1.Y - p0.Y));
+        Assert.True(ImageStats.MeanAbsoluteDifference(open, cambered, sliders) > 10, $"no suspension sliders drawn in {sliders}");
+        Assert.True(ImageStats.Read(cambered).LumaStdDev > 20 && ImageStats.Read(before).LumaStdDev > 20, "the tuning screenshots are flat");
     }
 }

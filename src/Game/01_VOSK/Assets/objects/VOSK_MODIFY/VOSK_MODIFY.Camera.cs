@@ -8,6 +8,12 @@ public partial class VOSK_MODIFY
     /// <summary>How the orbit view frames a target: horizontal angle from the car's heading (degrees), vertical axis, radius.</summary>
     public readonly record struct AIM_POSE(float Horizontal, float Vertical, float Radius);
 
+    /// <summary>
+    /// The orbit circles the pad's pivot, not the part; at the table's radii (1 to 2 m) its rings run through the body,
+    /// so each radius is doubled: "CENTER" then frames the car as the shop's entry view does (radius 4).
+    /// </summary>
+    public const float RADIUS_SCALE = 2f;
+
     /// <summary>The pose of a camera target with the front (axle 1) or rear axle selected; null for an unknown target.</summary>
     public static AIM_POSE? POSE_OF(string? target, bool front) => target switch
     {
@@ -37,7 +43,7 @@ public partial class VOSK_MODIFY
         // The table's angles are measured from the car's heading, so the framing holds whichever way the pad faces.
         var heading = QuaternionEx.ToEuler(VAR_car.Transform.Rotation).Y;
         orbit.SET_input(Mathf.Repeat(heading + pose.Horizontal, 360f), pose.Vertical);
-        orbit.SET_radius(pose.Radius, 0f, true);
+        orbit.SET_radius(pose.Radius * RADIUS_SCALE, 0f, true);
     }
 
     private Transform? LOOK_TARGET(string target, bool front)
