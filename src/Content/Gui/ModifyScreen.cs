@@ -47,7 +47,7 @@ public static class ModifyScreen
     private const int Pips = 8;
 
     /// <summary>Sliders that choose a variant or a spinner mode: whole steps, so every variant is reachable.</summary>
-    private static readonly string[] IntegerSliders = ["RIM_BARREL", "RIM_SPOKE", "RIM_CAP", "RIM_LIP", "RIM_SPOKE_SECONDARY", "RIM_SPIN_CAP", "RIM_SPIN_SPOKE"];
+    private static readonly string[] s_integerSliders = ["RIM_BARREL", "RIM_SPOKE", "RIM_CAP", "RIM_LIP", "RIM_SPOKE_SECONDARY", "RIM_SPIN_CAP", "RIM_SPIN_SPOKE"];
 
     private static readonly Color s_empty = new(1f, 1f, 1f, 0.15f);
 
@@ -381,8 +381,8 @@ public static class ModifyScreen
         ui.key_STRING = id;
         ui.flag_MIN_VALUE = min;
         ui.flag_MAX_VALUE = max;
-        ui.flag_DECIMAL_PRECISION = IntegerSliders.Contains(id) ? 0 : 2;
-        ui.flag_INCREMENT_VALUE = IntegerSliders.Contains(id) ? 1f : 0.01f;
+        ui.flag_DECIMAL_PRECISION = s_integerSliders.Contains(id) ? 0 : 2;
+        ui.flag_INCREMENT_VALUE = s_integerSliders.Contains(id) ? 1f : 0.01f;
         UiKit.Label(UiKit.Rect("NAME", go.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -9f), new Vector2(0f, 18f)), label, 15f, TextAnchor.MiddleLeft, UiKit.Muted, true);
         var sliderGo = UiKit.Rect("SLIDER", go.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 12f), new Vector2(0f, 16f));
         ui.ref_RT = sliderGo.GetComponent<RectTransform>();

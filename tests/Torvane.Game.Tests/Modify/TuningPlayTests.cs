@@ -1,6 +1,4 @@
-using Torvane.Engine;
 using Torvane.Engine.Input;
-using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
 using Torvane.Vehicle;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torvane.Engine;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
 using Torvane.Vehicle;
