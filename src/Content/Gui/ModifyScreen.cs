@@ -64,7 +64,7 @@ public static class ModifyScreen
         var toolbar = Toolbar(go.Transform, out var axle);
         var viewer = Viewer(go.Transform);
         screen.ref_CHILDREN = [toolbar, axle];
-        var back = Button(toolbar.Transform, "BACK", "BACK", new Vector2(1f, 1f), new Vector2(-110f, 46f), new Vector2(200f, 76f), UiKit.Rose, UiKit.Ink);
+        var back = GameGui.Button(toolbar.Transform, "BACK", "BACK", new Vector2(1f, 1f), new Vector2(-110f, 46f), new Vector2(200f, 76f), UiKit.Rose, UiKit.Ink);
         back.OnClick.Bind(gui, nameof(KZ_GUI.COMMAND), "BACK");
         screen.key_UI = viewer;
         return screen;
@@ -86,7 +86,7 @@ public static class ModifyScreen
         var x = 90f;
         foreach (var (state, label, _, cards) in Tabs)
         {
-            Button(go.Transform, "TAB_" + state, label, new Vector2(0f, 1f), new Vector2(x, 46f), new Vector2(150f, 76f), UiKit.Sky, UiKit.Ink);
+            GameGui.Button(go.Transform, "TAB_" + state, label, new Vector2(0f, 1f), new Vector2(x, 46f), new Vector2(150f, 76f), UiKit.Sky, UiKit.Ink);
             x += 160f;
             var uiState = new UI_STATE { ID = state };
             foreach (var id in cards) uiState.ref_CHILDREN.Add(Card(items.Transform, id, id == "ENGINE_TYPE" || VOSK_MODIFY.MAIN_CARDS.Contains(id) ? "MAIN" : state, false));
@@ -276,7 +276,7 @@ public static class ModifyScreen
             var passive = id is "MIN" or "MAX" or "LOCKED";
             var color = id switch { "BUY_FREEMIUM" => UiKit.Mint, "BUY_PREMIUM" => UiKit.Sky, "INSTALL" or "UPGRADE" => UiKit.Accent, _ => UiKit.Slate };
             var label = id switch { "BUY_FREEMIUM" or "BUY_PREMIUM" => "-", "LOCKED" => "LOCKED", _ => id };
-            var button = Button(go.Transform, id, label, new Vector2(0.5f), Vector2.Zero, new Vector2(176f, 70f), color, passive ? UiKit.Paper : UiKit.Ink);
+            var button = GameGui.Button(go.Transform, id, label, new Vector2(0.5f), Vector2.Zero, new Vector2(176f, 70f), color, passive ? UiKit.Paper : UiKit.Ink);
             var ui = button.GameObject.AddComponent<KZ_UI>();
             ui.ID = id;
             ui.ref_BUTTON = button;
@@ -515,15 +515,5 @@ public static class ModifyScreen
         foreach (var slot in catalogue.EDITOR_settings.ref_SLOT) categories.TryAdd(slot.ID, slot.ID_CATEGORY);
         var counts = catalogue.ref_PART.Where(p => categories.ContainsKey(p.ID_SLOT)).GroupBy(p => categories[p.ID_SLOT]).Select(g => g.Count());
         return Math.Max(1, counts.DefaultIfEmpty(1).Max());
-    }
-
-    private static KZ_BUTTON Button(Transform parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Color color, Color textColor)
-    {
-        var go = UiKit.Rect(name, parent, anchor, anchor, pos, size);
-        var img = UiKit.ButtonFace(go, color);
-        var button = go.AddComponent<KZ_BUTTON>();
-        button.TargetGraphic = img;
-        UiKit.LabelIn(go.Transform, "LABEL", label, 30f, TextAnchor.MiddleCenter, textColor, true);
-        return button;
     }
 }
