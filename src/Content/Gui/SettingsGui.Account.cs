@@ -18,7 +18,7 @@ public static partial class SettingsGui
         ("INIT", [(MessageMark + KZ_PLAYFAB_MESSAGE.FB_INIT, "SIGN IN", "")]),
         ("LOGIN", [(MessageMark + KZ_PLAYFAB_MESSAGE.FB_PROMPT, "SOCIAL SIGN IN", "")]),
         ("REGISTER", []),
-        ("DELETE", [(CommandMark + KZ_PLAYFAB_MESSAGE.DELETE, "DELETE ACCOUNT", "")]),
+        ("DELETE", [(CommandMark + KZ_PLAYFAB_MESSAGE.DELETE, "DELETE", "")]),
         ("GROUP_PLAYER_PROFILE",
         [
             (CommandMark + KZ_PLAYFAB_MESSAGE.GET_PROFILE, "GET PROFILE", ""),
