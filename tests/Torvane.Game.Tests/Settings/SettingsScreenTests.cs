@@ -1,7 +1,6 @@
 using Torvane.Content.Gui;
 using Torvane.Engine;
 using Torvane.Engine.Rendering;
-using Torvane.Engine.UI;
 using Torvane.Game.Framework;
 using Torvane.Game.Tests.Play;
 using Torvane.Game.Vosk;
@@ -68,7 +67,7 @@ public sealed class SettingsScreenTests
             Assert.True((g.INDEX, g.QUALITY, game.DATA_user.VAR_throttle_config) == (3, 2, 1), $"after the restart: preset {g.INDEX}, quality {g.QUALITY}, throttle {game.DATA_user.VAR_throttle_config}");
             Assert.Equal(("CUSTOM", "HIGH", "SLIDERS"), (Shown(Widget<KZ_UI_CHOICE>(screen, KZ_UI_SETTINGS.MODE)), Shown(Widget<KZ_UI_CHOICE>(screen, "QUALITY")), Shown(Widget<KZ_UI_CHOICE>(screen, KZ_UI_SETTINGS.THROTTLE))));
             Assert.Equal(200f, QualitySettings.Current.ShadowDistance);
-            Assert.True(game.GUI.VOSK_CONTROL_VEHICLE!.ref_SLIDER_GAS!.GameObject.ActiveSelf, "the gas slider shows after the restart");
+            Assert.True(game.GUI!.VOSK_CONTROL_VEHICLE!.ref_SLIDER_GAS!.GameObject.ActiveSelf, "the gas slider shows after the restart");
             Assert.Equal("", string.Join("\n", f.Errors));
         }
     }

@@ -1,4 +1,3 @@
-using Torvane.Content.Gui;
 using Torvane.Game.Framework;
 using Torvane.Game.Tests.Play;
 using Torvane.Game.Vosk;
