@@ -77,6 +77,7 @@ public sealed class GameScene : SceneDefinition
         Gui.ControlPanels.BuildDrone(game.GUI);
         Gui.EventHud.Build(game.GUI);
         Gui.AccountGui.Bind(game.GUI, framework.network.PLAYFAB);
+        Gui.SettingsGui.Bind(game.GUI.SETTINGS!, framework.network.PLAYFAB);
         var input = Input.KzControlInput.Build(root.Transform, framework, game.CAMERA, game.GUI);
         game.DRONE = Drone.DroneContent.Build(logicObject.Transform, input.GameObject.GetComponents<PlayerInput>().Find(static p => p.Actions?.Name == Input.KzControl.AssetName)?.Actions);
         var link = root.AddComponent<TransitionLink>();

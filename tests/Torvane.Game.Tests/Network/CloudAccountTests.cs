@@ -69,6 +69,7 @@ public sealed class CloudAccountTests
         fixture.StepUntil(() => Settled(VOSK_MESSAGE.PHONE_HOME), 300, "the phone's home screen");
         hands.Click(Hands.Named(Hands.Named(gui, "SCREEN_" + VOSK_MESSAGE.PHONE_HOME).GetComponent<KZ_UI>()!, "SETTINGS"), 0);
         fixture.StepUntil(() => Settled(VOSK_MESSAGE.PHONE_SETTINGS), 300, "the settings screen");
+        hands.Click(Hands.Named(gui.SETTINGS!, "TAB_ACCOUNT"), 2);
         var card = Hands.Named(gui, "ACCOUNT").GetComponent<KZ_UI_ACCOUNT>()!;
         Assert.Equal(Playfab().DISPLAY_NAME, card.ref_TEXT!.Value);
         var toast = gui.POP_UP!;
