@@ -116,6 +116,7 @@ public static class GameGui
         var head = UiKit.Rect("TITLE", card.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -80f), new Vector2(-80f, 90f));
         screen.ref_TEXT = UiKit.Label(head, title, 64f, TextAnchor.MiddleCenter, UiKit.Paper, true);
         if (id == VOSK_MESSAGE.PHONE_SETTINGS) AccountGui.Build(card.Transform);
+        else if (id == "PHONE_IAP") StoreGui.Build(card.GetComponent<RectTransform>()!);
         else
         {
             var body = UiKit.Rect("BODY", card.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 10f), new Vector2(-120f, 80f));

@@ -76,6 +76,9 @@ public sealed class GameScene : SceneDefinition
         Gui.ControlPanels.BuildDrone(game.GUI);
         Gui.EventHud.Build(game.GUI);
         Gui.AccountGui.Bind(game.GUI, framework.network.PLAYFAB);
+        Gui.StoreGui.Bind(game.GUI, framework.network);
+        Gui.StoreGui.BuildSheet();
+        NetworkContent.BindServices(framework.network, game);
         Input.KzControlInput.Build(root.Transform, framework, game.CAMERA, game.GUI);
         var link = root.AddComponent<TransitionLink>();
         yield return 0.3f;
