@@ -1,6 +1,5 @@
 using Torvane.Content.Gui;
 using Torvane.Content.Network;
-using Torvane.Engine;
 using Torvane.Engine.UI;
 using Torvane.Game.Framework;
 using Torvane.Game.Tests.Play;
@@ -15,8 +14,6 @@ namespace Torvane.Game.Tests.Network;
 public sealed class AdsTests
 {
     private static KZ_ADS Ads() => kz.core.network!.ADS!;
-
-    private static KZ_UI_SHEET Sheet() => GameObject.FindObjectsByType<KZ_UI_SHEET>().Single();
 
     /// <summary>Seeds the counted gameplay time and, after the boot, restarts the saver every second.</summary>
     private static (GameFixture, VOSK) Boot(float seconds, Action<GameFixture>? more = null, GameFixture? restartOf = null)
@@ -55,7 +52,7 @@ public sealed class AdsTests
         // 14.95 counted minutes refuse every show, rewarded or not.
         Assert.False(ads.SHOW(NetworkContent.RewardedStore));
         Assert.False(ads.SHOW(other.ID));
-        Assert.Null(Sheet().VAR_prompt);
+        Assert.Null(StoreTests.Sheet().VAR_prompt);
 
         // The saver counts past 15 minutes; then a loaded placement shows.
         fixture.StepUntil(() => ads.CHECK_AD_TIME(), 600, "the saver to count past 15 minutes");
@@ -65,9 +62,9 @@ public sealed class AdsTests
         {
             Assert.True(ads.SHOW(NetworkContent.RewardedStore));
             fixture.Step(2);
-            Assert.Equal("TEST AD", Sheet().VAR_prompt?.Title);
+            Assert.Equal("TEST AD", StoreTests.Sheet().VAR_prompt?.Title);
             if (watch) fixture.Step((int)(ads.PROVIDER().AdSeconds * 60f) + 5);
-            new Hands(fixture).Click(Hands.Named(Sheet(), StoreGui.SheetPrimary), 2);
+            new Hands(fixture).Click(Hands.Named(StoreTests.Sheet(), StoreGui.SheetPrimary), 2);
             rows.Add($"watched {watch}: count {game.DATA_user.AD_rewarded_count}, paid {game.DATA_user.VAR_freemium - soft}, fails {fails}, ready {ads.READY(NetworkContent.RewardedStore)}");
             soft = game.DATA_user.VAR_freemium;
         }
@@ -78,7 +75,7 @@ public sealed class AdsTests
         // Another placement passes the gate, leaves the allowance alone, and a skip counts as its success.
         Assert.True(ads.SHOW(other.ID));
         fixture.Step(2);
-        new Hands(fixture).Click(Hands.Named(Sheet(), StoreGui.SheetPrimary), 2);
+        new Hands(fixture).Click(Hands.Named(StoreTests.Sheet(), StoreGui.SheetPrimary), 2);
         Assert.Equal((1, 0), (others, game.DATA_user.AD_rewarded_count));
 
         // The counted time survives a restart; a reset closes the gate.
@@ -91,7 +88,7 @@ public sealed class AdsTests
         Assert.Equal(2, game.DATA_user.AD_rewarded_count);
         Assert.True(Ads().SHOW(NetworkContent.RewardedStore), "the restored count keeps the gate open");
         fixture.Step(2);
-        new Hands(fixture).Click(Hands.Named(Sheet(), StoreGui.SheetPrimary), 2);
+        new Hands(fixture).Click(Hands.Named(StoreTests.Sheet(), StoreGui.SheetPrimary), 2);
         fixture.Step(2);
         Ads().RESET_AD_TIME();
         Assert.False(Ads().SHOW(NetworkContent.RewardedStore));
@@ -107,10 +104,7 @@ public sealed class AdsTests
         fixture.Step(150);
         BootedGame.CloseWelcome(fixture, game);
         var hands = new Hands(fixture);
-        var gui = game.GUI!;
-        hands.Click(Hands.Named(gui, "FREEMIUM"), 0);
-        fixture.StepUntil(() => gui.VAR_state_ID == "PHONE_IAP" && KZ_TRANSITION.instance is { BUSY: false }, 300, "the phone's store page");
-        var watch = Hands.Named(Hands.Named(gui, "SCREEN_PHONE_IAP").GetComponent<KZ_UI>()!, StoreGui.WatchButton).GetComponent<Selectable>()!;
+        var watch = Hands.Named(StoreTests.OpenStore(fixture, game, hands), StoreGui.WatchButton).GetComponent<Selectable>()!;
         var fails = 0;
         Ads().ref_AD[NetworkContent.RewardedStore].EVENT_fail.AddListener(() => fails++);
         var soft = game.DATA_user.VAR_freemium;
@@ -122,17 +116,17 @@ public sealed class AdsTests
         Ads().PROVIDER().NoFillUnits.Add("REWARDED_Android");
         hands.Click(watch.GameObject, 2);
         Assert.Equal((1, soft, 1), (fails, game.DATA_user.VAR_freemium, game.DATA_user.AD_rewarded_count));
-        Assert.Null(Sheet().VAR_prompt);
+        Assert.Null(StoreTests.Sheet().VAR_prompt);
         Assert.True(Ads().READY(NetworkContent.RewardedStore), "the unit was loaded again after the failed show");
 
         // With an ad to load, WATCH AD shows the poster and greys until the unit has loaded again.
         Ads().PROVIDER().NoFillUnits.Clear();
         Ads().ref_CONFIG["REWARDED"].LOAD();
         hands.Click(watch.GameObject, 2);
-        Assert.Equal("TEST AD", Sheet().VAR_prompt?.Title);
+        Assert.Equal("TEST AD", StoreTests.Sheet().VAR_prompt?.Title);
         Assert.False(watch.Interactable);
         fixture.Step((int)(Ads().PROVIDER().AdSeconds * 60f) + 5);
-        hands.Click(Hands.Named(Sheet(), StoreGui.SheetPrimary), 2);
+        hands.Click(Hands.Named(StoreTests.Sheet(), StoreGui.SheetPrimary), 2);
         Assert.Equal(soft + NetworkContent.RewardedStoreFreemium, game.DATA_user.VAR_freemium);
         Assert.True(watch.Interactable);
         Assert.Equal("", string.Join("\n", fixture.Errors));

@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using Torvane.Content.Gui;
-using Torvane.Engine;
 using Torvane.Game.Framework;
 using Torvane.Game.Tests.Play;
 using Torvane.Services.Social;
@@ -11,8 +9,6 @@ namespace Torvane.Game.Tests.Network;
 [Collection("Runtime")]
 public sealed class SocialLoginTests
 {
-    private static KZ_UI_SHEET Sheet() => GameObject.FindObjectsByType<KZ_UI_SHEET>().Single();
-
     [Fact]
     public void Continue_stores_the_token_and_the_backend_logs_in_by_it_and_cancel_stores_nothing()
     {
@@ -20,34 +16,20 @@ public sealed class SocialLoginTests
         using var _ = fixture;
         var playfab = kz.core.network!.PLAYFAB!;
         var secure = fixture.Runtime.Platform.SecureStore;
-        void Until(Func<bool> condition, string because)
-        {
-            var clock = Stopwatch.StartNew();
-            using var pause = new ManualResetEventSlim();
-            while (!condition())
-            {
-                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(40), $"waited {clock.Elapsed.TotalSeconds:F0} s for {because}; last error: {playfab.VAR_error}");
-                pause.Wait(5);
-                fixture.Step();
-            }
-        }
-        Until(() => playfab.VAR_state == KZ_PLAYFAB_STATE.DEVICE_LOGGED_IN, "the device log-in that follows the social start");
+        CloudAccountTests.Until(fixture, () => playfab.VAR_state == KZ_PLAYFAB_STATE.DEVICE_LOGGED_IN, "the device log-in that follows the social start");
         var hands = new Hands(fixture);
-        var gui = game.GUI!;
-        hands.Click(Hands.Named(gui, "FREEMIUM"), 0);
-        fixture.StepUntil(() => gui.VAR_state_ID == "PHONE_IAP" && KZ_TRANSITION.instance is { BUSY: false }, 300, "the phone's store page");
-        var login = Hands.Named(Hands.Named(gui, "SCREEN_PHONE_IAP").GetComponent<KZ_UI>()!, StoreGui.LoginButton);
+        var login = Hands.Named(StoreTests.OpenStore(fixture, game, hands), StoreGui.LoginButton);
 
         hands.Click(login, 2);
-        Assert.Equal(("LOG IN", "CONTINUE", "CANCEL"), (Sheet().VAR_prompt?.Title, Sheet().VAR_prompt?.PrimaryLabel, Sheet().VAR_prompt?.SecondaryLabel));
-        Assert.Contains("public profile", Sheet().VAR_prompt!.Body, StringComparison.Ordinal);
-        hands.Click(Hands.Named(Sheet(), StoreGui.SheetSecondary), 2);
+        Assert.Equal(("LOG IN", "CONTINUE", "CANCEL"), (StoreTests.Sheet().VAR_prompt?.Title, StoreTests.Sheet().VAR_prompt?.PrimaryLabel, StoreTests.Sheet().VAR_prompt?.SecondaryLabel));
+        Assert.Contains("public profile", StoreTests.Sheet().VAR_prompt!.Body, StringComparison.Ordinal);
+        hands.Click(Hands.Named(StoreTests.Sheet(), StoreGui.SheetSecondary), 2);
         Assert.False(secure.Has(KZ_FACEBOOK.TOKEN_KEY));
         Assert.Equal(KZ_PLAYFAB_STATE.DEVICE_LOGGED_IN, playfab.VAR_state);
 
         hands.Click(login, 2);
-        hands.Click(Hands.Named(Sheet(), StoreGui.SheetPrimary), 2);
-        Until(() => playfab.VAR_state == KZ_PLAYFAB_STATE.FB_LOGGED_IN, "the log-in by the social token");
+        hands.Click(Hands.Named(StoreTests.Sheet(), StoreGui.SheetPrimary), 2);
+        CloudAccountTests.Until(fixture, () => playfab.VAR_state == KZ_PLAYFAB_STATE.FB_LOGGED_IN, "the log-in by the social token");
         var token = secure.Read(KZ_FACEBOOK.TOKEN_KEY);
         Assert.False(string.IsNullOrEmpty(token));
         Assert.True(kz.core.network.FACEBOOK!.VAR_FB_login!.IsLoggedIn);

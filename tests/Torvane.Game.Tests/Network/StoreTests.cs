@@ -5,7 +5,6 @@ using Torvane.Engine;
 using Torvane.Game.Framework;
 using Torvane.Game.Tests.Play;
 using Torvane.Game.Vosk;
-using Torvane.Services;
 using Torvane.Services.Social;
 using Torvane.Services.Store;
 using Torvane.Testing;
@@ -29,16 +28,18 @@ public sealed class StoreTests
         return new StorePurchase(product, transaction, ReceiptVerifier.Sign(key, new StoreReceiptClaims(ReceiptVerifier.StoreName, transaction, product, 1)));
     }
 
-    private static KZ_UI_SHEET Sheet() => GameObject.FindObjectsByType<KZ_UI_SHEET>().Single();
+    internal static KZ_UI_SHEET Sheet() => GameObject.FindObjectsByType<KZ_UI_SHEET>().Single();
 
     private static KZ_USER_DATA Stored(GameFixture f) => KZ.LoadFromFile<KZ_USER_DATA>(Path.Combine(f.DataFolder, VOSK.USER_FILE))!;
 
-    private static void OpenStore(GameFixture fixture, VOSK game, Hands hands)
+    /// <summary>Taps the header's soft-currency balance, as a player does, and waits for the store page and the store.</summary>
+    internal static KZ_UI OpenStore(GameFixture fixture, VOSK game, Hands hands)
     {
         var gui = game.GUI!;
         hands.Click(Hands.Named(gui, "FREEMIUM"), 0);
         fixture.StepUntil(() => gui.VAR_state_ID == "PHONE_IAP" && KZ_TRANSITION.instance is { BUSY: false }, 300, "the phone's store page");
         fixture.StepUntil(() => Iap().IsInitialized(), 300, "the store to start");
+        return Hands.Named(gui, "SCREEN_PHONE_IAP").GetComponent<KZ_UI>()!;
     }
 
     [Fact]
@@ -49,11 +50,10 @@ public sealed class StoreTests
         var hands = new Hands(fixture);
         var fails = new List<string>();
         Iap().EVENT_purchase_fail.AddListener(fails.Add);
-        OpenStore(fixture, game, hands);
+        var page = OpenStore(fixture, game, hands);
         var soft = game.DATA_user.VAR_freemium;
-        var page = Hands.Named(game.GUI!, "SCREEN_PHONE_IAP");
 
-        hands.Click(Hands.Named(page.GetComponent<KZ_UI>()!, StoreGui.BuyButton(Tier1)), 2);
+        hands.Click(Hands.Named(page, StoreGui.BuyButton(Tier1)), 2);
         Assert.Equal("CONFIRM PURCHASE", Sheet().VAR_prompt?.Title);
         Assert.Equal(soft, game.DATA_user.VAR_freemium);
         hands.Click(Hands.Named(Sheet(), StoreGui.SheetPrimary), 2);
@@ -64,7 +64,7 @@ public sealed class StoreTests
         Assert.Contains(fixture.Log, l => l.Text == "Logged purchase: 0.99 USD");
         Assert.Null(Sheet().VAR_prompt);
 
-        hands.Click(Hands.Named(page.GetComponent<KZ_UI>()!, StoreGui.BuyButton(Tier1)), 2);
+        hands.Click(Hands.Named(page, StoreGui.BuyButton(Tier1)), 2);
         hands.Click(Hands.Named(Sheet(), StoreGui.SheetSecondary), 2);
         Assert.Equal(["UserCancelled"], fails);
         Assert.Equal(soft + 1000, game.DATA_user.VAR_freemium);
