@@ -52,6 +52,7 @@ public static class GameGui
             // "INVENTORY" enters the same storage yard as "STORAGE" and shows the same screen.
             if (id == VOSK_MESSAGE.INVENTORY) screens[id] = screens[VOSK_MESSAGE.STORAGE];
             else if (YardScreens.Verbs.ContainsKey(id)) screens[id] = YardScreens.Build(elementGo.Transform, id, title, gui);
+            else if (id == VOSK_MESSAGE.MODIFY) screens[id] = ModifyScreen.Build(elementGo.Transform, title, gui);
             else screens[id] = Screen(elementGo.Transform, id, title, gui);
         }
         gui.HEADER = Header(elementGo.Transform, gui);
