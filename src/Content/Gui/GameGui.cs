@@ -123,8 +123,12 @@ public static class GameGui
         UiKit.Panel(card, UiKit.Slate);
         var head = UiKit.Rect("TITLE", card.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -80f), new Vector2(-80f, 90f));
         screen.ref_TEXT = UiKit.Label(head, title, 64f, TextAnchor.MiddleCenter, UiKit.Paper, true);
-        var body = UiKit.Rect("BODY", card.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 10f), new Vector2(-120f, 80f));
-        UiKit.Label(body, "Coming up on this screen soon.", 34f, TextAnchor.MiddleCenter, UiKit.Muted);
+        if (id == "PHONE_IAP") StoreGui.Build(card.GetComponent<RectTransform>()!);
+        else
+        {
+            var body = UiKit.Rect("BODY", card.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 10f), new Vector2(-120f, 80f));
+            UiKit.Label(body, "Coming up on this screen soon.", 34f, TextAnchor.MiddleCenter, UiKit.Muted);
+        }
         var back = Button(card.Transform, "BACK", "BACK", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(320f, 96f), UiKit.Accent, UiKit.Ink);
         back.OnClick.Bind(gui, nameof(KZ_GUI.COMMAND), "BACK");
         if (id == VOSK_MESSAGE.PHONE_HOME)

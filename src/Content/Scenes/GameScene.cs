@@ -78,6 +78,9 @@ public sealed class GameScene : SceneDefinition
         Gui.EventHud.Build(game.GUI);
         Gui.AccountGui.Bind(game.GUI, framework.network.PLAYFAB);
         Gui.SettingsGui.Bind(game.GUI.SETTINGS!, framework.network.PLAYFAB);
+        Gui.StoreGui.Bind(game.GUI, framework.network);
+        Gui.StoreGui.BuildSheet();
+        NetworkContent.BindServices(framework.network, game);
         var input = Input.KzControlInput.Build(root.Transform, framework, game.CAMERA, game.GUI);
         game.DRONE = Drone.DroneContent.Build(logicObject.Transform, input.GameObject.GetComponents<PlayerInput>().Find(static p => p.Actions?.Name == Input.KzControl.AssetName)?.Actions);
         var link = root.AddComponent<TransitionLink>();

@@ -13,7 +13,7 @@ public sealed class CloudAccountTests
     private static KZ_PLAYFAB Playfab() => kz.core.network!.PLAYFAB!;
 
     /// <summary>Steps frames with a little real time between them, as the backend answers on its own threads.</summary>
-    private static void Until(GameFixture fixture, Func<bool> condition, string because)
+    internal static void Until(GameFixture fixture, Func<bool> condition, string because)
     {
         var clock = Stopwatch.StartNew();
         using var pause = new ManualResetEventSlim();
