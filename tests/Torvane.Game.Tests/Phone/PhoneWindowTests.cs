@@ -48,8 +48,6 @@ public sealed class PhoneWindowTests(ITestOutputHelper output)
         // Without the UI: where the phone covers the screen, the photo shows the city instead.
         var underPhone = ImageStats.MeanAbsoluteDifference(screen, photo!, (720, 160, 200, 200));
         Assert.True(underPhone > 10, $"the photo matches the phone's part of the screen ({underPhone:F1}): the UI is in it");
-        Assert.Equal(KZ_UI_WIDGET_POP_UP_TEXT(vosk), VOSK_UI_WIDGET_PHONE.PHOTO_SAVED);
+        Assert.Equal(VOSK_UI_WIDGET_PHONE.PHOTO_SAVED, vosk.GUI.POP_UP!.ref_TEXT!.Value);
     }
-
-    private static string KZ_UI_WIDGET_POP_UP_TEXT(VOSK game) => game.GUI!.POP_UP!.ref_TEXT!.Value;
 }
