@@ -166,6 +166,10 @@ public class VOSK_UI_CONTROL_VEHICLE : KZ_UI
                 if (VAR_car.IsAlive() && VAR_car.ref_DASHBOARD.IsAlive()) VAR_car.ref_DASHBOARD.TOGGLE_LIGHTS();
                 else Log.Info("VOSK_UI_CONTROL_VEHICLE: the driven car has no dashboard; the lights stay as they are.");
                 break;
+            case "REPAIR":
+                if (VAR_car.IsAlive()) VAR_car.COMMAND("REPAIR");
+                else Log.Info("VOSK_UI_CONTROL_VEHICLE: no driven car; nothing to repair.");
+                break;
             case "TOGGLE_VIEW":
                 if (VAR_car.IsAlive() && VAR_car.ref_CAMERA.IsAlive()) VAR_car.ref_CAMERA.TOGGLE_CAMERA();
                 break;
