@@ -56,9 +56,10 @@ public partial class CHEM_DEFORMER : Behaviour
         foreach (var root in ref_ROOT)
         {
             if (!root.IsAlive()) continue;
-            foreach (var filter in root.GameObject.GetComponentsInChildren<MeshRenderer>())
+            // A car is often loaded while parked out of sight: what counts is being shown below the root.
+            foreach (var filter in root.GameObject.GetComponentsInChildren<MeshRenderer>(true))
             {
-                if (filter.Mesh is null || VAR_mesh.Contains(filter) || ref_IGNORE_MESH.Contains(filter) || Ignored(filter.Transform)) continue;
+                if (filter.Mesh is null || !Shown(filter.Transform, root) || VAR_mesh.Contains(filter) || ref_IGNORE_MESH.Contains(filter) || Ignored(filter.Transform)) continue;
                 var copy = filter.Mesh.Copy();
                 filter.Mesh = copy;
                 var collider = filter.GameObject.GetComponent<MeshCollider>();
@@ -79,6 +80,16 @@ public partial class CHEM_DEFORMER : Behaviour
         }
         VAR_center_local = count > 0 ? sum / count : Vector3.Zero;
         VAR_center = Transform.TransformPoint(VAR_center_local);
+    }
+
+    private static bool Shown(Transform t, Transform root)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            if (!p.GameObject.ActiveSelf) return false;
+            if (p == root) return true;
+        }
+        return true;
     }
 
     private bool Ignored(Transform t)
