@@ -19,6 +19,9 @@ public static partial class CarTemplates
     /// <summary>Name of the object that holds the templates.</summary>
     public const string HolderName = "DEALERSHIP_TEMPLATES";
 
+    /// <summary>Layer of a car's body collider, so other bodies (the drone) can be kept from hitting cars.</summary>
+    public const int LAYER_VEHICLE = 14;
+
     /// <summary>Every template car, inactive, under one new holder object (dealership order); their slots and
     /// starting parts come from <paramref name="catalogue"/>, or from a catalogue made for them.</summary>
     public static List<VOSK_CAR> Create(Transform? parent = null, VOSK_DB? catalogue = null)
@@ -51,7 +54,8 @@ public static partial class CarTemplates
         }
         var tune = CarTune.Of(id);
         var d = model.Dimensions;
-        var root = new GameObject(id);
+        Layers.Define(LAYER_VEHICLE, "Vehicle");
+        var root = new GameObject(id) { Layer = LAYER_VEHICLE };
         var car = root.AddComponent<VOSK_CAR>();
         car.ID = id;
 

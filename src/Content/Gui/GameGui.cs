@@ -106,8 +106,8 @@ public static class GameGui
             UiKit.Label(text, title + "  ·  DOWNTOWN", 28f, TextAnchor.MiddleLeft, UiKit.Paper, true);
             return screen;
         }
-        // The music player draws its own screen.
-        if (id == VOSK_MESSAGE.PHONE_MUSIC) return screen;
+        // The music player and the drone panel draw their own screens.
+        if (id is VOSK_MESSAGE.PHONE_MUSIC or VOSK_MESSAGE.GP_DRONE) return screen;
         var dim = go.AddComponent<Image>();
         dim.Color = new Color(0.03f, 0.04f, 0.07f, 0.55f);
         dim.RaycastTarget = false;

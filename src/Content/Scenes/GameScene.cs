@@ -6,6 +6,7 @@ using Torvane.Content.Network;
 using Torvane.Content.Settings;
 using Torvane.Content.World;
 using Torvane.Engine;
+using Torvane.Engine.Input;
 using Torvane.Engine.Scenes;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
@@ -76,7 +77,8 @@ public sealed class GameScene : SceneDefinition
         Gui.ControlPanels.BuildDrone(game.GUI);
         Gui.EventHud.Build(game.GUI);
         Gui.AccountGui.Bind(game.GUI, framework.network.PLAYFAB);
-        Input.KzControlInput.Build(root.Transform, framework, game.CAMERA, game.GUI);
+        var input = Input.KzControlInput.Build(root.Transform, framework, game.CAMERA, game.GUI);
+        game.DRONE = Drone.DroneContent.Build(logicObject.Transform, input.GameObject.GetComponents<PlayerInput>().Find(static p => p.Actions?.Name == Input.KzControl.AssetName)?.Actions);
         var link = root.AddComponent<TransitionLink>();
         yield return 0.3f;
 
@@ -84,6 +86,7 @@ public sealed class GameScene : SceneDefinition
         yield return 0.6f;
 
         game.CONTEXT = Context(logicObject.Transform, city, link, game.DB);
+        game.CONTEXT.GAMEPLAY!.ref_DRONE = game.DRONE;
         var online = game.GUI.Transform.FindDeep(Gui.OnlineGui.PanelName)?.GameObject.GetComponent<Gui.OnlinePanel>();
         if (online is not null && framework.network.PHOTON is not null) Gui.OnlineGui.Bind(online, game.CONTEXT.MULTIPLAYER!, framework.network.PHOTON);
         Gui.YardScreens.Bind(game.GUI, new Dictionary<string, KZ_GO>
