@@ -91,6 +91,9 @@ public static partial class CarTemplates
         car.ref_CHEM = contacts;
         contacts.ref_DEFORMER = BuildDeformer(root, contacts, car.ref_BODY.Transform);
         root.AddComponent<VP_VFX>();
+        var flex = root.AddComponent<VP_FLEX>();
+        flex.RB = rb;
+        flex.IgnoreFindInChildsMeshesAndColliders = [car.ref_ENGINE.Transform, suspension.Transform];
         BuildCameras(d, root.Transform, car);
         BuildDashboard(model, d, root.Transform, car, car.ref_BODY.Transform);
 

@@ -160,6 +160,7 @@ public class VOSK_UI_CONTROL_VEHICLE : KZ_UI
                 d?.COMMAND(COMMAND);
                 break;
             case "TOGGLE_RESPAWN":
+                if (VAR_car.IsAlive() && VAR_car.ref_CHEM.IsAlive() && VAR_car.ref_CHEM.ref_DEFORMER.IsAlive()) VAR_car.ref_CHEM.ref_DEFORMER.FORCE_REPAIR();
                 RESPAWN();
                 break;
             case "TOGGLE_LIGHT":
