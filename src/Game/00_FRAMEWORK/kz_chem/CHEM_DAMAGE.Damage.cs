@@ -172,6 +172,8 @@ public partial class CHEM_DAMAGE
         }
         Transform.LocalPosition = InitialPos;
         Transform.LocalRotation = InitialRot;
+        // A part that keeps its own body is placed back through it, so the next step does not move it where it fell.
+        if (RB.IsAlive()) RB.Teleport(Transform.Position, Transform.Rotation);
         LooseHealth = LooseForce;
         if (wasLoose && ParentBody.IsAlive()) ParentBody.Mass += Mass;
         if (LooseForce == 0f) SetAsLoose();
