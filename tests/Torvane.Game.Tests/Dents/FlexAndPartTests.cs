@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvane.Engine;
 using Torvane.Engine.Physics;
+using Torvane.Engine.Rendering;
 using Torvane.Game.Framework;
 using Torvane.Game.Tests.Marks;
 using Torvane.Game.Vosk;
@@ -133,5 +134,55 @@ public sealed class FlexAndPartTests
         Assert.False(single.IsLoose, "without the budget two forces of 0.6 loosened a threshold of 1");
         single.SetDamageForce(1f);
         Assert.True(single.IsLoose, "a force of 1 did not reach the threshold of 1");
+    }
+
+    [Fact]
+    public void A_smooth_restore_waits_0_1_s_per_fallen_part_before_the_blend_and_keeps_the_kinematic_flag_and_the_mass()
+    {
+        using var stage = new TireStage(ground: null);
+        var go = new GameObject("car");
+        var body = go.AddComponent<Rigidbody>();
+        body.Mass = 1000f;
+        body.UseGravity = false;
+        go.AddComponent<MeshRenderer>().Mesh = MeshBuilder.Box(new Vector3(1.8f, 1f, 4f));
+        var flex = go.AddComponent<VP_FLEX>();
+        flex.MoveCarWhileRestoring = false;
+        var parts = new List<CHEM_DAMAGE>();
+        for (var i = 0; i < 3; i++)
+        {
+            var partGo = new GameObject("PART_" + i, go.Transform);
+            partGo.Transform.LocalPosition = new Vector3(i - 1f, 0f, 2.3f);
+            partGo.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.3f, 0.2f);
+            var part = partGo.AddComponent<CHEM_DAMAGE>();
+            part.Mass = 10f;
+            part.BreakForce = 5000f;
+            part.DisableCollidersBeetwenLoseAndDetach = true;
+            part.Joints = [new ChemDamageJoint { hingeAnchor = new Vector3(0f, 0.15f, 0f), hingeAxis = Vector3.UnitX }];
+            parts.Add(part);
+        }
+        stage.Fixture.Step();
+        foreach (var part in parts)
+        {
+            part.SetAsLoose();
+            part.Detach();
+        }
+        Assert.Equal(970f, body.Mass, 3);
+        flex.DamageableMeshes[0].Verts[0] += new Vector3(0f, 0f, -0.1f);
+        var dented = flex.DamageableMeshes[0].Verts[0];
+        body.IsKinematic = true;
+        flex.RestoreCar();
+        var waited = 0;
+        while (flex.DamageableMeshes[0].Verts[0] == dented && waited < 100)
+        {
+            stage.Fixture.Step();
+            waited++;
+        }
+        var seconds = waited * 0.02f;
+        Assert.True(seconds >= 0.3f - 1e-4f && seconds < 0.4f, $"the blend started after {seconds:F2} s with three fallen parts");
+        Assert.All(parts, p => Assert.Same(go.Transform, p.Transform.Parent));
+        stage.Fixture.Step(stage.Fixture.Frames(0.6f));
+        Assert.Equal(MeshBuilder.Box(new Vector3(1.8f, 1f, 4f)).Vertices[0], flex.DamageableMeshes[0].Verts[0]);
+        Assert.True(body.IsKinematic, "the restore cleared the kinematic flag it found set");
+        Assert.Equal(1000f, body.Mass, 3);
     }
 }

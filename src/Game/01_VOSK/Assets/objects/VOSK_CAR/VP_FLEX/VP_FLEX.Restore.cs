@@ -156,6 +156,8 @@ public partial class VP_FLEX
             o.RestoreObject();
         }
         foreach (var o in MoveObjects) if (o.IsAlive() && !DetachableObjects.Contains(o)) o.RestoreObject();
+        // The parts gave their mass back as they returned: the body ends at its first-frame mass either way.
+        if (RB.IsAlive()) RB.Mass = InitialMass;
         var snapshot = DamageableMeshes.Select(m => m.Verts.ToArray()).ToArray();
         var t = 0f;
         while (t < 1f)
