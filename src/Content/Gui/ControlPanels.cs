@@ -146,7 +146,7 @@ public static partial class ControlPanels
         return ui;
     }
 
-    private static Slider BarSlider(Transform parent, Color fill, bool vertical = false)
+    internal static Slider BarSlider(Transform parent, Color fill, bool vertical = false)
     {
         var area = UiKit.Rect("FILL_AREA", parent, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-8f, -8f));
         var fillGo = UiKit.Rect("FILL", area.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
