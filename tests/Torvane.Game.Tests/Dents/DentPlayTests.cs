@@ -1,6 +1,5 @@
 using System.Numerics;
 using Torvane.Content.World;
-using Torvane.Engine;
 using Torvane.Engine.Input;
 using Torvane.Engine.Rendering;
 using Torvane.Game.Framework;

@@ -53,7 +53,8 @@ public class CHEM_RB : Behaviour
         AggregateCollision(collision, phase);
         if (ref_DEFORMER.IsAlive()) ref_DEFORMER.OnCollision(collision, phase == CHEM_IMPACT.OnEnter ? 0 : 1);
         // Impacts reach the body flex too, so they damage and loosen the car's parts.
-        if (phase == CHEM_IMPACT.OnEnter && (_flex ??= GetComponent<Torvane.Game.Vosk.VP_FLEX>()).IsAlive()) _flex.OnCollision(collision, false);
+        _flex ??= GetComponent<Torvane.Game.Vosk.VP_FLEX>();
+        if (phase == CHEM_IMPACT.OnEnter && _flex.IsAlive()) _flex.OnCollision(collision, false);
     }
 
     private Torvane.Game.Vosk.VP_FLEX? _flex;
