@@ -13,9 +13,6 @@ namespace Torvane.Game.Tests.Dents;
 [Collection("Runtime")]
 public sealed class DentPlayTests
 {
-    private static CityBoxCollider YardFence() =>
-        City.Colliders.Boxes.Where(b => b.Material == CitySurfaces.Barrier && b.Size.Y < 2f && b.Size.X > 20f).MinBy(b => b.Center.Z)!;
-
     /// <summary>How far the vertices of the car's front and rear halves moved from their undented places (m, world).</summary>
     private static (float Front, float Rear) Moved(CHEM_DEFORMER d)
     {

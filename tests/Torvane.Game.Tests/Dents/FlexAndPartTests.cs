@@ -184,5 +184,12 @@ public sealed class FlexAndPartTests
         Assert.Equal(MeshBuilder.Box(new Vector3(1.8f, 1f, 4f)).Vertices[0], flex.DamageableMeshes[0].Verts[0]);
         Assert.True(body.IsKinematic, "the restore cleared the kinematic flag it found set");
         Assert.Equal(1000f, body.Mass, 3);
+
+        // A fallen part goes with its car.
+        parts[0].SetAsLoose();
+        parts[0].Detach();
+        EngineObject.Destroy(go);
+        stage.Fixture.Step();
+        Assert.False(parts[0].GameObject.IsAlive(), "a fallen part outlived its car");
     }
 }

@@ -113,18 +113,23 @@ public partial class CHEM_DAMAGE
 
     private void OnJointBreak(Joint joint, float by) => Detach();
 
-    /// <summary>Falls off: the hinge goes, the part keeps half its speed and leaves the car's hierarchy.</summary>
-    public void Detach()
+    private void RemoveHinge()
     {
-        if (IsDetached) return;
-        Enabled = false;
-        IsDetached = true;
         if (Hinge.IsAlive())
         {
             Hinge.Broken -= OnJointBreak;
             EngineObject.Destroy(Hinge);
         }
         Hinge = null;
+    }
+
+    /// <summary>Falls off: the hinge goes, the part keeps half its speed and leaves the car's hierarchy.</summary>
+    public void Detach()
+    {
+        if (IsDetached) return;
+        Enabled = false;
+        IsDetached = true;
+        RemoveHinge();
         if (RB.IsAlive())
         {
             RB.Velocity *= 0.5f;
@@ -147,12 +152,7 @@ public partial class CHEM_DAMAGE
         Health = InitHealth;
         HealthPercent = 1f;
         Transform.LocalPosition = VAR_intial_position;
-        if (Hinge.IsAlive())
-        {
-            Hinge.Broken -= OnJointBreak;
-            EngineObject.Destroy(Hinge);
-        }
-        Hinge = null;
+        RemoveHinge();
         var wasLoose = IsLoose;
         if (LooseForce > 0f && RB.IsAlive())
         {

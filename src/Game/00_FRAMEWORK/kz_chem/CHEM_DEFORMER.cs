@@ -159,29 +159,38 @@ public partial class CHEM_DEFORMER : Behaviour
         var k = DENT_FACTOR(d, data.normal, t);
         if (k <= 0.02f) return;
         var r = RADIUS(f, data.mass_ratio);
-        var depth = CONFIG_plasticity * k * 0.01f;
-        var r2 = r * r;
+        var depth = CONFIG_plasticity * k * 0.01f * CONFIG_DeformMultiplier;
         foreach (var mesh in VAR_data)
         {
             if (!mesh.transform.IsAlive()) continue;
             var p = mesh.transform.InverseTransformPoint(data.point);
-            var b = mesh.mesh.Bounds;
-            var grown = new Bounds(b.Center, b.Size + new Vector3(r));
-            if (!grown.Contains(p)) continue;
             var local = mesh.transform.InverseTransformDirection(force);
-            var verts = mesh.VAR_vert;
-            for (var i = 0; i < verts.Length; i++)
-            {
-                var v = verts[i];
-                var s = Vector3.DistanceSquared(v, p);
-                if (s >= r2) continue;
-                var w = CONFIG_ImpactDropoff.Evaluate(s / r2);
-                var n = CONFIG_noise ? Perlin.Noise(v.X * CONFIG_noiseMagnitude, v.Y * CONFIG_noiseMagnitude) + 0.5f : 1f;
-                verts[i] = v + (local * depth * CONFIG_DeformMultiplier * w * n);
-                mesh.VAR_deform = true;
-                VAR_update_mesh = true;
-            }
+            if (!DENT(mesh.VAR_vert, mesh.mesh.Bounds, p, local * depth, r, CONFIG_ImpactDropoff, CONFIG_noise, CONFIG_noiseMagnitude)) continue;
+            mesh.VAR_deform = true;
+            VAR_update_mesh = true;
         }
+    }
+
+    /// <summary>
+    /// Moves every vertex within <paramref name="r"/> of <paramref name="p"/> (both mesh-local) by
+    /// <paramref name="step"/> × drop-off at the squared-distance share × noise; nothing when p lies outside the
+    /// bounds grown by r / 2. True when a vertex moved.
+    /// </summary>
+    public static bool DENT(Vector3[] verts, Bounds bounds, Vector3 p, Vector3 step, float r, AnimationCurve dropoff, bool noise, int noiseMagnitude)
+    {
+        if (!new Bounds(bounds.Center, bounds.Size + new Vector3(r)).Contains(p)) return false;
+        var r2 = r * r;
+        var moved = false;
+        for (var i = 0; i < verts.Length; i++)
+        {
+            var v = verts[i];
+            var s = Vector3.DistanceSquared(v, p);
+            if (s >= r2) continue;
+            var n = noise ? Perlin.Noise(v.X * noiseMagnitude, v.Y * noiseMagnitude) + 0.5f : 1f;
+            verts[i] = v + (step * dropoff.Evaluate(s / r2) * n);
+            moved = true;
+        }
+        return moved;
     }
 
     /// <summary>The dent radius of a hit of speed <paramref name="f"/> (already capped).</summary>

@@ -29,17 +29,8 @@ public partial class VP_FLEX
             if (!m.Transform.IsAlive()) continue;
             var p = m.Transform.InverseTransformPoint(contact.DamagePoint);
             var bounds = m.Mesh?.Bounds ?? Bounds.FromMinMax(m.Verts.Aggregate(new Vector3(float.MaxValue), Vector3.Min), m.Verts.Aggregate(new Vector3(float.MinValue), Vector3.Max));
-            if (!new Bounds(bounds.Center, bounds.Size + new Vector3(r)).Contains(p)) continue;
-            var local = m.Transform.InverseTransformDirection(force);
-            for (var i = 0; i < m.Verts.Length; i++)
-            {
-                var v = m.Verts[i];
-                var s = Vector3.DistanceSquared(v, p);
-                if (s >= r2) continue;
-                var n = UseNoise ? Perlin.Noise(v.X * NoiseSize, v.Y * NoiseSize) + 0.5f : 1f;
-                m.Verts[i] = v + (local * a * DeformMultiplier * DamageDistanceCurve.Evaluate(s / r2) * n);
-                m.Damaged = true;
-            }
+            var step = m.Transform.InverseTransformDirection(force) * a * DeformMultiplier;
+            if (CHEM_DEFORMER.DENT(m.Verts, bounds, p, step, r, DamageDistanceCurve, UseNoise, NoiseSize)) m.Damaged = true;
         }
         foreach (var part in DamageableObjects)
         {

@@ -151,6 +151,15 @@ public partial class VP_FLEX : Behaviour
 
     protected override void FixedUpdate() => CheckDamageQueue();
 
+    // A fallen part belongs to its car: it goes with it.
+    protected override void OnDestroy()
+    {
+        foreach (var o in DetachableObjects)
+        {
+            if (o.IsAlive() && o.IsDetached) Destroy(o.GameObject);
+        }
+    }
+
     /// <summary>Handles up to <see cref="MaxContactPoints"/> queued contacts, then finalizes what changed.</summary>
     public void CheckDamageQueue()
     {
