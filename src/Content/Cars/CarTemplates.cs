@@ -89,7 +89,11 @@ public static partial class CarTemplates
         var contacts = root.AddComponent<CHEM_RB>();
         contacts.ref_RB = rb;
         car.ref_CHEM = contacts;
+        contacts.ref_DEFORMER = BuildDeformer(root, contacts, car.ref_BODY.Transform);
         root.AddComponent<VP_VFX>();
+        var flex = root.AddComponent<VP_FLEX>();
+        flex.RB = rb;
+        flex.IgnoreFindInChildsMeshesAndColliders = [car.ref_ENGINE.Transform, suspension.Transform];
         BuildCameras(d, root.Transform, car);
         BuildDashboard(model, d, root.Transform, car, car.ref_BODY.Transform);
 
@@ -167,6 +171,18 @@ public static partial class CarTemplates
             if (part.MaterialKind == MaterialKind.Paint) paint.Add(r);
         }
         return body;
+    }
+
+    /// <summary>The body's dents: the body's shell and panels, the interior left whole.</summary>
+    private static CHEM_DEFORMER BuildDeformer(GameObject root, CHEM_RB contacts, Transform body)
+    {
+        var deformer = root.AddComponent<CHEM_DEFORMER>();
+        deformer.ref_PARENT = contacts;
+        deformer.CONFIG_resolver_simple = true;
+        deformer.ref_ROOT = [body];
+        deformer.ref_IGNORE_ROOT = [.. body.Children.Where(c => c.GameObject.Name.StartsWith(BodySlot.Interior, StringComparison.Ordinal))];
+        deformer.CONFIG_ImpactDropoff = AnimationCurve.Linear(0f, 1f, 1f, 0f);
+        return deformer;
     }
 
     private static VP_ENGINE BuildEngine(CarModel model, Transform root, VOSK_CAR car)

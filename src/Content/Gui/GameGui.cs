@@ -267,9 +267,10 @@ public static class GameGui
         // Bound to the driving panel once it exists (BindQuickMenu): the toasts come from the car's resulting state.
         Button(windowGo.Transform, QuickDrive, "4WD", new Vector2(0.5f, 0f), new Vector2(-180f, 90f), new Vector2(300f, 96f), UiKit.Sky, UiKit.Ink);
         Button(windowGo.Transform, QuickLights, "LIGHTS", new Vector2(0.5f, 0f), new Vector2(180f, 90f), new Vector2(300f, 96f), UiKit.Gold, UiKit.Ink);
-        var beat = Button(windowGo.Transform, "RHYTHM", "RHYTHM", new Vector2(0.5f, 0f), new Vector2(-180f, 196f), new Vector2(300f, 80f), UiKit.Rose, UiKit.Ink);
+        var beat = Button(windowGo.Transform, "RHYTHM", "RHYTHM", new Vector2(0.5f, 0f), new Vector2(-240f, 196f), new Vector2(220f, 80f), UiKit.Rose, UiKit.Ink);
+        Button(windowGo.Transform, QuickRepair, "REPAIR", new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(220f, 80f), UiKit.Paper, UiKit.Ink);
         beat.OnClick.AddListener(() => RhythmWidgetGui.Toggle(rhythm));
-        var net = Button(windowGo.Transform, QuickOnline, "ONLINE", new Vector2(0.5f, 0f), new Vector2(180f, 196f), new Vector2(300f, 80f), UiKit.Mint, UiKit.Ink);
+        var net = Button(windowGo.Transform, QuickOnline, "ONLINE", new Vector2(0.5f, 0f), new Vector2(240f, 196f), new Vector2(220f, 80f), UiKit.Mint, UiKit.Ink);
         net.OnClick.AddListener(() => OnlineGui.Toggle(online));
         var showroomWindow = YardScreens.ShowroomWindow(windows.Transform);
         windowsUi.ref_CHILDREN = [window, showroomWindow];
@@ -304,13 +305,14 @@ public static class GameGui
     public const string QuickDrive = "DRIVE_MODE";
     public const string QuickLights = "LIGHTS";
     public const string QuickOnline = "ONLINE";
+    public const string QuickRepair = "REPAIR";
 
     /// <summary>Binds the quick menu's buttons to the driving panel's words for the driven car.</summary>
     public static void BindQuickMenu(KZ_GUI gui, VOSK_UI_CONTROL_VEHICLE panel)
     {
         var window = gui.TOOLBAR.IsAlive() && gui.TOOLBAR.ref_WINDOW.IsAlive() ? gui.TOOLBAR.ref_WINDOW.Transform : null;
         if (window is null) return;
-        foreach (var (name, word) in new[] { (QuickDrive, "TOGGLE_DRIVE"), (QuickLights, "TOGGLE_LIGHT") })
+        foreach (var (name, word) in new[] { (QuickDrive, "TOGGLE_DRIVE"), (QuickLights, "TOGGLE_LIGHT"), (QuickRepair, "REPAIR") })
         {
             var button = window.FindDeep(name)?.GameObject.GetComponent<KZ_BUTTON>();
             button?.OnClick.Bind(panel, nameof(KZ_UI.COMMAND), word);

@@ -119,7 +119,7 @@ public sealed class TireEffectPlayTests
         Assert.True(group == "SURFACE" && loud > 1e-3f, $"the skid loop played on '{group}' at rms {loud:E2}");
         Assert.Equal("", string.Join("\n", fixture.Errors));
     }
-    private static CityBoxCollider YardFence() =>
+    internal static CityBoxCollider YardFence() =>
         City.Colliders.Boxes.Where(b => b.Material == CitySurfaces.Barrier && b.Size.Y < 2f && b.Size.X > 20f).MinBy(b => b.Center.Z)!;
 
     [Fact]

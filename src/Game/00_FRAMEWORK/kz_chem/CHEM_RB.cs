@@ -52,7 +52,12 @@ public class CHEM_RB : Behaviour
         if (!CONFIG_enabled) return;
         AggregateCollision(collision, phase);
         if (ref_DEFORMER.IsAlive()) ref_DEFORMER.OnCollision(collision, phase == CHEM_IMPACT.OnEnter ? 0 : 1);
+        // Impacts reach the body flex too, so they damage and loosen the car's parts.
+        _flex ??= GetComponent<Torvane.Game.Vosk.VP_FLEX>();
+        if (phase == CHEM_IMPACT.OnEnter && _flex.IsAlive()) _flex.OnCollision(collision, false);
     }
+
+    private Torvane.Game.Vosk.VP_FLEX? _flex;
 
     /// <summary>One contact record per contact point of the collision, in order, with the phase set.</summary>
     public void AggregateCollision(Collision collision, CHEM_IMPACT phase)

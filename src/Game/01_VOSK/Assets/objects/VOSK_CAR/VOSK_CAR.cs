@@ -113,6 +113,7 @@ public class VOSK_CAR : KZ_GO
                 break;
             case "REPAIR":
                 if (ref_CHEM.IsAlive()) ref_CHEM.REPAIR();
+                if (GetComponent<VP_FLEX>() is { } flex) flex.RestoreCar();
                 break;
         }
     }

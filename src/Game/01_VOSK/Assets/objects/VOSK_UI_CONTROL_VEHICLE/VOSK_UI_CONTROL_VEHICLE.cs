@@ -160,11 +160,16 @@ public class VOSK_UI_CONTROL_VEHICLE : KZ_UI
                 d?.COMMAND(COMMAND);
                 break;
             case "TOGGLE_RESPAWN":
+                if (VAR_car.IsAlive() && VAR_car.ref_CHEM.IsAlive() && VAR_car.ref_CHEM.ref_DEFORMER.IsAlive()) VAR_car.ref_CHEM.ref_DEFORMER.FORCE_REPAIR();
                 RESPAWN();
                 break;
             case "TOGGLE_LIGHT":
                 if (VAR_car.IsAlive() && VAR_car.ref_DASHBOARD.IsAlive()) VAR_car.ref_DASHBOARD.TOGGLE_LIGHTS();
                 else Log.Info("VOSK_UI_CONTROL_VEHICLE: the driven car has no dashboard; the lights stay as they are.");
+                break;
+            case "REPAIR":
+                if (VAR_car.IsAlive()) VAR_car.COMMAND("REPAIR");
+                else Log.Info("VOSK_UI_CONTROL_VEHICLE: no driven car; nothing to repair.");
                 break;
             case "TOGGLE_VIEW":
                 if (VAR_car.IsAlive() && VAR_car.ref_CAMERA.IsAlive()) VAR_car.ref_CAMERA.TOGGLE_CAMERA();
