@@ -151,19 +151,21 @@ public static partial class CarTemplates
         foreach (var slot in BodySlot.All)
         {
             var option = new KZ_MESH_OPTION { ID = slot };
+            var holder = LooseSlots.Contains(slot) ? new GameObject(slot, go.Transform).Transform : go.Transform;
             foreach (var variant in new[] { BodySlot.Stock, BodySlot.Custom })
             {
                 var part = model.Part(slot, variant);
                 var state = new MESH_STATE { ID = variant };
                 if (part is not null)
                 {
-                    var r = Place(slot == BodySlot.Trunk && lid is not null ? lid : go.Transform, part, model.Paint);
+                    var r = Place(slot == BodySlot.Trunk && lid is not null ? lid : holder, part, model.Paint);
                     state.ref_CHILDREN.Add(r.GameObject);
                     if (part.MaterialKind == MaterialKind.Paint) paint.Add(r);
                 }
                 option.ref_STATE_LIST.Add(state);
             }
             body.MESH_option_list.Add(option);
+            if (holder != go.Transform) BuildLoosePart(model, slot, holder);
         }
         foreach (var part in model.Parts.Where(p => BodySlot.Pieces.Contains(p.SlotOrName) && p.Owner.Length == 0))
         {

@@ -161,6 +161,8 @@ public class VOSK_UI_CONTROL_VEHICLE : KZ_UI
                 break;
             case "TOGGLE_RESPAWN":
                 if (VAR_car.IsAlive() && VAR_car.ref_CHEM.IsAlive() && VAR_car.ref_CHEM.ref_DEFORMER.IsAlive()) VAR_car.ref_CHEM.ref_DEFORMER.FORCE_REPAIR();
+                // No loose or fallen part stays behind where the car was.
+                if (VAR_car.IsAlive() && VAR_car.GetComponent<VP_FLEX>() is { } flex) flex.RestoreParts();
                 RESPAWN();
                 break;
             case "TOGGLE_LIGHT":

@@ -105,6 +105,12 @@ public partial class VP_FLEX
             Array.Copy(m.InitialVerts, m.Verts, m.Verts.Length);
             Bake(m, CalculateNormals, true);
         }
+        RestoreParts();
+    }
+
+    /// <summary>Every part back on the car at once, the body at its first-frame mass; the meshes stay as they are.</summary>
+    public void RestoreParts()
+    {
         foreach (var o in DetachableObjects) if (o.IsAlive()) o.RestoreObject();
         foreach (var o in DamageableObjects) if (o.DamageableObject.IsAlive() && !DetachableObjects.Contains(o.DamageableObject)) o.DamageableObject.RestoreObject();
         foreach (var o in MoveObjects) if (o.IsAlive() && !DetachableObjects.Contains(o)) o.RestoreObject();

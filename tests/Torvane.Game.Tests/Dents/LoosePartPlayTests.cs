@@ -1,0 +1,92 @@
+using System.Numerics;
+using Torvane.Content.Cars;
+using Torvane.Content.Cars.Models;
+using Torvane.Content.World;
+using Torvane.Engine.Input;
+using Torvane.Engine.Physics;
+using Torvane.Game.Framework;
+using Torvane.Game.Tests.Play;
+using Torvane.Testing;
+using Torvane.Vehicle;
+using static Torvane.Game.Tests.Marks.TireEffectPlayTests;
+
+namespace Torvane.Game.Tests.Dents;
+
+/// <summary>The booted game's driven car loses its front bumper against a barrier, driven with the keyboard, and gets
+/// it back from the quick menu's REPAIR and from a respawn.</summary>
+[Collection("Runtime")]
+public sealed class LoosePartPlayTests
+{
+    /// <summary>Drives with W up to <paramref name="target"/> m/s until the car stops against something; the speed met.</summary>
+    private static float DriveInto(GameFixture fixture, VehicleController kit, float target)
+    {
+        var (top, met) = (0f, -1f);
+        for (var i = 0; i < fixture.Frames(15f); i++)
+        {
+            var speed = kit.Speed;
+            if (speed < target) fixture.Press(Key.W);
+            else fixture.Release(Key.W);
+            fixture.Step();
+            top = MathF.Max(top, speed);
+            if (top > target * 0.8f && kit.Speed < top * 0.3f)
+            {
+                met = top;
+                break;
+            }
+        }
+        fixture.Release(Key.W);
+        return met;
+    }
+
+    [Fact]
+    public void A_15_m_s_hit_loosens_the_front_bumper_which_hangs_falls_off_and_comes_back_by_REPAIR_and_by_a_respawn()
+    {
+        var (fixture, game) = BootedGame.StartDriving();
+        using var _ = fixture;
+        var hands = new Hands(fixture);
+        var car = game.CONTEXT!.GAMEPLAY!.VAR_car!;
+        var kit = car.GetComponent<VehicleController>()!;
+        var parts = car.GetComponentsInChildren<CHEM_DAMAGE>().ToDictionary(p => p.GameObject.Name);
+        Assert.Equal(CarTemplates.LooseSlots.Order(), parts.Keys.Order());
+        var bumper = parts[BodySlot.BumperFront];
+        var body = car.GetComponent<Rigidbody>()!;
+        var mass = body.Mass;
+
+        var fence = YardFence();
+        var top = SpotOn(CitySurfaces.ParkingLot).Y;
+        Place(fixture, car, new Vector3(fence.Center.X + 15f, top, fence.Center.Z + 60f), 180f);
+        var met = DriveInto(fixture, kit, 15f);
+        fixture.Step(fixture.Frames(1f));
+        Assert.True(met > 13f, $"the car met the barrier at {met:F1} m/s");
+        Assert.True(bumper.IsLoose && !bumper.IsDetached, $"at {met:F1} m/s the front bumper is loose {bumper.IsLoose}, off {bumper.IsDetached}, budget left {bumper.LooseHealth:F1} of {bumper.LooseForce:F1}");
+        Assert.False(parts[BodySlot.BumperRear].IsLoose, "the rear bumper worked loose in a head-on hit");
+        Assert.True(MathF.Abs(body.Mass - (mass - bumper.Mass)) < 0.01f, $"the body weighs {body.Mass:F1} kg with the bumper hanging, was {mass:F1}");
+        Assert.Same(car.ref_BODY!.Transform, bumper.Transform.Parent);
+        var force = bumper.Hinge!.CurrentForce;
+        Assert.True(force < bumper.BreakForce, $"the hanging bumper pulls its hinge with {force:F0} N");
+
+        fixture.Press(Key.S);
+        fixture.Step(fixture.Frames(2f));
+        fixture.Release(Key.S);
+        fixture.Step(fixture.Frames(1f));
+        var second = DriveInto(fixture, kit, 8f);
+        fixture.Step(fixture.Frames(1f));
+        Assert.True(bumper.IsDetached, $"a second hit at {second:F1} m/s left the bumper hanging (hinge {bumper.Hinge?.CurrentForce ?? 0f:F0} N)");
+        Assert.Null(bumper.Transform.Parent);
+
+        hands.Click(Hands.Named(game.GUI!, "MENU"));
+        hands.Click(Hands.Named(game.GUI!, "REPAIR"), fixture.Frames(1.5f));
+        Assert.False(bumper.IsLoose || bumper.IsDetached, $"1.5 s after REPAIR the bumper is loose {bumper.IsLoose}, off {bumper.IsDetached}");
+        Assert.Same(car.ref_BODY!.Transform, bumper.Transform.Parent);
+        Assert.True(MathF.Abs(body.Mass - mass) < 0.01f, $"after REPAIR the body weighs {body.Mass:F1} kg, was {mass:F1}");
+
+        Place(fixture, car, new Vector3(fence.Center.X + 15f, top, fence.Center.Z + 60f), 180f);
+        DriveInto(fixture, kit, 15f);
+        fixture.Step(fixture.Frames(1f));
+        Assert.True(bumper.IsLoose, $"the second run left the bumper on (budget {bumper.LooseHealth:F1})");
+        hands.Click(Hands.Named(game.GUI!, "RESPAWN"), fixture.Frames(1f));
+        var left = parts.Values.Where(p => p.IsLoose || p.IsDetached || p.Transform.Parent != car.ref_BODY!.Transform).Select(p => p.GameObject.Name);
+        Assert.Empty(left);
+        Assert.Equal("", string.Join("\n", fixture.Errors));
+    }
+}
