@@ -2,6 +2,7 @@ using System.Numerics;
 using Torvane.Content.Cars;
 using Torvane.Content.Cars.Models;
 using Torvane.Content.World;
+using Torvane.Engine;
 using Torvane.Engine.Input;
 using Torvane.Engine.Physics;
 using Torvane.Game.Framework;
@@ -38,6 +39,18 @@ public sealed class LoosePartPlayTests
         return met;
     }
 
+    /// <summary>Reverses two seconds with S, then drives into the barrier again at 8 m/s; the speed met.</summary>
+    private static float BackUpAndHitAgain(GameFixture fixture, VehicleController kit)
+    {
+        fixture.Press(Key.S);
+        fixture.Step(fixture.Frames(2f));
+        fixture.Release(Key.S);
+        fixture.Step(fixture.Frames(1f));
+        var met = DriveInto(fixture, kit, 8f);
+        fixture.Step(fixture.Frames(1f));
+        return met;
+    }
+
     [Fact]
     public void A_15_m_s_hit_loosens_the_front_bumper_which_hangs_falls_off_and_comes_back_by_REPAIR_and_by_a_respawn()
     {
@@ -65,12 +78,7 @@ public sealed class LoosePartPlayTests
         var force = bumper.Hinge!.CurrentForce;
         Assert.True(force < bumper.BreakForce, $"the hanging bumper pulls its hinge with {force:F0} N");
 
-        fixture.Press(Key.S);
-        fixture.Step(fixture.Frames(2f));
-        fixture.Release(Key.S);
-        fixture.Step(fixture.Frames(1f));
-        var second = DriveInto(fixture, kit, 8f);
-        fixture.Step(fixture.Frames(1f));
+        var second = BackUpAndHitAgain(fixture, kit);
         Assert.True(bumper.IsDetached, $"a second hit at {second:F1} m/s left the bumper hanging (hinge {bumper.Hinge?.CurrentForce ?? 0f:F0} N)");
         Assert.Null(bumper.Transform.Parent);
 
@@ -83,10 +91,15 @@ public sealed class LoosePartPlayTests
         Place(fixture, car, new Vector3(fence.Center.X + 15f, top, fence.Center.Z + 60f), 180f);
         DriveInto(fixture, kit, 15f);
         fixture.Step(fixture.Frames(1f));
-        Assert.True(bumper.IsLoose, $"the second run left the bumper on (budget {bumper.LooseHealth:F1})");
-        hands.Click(Hands.Named(game.GUI!, "RESPAWN"), fixture.Frames(1f));
-        var left = parts.Values.Where(p => p.IsLoose || p.IsDetached || p.Transform.Parent != car.ref_BODY!.Transform).Select(p => p.GameObject.Name);
-        Assert.Empty(left);
+        BackUpAndHitAgain(fixture, kit);
+        Assert.True(bumper.IsDetached, $"the second run left the bumper on the car (loose {bumper.IsLoose}, budget {bumper.LooseHealth:F1})");
+        hands.Click(Hands.Named(game.GUI!, "TOGGLE_RESPAWN"), fixture.Frames(1f));
+        var left = GameObject.FindObjectsByType<CHEM_DAMAGE>().Where(p => p.IsLoose || p.IsDetached).Select(p => $"{p.GameObject.Name} (loose {p.IsLoose}, off {p.IsDetached}, under {p.Transform.Parent?.GameObject.Name ?? "the world"})");
+        Assert.True(!left.Any() && !bumper.IsAlive(), $"after the respawn the fallen bumper is alive {bumper.IsAlive()}; loose parts in the world: " + string.Join(", ", left));
+        var respawned = game.CONTEXT.GAMEPLAY.VAR_car!;
+        Assert.Equal(CarTemplates.LooseSlots.Order(), respawned.GetComponentsInChildren<CHEM_DAMAGE>().Select(p => p.GameObject.Name).Order());
+        var respawnedMass = respawned.GetComponent<Rigidbody>()!.Mass;
+        Assert.True(MathF.Abs(respawnedMass - mass) < 0.01f, $"after the respawn the body weighs {respawnedMass:F1} kg, was {mass:F1}");
         Assert.Equal("", string.Join("\n", fixture.Errors));
     }
 }
