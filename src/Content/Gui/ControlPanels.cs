@@ -164,11 +164,11 @@ public static partial class ControlPanels
         return slider;
     }
 
-    /// <summary>The drone panel with its lens, picture and clock sliders, hidden until the drone mode shows it.</summary>
+    /// <summary>The drone panel with its lens and picture sliders and the god-mode clock, physics and weather sliders, hidden until the drone mode shows it.</summary>
     public static VOSK_UI_CONTROL_DRONE BuildDrone(KZ_GUI gui)
     {
         var parent = gui.ELEMENT.IsAlive() ? gui.ELEMENT.Transform : gui.Transform;
-        var go = UiKit.Rect("VOSK_CONTROL_DRONE", parent, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(230f, 0f), new Vector2(400f, 760f));
+        var go = UiKit.Rect("VOSK_CONTROL_DRONE", parent, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(420f, 0f), new Vector2(780f, 760f));
         UiKit.Panel(go, UiKit.Night);
         var panel = go.AddComponent<VOSK_UI_CONTROL_DRONE>();
         panel.ID = "VOSK_CONTROL_DRONE";
@@ -190,16 +190,29 @@ public static partial class ControlPanels
             ("LUT", 0f, 8f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_LUT)),
             ("LUT_INTENSITY", 0f, 1f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_LUT_POWER)),
             ("CLOCK", 0f, 24f, 1, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_CLOCK)),
+            ("CLOCK_TIMESTEP", 0f, 10f, 1, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_CLOCK_TIMESTEP)),
+            ("PHYSICS_TIMESTEP", 0f, 2f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_PHYSICS_TIMESTEP)),
+            ("GRAVITY", 0f, 2f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_GRAVITY)),
+            ("BOUNCE", 0f, 2f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_BOUNCE)),
+            ("WIND_DIRECTION", 0f, 360f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_WIND_DIRECTION)),
+            ("WIND_INTENSITY", 0f, 1f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_WIND_INTENSITY)),
+            ("FOG", 0f, 1f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_FOG)),
+            ("CLOUD", 0f, 1f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_CLOUD)),
+            ("SUN", 0f, 2f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_SUN)),
+            ("PRECIPITATION", 0f, 1f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_PRECIPITATION)),
+            ("TEMPERATURE", -20f, 40f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_TEMPERATURE)),
         ];
-        var y = 340f;
-        foreach (var (id, min, max, decimals, setter) in sliders)
+        // Two columns: the camera and picture on the left, the clock, physics and weather on the right.
+        for (var i = 0; i < sliders.Length; i++)
         {
-            var s = Slider(go.Transform, id, id, new Vector2(0f, y), panel, setter);
+            var (id, min, max, decimals, setter) = sliders[i];
+            var column = i < 13 ? 0 : 1;
+            var y = 340f - ((i - (column * 13)) * 55f);
+            var s = Slider(go.Transform, id, id, new Vector2(column == 0 ? -190f : 190f, y), panel, setter, 360f);
             s.flag_MIN_VALUE = min;
             s.flag_MAX_VALUE = max;
             s.flag_DECIMAL_PRECISION = decimals;
             panel.ref_CHILDREN.Add(s);
-            y -= 50f;
         }
         go.SetActive(false);
         gui.VOSK_CONTROL_DRONE = panel;

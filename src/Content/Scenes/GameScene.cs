@@ -67,7 +67,6 @@ public sealed class GameScene : SceneDefinition
         yield return 0.2f;
 
         game.GUI = Gui.GameGui.Build(framework.audio);
-        game.TOD = new GameObject("TOD", root.Transform).AddComponent<KZ_TOD>();
         // Stands in for the start-up scene's transition when the game scene runs alone; the framework switches it on.
         var debug = Gui.TransitionBuilder.Build("DEBUG_TRANSITION", covered: false);
         debug.GameObject.SetActive(false);
@@ -80,9 +79,10 @@ public sealed class GameScene : SceneDefinition
         yield return 0.3f;
 
         var city = CityGenerator.Generate();
+        game.TOD = TimeOfDayContent.Build(root.Transform, TimeOfDayContent.CityRecord(city.Ocean.Level));
         yield return 0.6f;
 
-        game.CONTEXT = Context(logicObject.Transform, city, link, game.DB);
+        game.CONTEXT = Context(logicObject.Transform, city, link, game.DB, game.TOD.ref_OCEAN!.Transform);
         Gui.YardScreens.Bind(game.GUI, new Dictionary<string, KZ_GO>
         {
             [VOSK_MESSAGE.GARAGE] = game.CONTEXT.ref_CHILDREN.OfType<VOSK_GARAGE>().Single(),
@@ -104,7 +104,7 @@ public sealed class GameScene : SceneDefinition
         return CityWorld.SpawnPoint(yard.ID + "_PAD", yard.Transform, pose, "");
     }
 
-    private static VOSK_CONTEXT Context(Transform parent, CityLayout layout, TransitionLink link, VOSK_DB catalogue)
+    private static VOSK_CONTEXT Context(Transform parent, CityLayout layout, TransitionLink link, VOSK_DB catalogue, Transform sea)
     {
         var go = new GameObject("CONTEXT", parent);
         var context = go.AddComponent<VOSK_CONTEXT>();
@@ -134,7 +134,7 @@ public sealed class GameScene : SceneDefinition
         var environment = environmentObject.AddComponent<VOSK_ENVIRONMENT>();
         environment.ID = "ENVIRONMENT";
         environment.CONFIG_STATE_always_on = true;
-        var world = CityWorld.Build(layout, environmentObject.Transform, link);
+        var world = CityWorld.Build(layout, environmentObject.Transform, link, sea);
         environment.VAR_WORLD = world;
         environment.ref_CHILDREN.Add(world);
         var worldState = new GO_STATE { ID = "WORLD", ref_CHILDREN = [world] };

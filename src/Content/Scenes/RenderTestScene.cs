@@ -53,7 +53,7 @@ public sealed class RenderTestScene : SceneDefinition
         sky.Hour = 15.5f;
         sky.Latitude = 34f;
         sky.CloudCoverage = 0.4f;
-        sky.CloudWindSpeed = 8f;
+        sky.CloudWindSpeed = 40f;
         sky.CloudWindDirection = 60f;
         rs.Sun = sunLight;
 
