@@ -214,8 +214,19 @@ public static partial class ControlPanels
             s.flag_DECIMAL_PRECISION = decimals;
             panel.ref_CHILDREN.Add(s);
         }
+        ResetButton(go.Transform, panel, "RESET PHOTO", "RESET_PHOTO_MODE", new Vector2(100f, -330f));
+        ResetButton(go.Transform, panel, "RESET GOD", "RESET_GOD_MODE", new Vector2(280f, -330f));
         go.SetActive(false);
         gui.VOSK_CONTROL_DRONE = panel;
         return panel;
+    }
+
+    private static void ResetButton(Transform parent, KZ_UI panel, string label, string verb, Vector2 position)
+    {
+        var go = UiKit.Rect(verb, parent, new Vector2(0.5f), new Vector2(0.5f), position, new Vector2(170f, 56f));
+        var button = go.AddComponent<KZ_BUTTON>();
+        button.TargetGraphic = UiKit.ButtonFace(go, UiKit.Gold);
+        button.OnClick.Bind(panel, nameof(KZ_UI.COMMAND), verb);
+        UiKit.LabelIn(go.Transform, "LABEL", label, 20f, TextAnchor.MiddleCenter, UiKit.Ink, true);
     }
 }
