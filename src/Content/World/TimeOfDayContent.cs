@@ -165,8 +165,9 @@ public static class TimeOfDayContent
         var ocean = go.AddComponent<KZ_OCEAN>();
         ocean.ref_SKY = sky;
         // Blue-green by day; the sky's colour darkens it at night.
-        ocean.COLOR_base = new Color(0.32f, 0.62f, 0.7f, 0.92f);
-        ocean.COLOR_secondary = new Color(0.2f, 0.62f, 0.6f, 0.9f);
+        // The base enters the sea colour twice with the sky's: teal under a noon sky, near black under the night's.
+        ocean.COLOR_base = new Color(0.28f, 0.66f, 0.62f, 0.7f);
+        ocean.COLOR_secondary = new Color(0.1f, 0.55f, 0.5f, 0.9f);
         ocean.COLOR_additive = new Color(1f, 1.05f, 1.1f, 1f);
         ocean.VAR_color_base = ocean.COLOR_base;
         ocean.VAR_color_secondary = ocean.COLOR_secondary;
