@@ -79,6 +79,12 @@ public static partial class CarTemplates
         driver.ref_VP = kit;
         driver.ref_RB = rb;
         car.ref_CONTROLLER = driver;
+        driver.ref_AR_SKID = new KZ_AUDIO_RECEIVER { CONFIG_ID = "SKID" };
+        driver.ref_AR_CLOUD = new KZ_AUDIO_RECEIVER { CONFIG_ID = "GRAVEL" };
+        // Collects nothing until free roam drives the car.
+        var contacts = root.AddComponent<CHEM_RB>();
+        contacts.ref_RB = rb;
+        car.ref_CHEM = contacts;
         root.AddComponent<VP_VFX>();
         BuildCameras(d, root.Transform, car);
         BuildDashboard(model, d, root.Transform, car, car.ref_BODY.Transform);

@@ -56,7 +56,8 @@ public static class GameGui
         }
         gui.HEADER = Header(elementGo.Transform, gui);
         var rhythm = RhythmWidgetGui.Build(screens[VOSK_MESSAGE.GP_VEHICLE].Transform, audio);
-        gui.TOOLBAR = Toolbar(elementGo.Transform, gui, rhythm);
+        var online = OnlineGui.Build(screens[VOSK_MESSAGE.GP_VEHICLE].Transform);
+        gui.TOOLBAR = Toolbar(elementGo.Transform, gui, rhythm, online);
         gui.POP_UP = Toast(elementGo.Transform);
         gui.FPS = Fps(elementGo.Transform);
         gui.MUSIC = MusicGui.Build(elementGo.Transform, gui);
@@ -114,23 +115,32 @@ public static class GameGui
         UiKit.Panel(card, UiKit.Slate);
         var head = UiKit.Rect("TITLE", card.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -80f), new Vector2(-80f, 90f));
         screen.ref_TEXT = UiKit.Label(head, title, 64f, TextAnchor.MiddleCenter, UiKit.Paper, true);
-        var body = UiKit.Rect("BODY", card.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 10f), new Vector2(-120f, 80f));
-        UiKit.Label(body, "Coming up on this screen soon.", 34f, TextAnchor.MiddleCenter, UiKit.Muted);
+        if (id == VOSK_MESSAGE.PHONE_SETTINGS) AccountGui.Build(card.Transform);
+        else
+        {
+            var body = UiKit.Rect("BODY", card.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 10f), new Vector2(-120f, 80f));
+            UiKit.Label(body, "Coming up on this screen soon.", 34f, TextAnchor.MiddleCenter, UiKit.Muted);
+        }
         var back = Button(card.Transform, "BACK", "BACK", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(320f, 96f), UiKit.Accent, UiKit.Ink);
         back.OnClick.Bind(gui, nameof(KZ_GUI.COMMAND), "BACK");
         if (id == VOSK_MESSAGE.PHONE_HOME)
         {
-            var music = Button(card.Transform, "MUSIC", "MUSIC", new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(320f, 96f), UiKit.Sky, UiKit.Ink);
-            music.OnClick.AddListener(static () =>
-            {
-                if (KZ_TRANSITION.instance.IsAlive()) KZ_TRANSITION.instance.TRANSITION_FULL(VOSK_MESSAGE.PHONE_MUSIC);
-                else kz.core?.logic?.SEND_MESSAGE(VOSK_MESSAGE.PHONE_MUSIC);
-            });
+            var music = Button(card.Transform, "MUSIC", "MUSIC", new Vector2(0.5f, 0f), new Vector2(-180f, 200f), new Vector2(320f, 96f), UiKit.Sky, UiKit.Ink);
+            music.OnClick.AddListener(static () => OpenPage(VOSK_MESSAGE.PHONE_MUSIC));
+            var settings = Button(card.Transform, "SETTINGS", "SETTINGS", new Vector2(0.5f, 0f), new Vector2(180f, 200f), new Vector2(320f, 96f), UiKit.Mint, UiKit.Ink);
+            settings.OnClick.AddListener(static () => OpenPage(VOSK_MESSAGE.PHONE_SETTINGS));
         }
         return screen;
     }
 
-    private static KZ_BUTTON Button(Transform parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Color color, Color textColor)
+    /// <summary>Opens a phone page through the screen transition (straight to the logic root without one).</summary>
+    private static void OpenPage(string page)
+    {
+        if (KZ_TRANSITION.instance.IsAlive()) KZ_TRANSITION.instance.TRANSITION_FULL(page);
+        else kz.core?.logic?.SEND_MESSAGE(page);
+    }
+
+    internal static KZ_BUTTON Button(Transform parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Color color, Color textColor)
     {
         var go = UiKit.Rect(name, parent, anchor, anchor, pos, size);
         var img = UiKit.ButtonFace(go, color);
@@ -228,7 +238,7 @@ public static class GameGui
         new(0f, ToolbarRest + WindowGap + WindowHeight, 0f),
     ];
 
-    private static KZ_UI_WIDGET_TOOLBAR Toolbar(Transform parent, KZ_GUI gui, VOSK_UI_WIDGET_BEATMASTER rhythm)
+    private static KZ_UI_WIDGET_TOOLBAR Toolbar(Transform parent, KZ_GUI gui, VOSK_UI_WIDGET_BEATMASTER rhythm, OnlinePanel online)
     {
         var go = UiKit.Rect("TOOLBAR", parent, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, ToolbarPoints[0].Y), new Vector2(760f, ToolbarHeight), new Vector2(0.5f, 0f));
         var toolbar = go.AddComponent<KZ_UI_WIDGET_TOOLBAR>();
@@ -249,8 +259,10 @@ public static class GameGui
         // Bound to the driving panel once it exists (BindQuickMenu): the toasts come from the car's resulting state.
         Button(windowGo.Transform, QuickDrive, "4WD", new Vector2(0.5f, 0f), new Vector2(-180f, 90f), new Vector2(300f, 96f), UiKit.Sky, UiKit.Ink);
         Button(windowGo.Transform, QuickLights, "LIGHTS", new Vector2(0.5f, 0f), new Vector2(180f, 90f), new Vector2(300f, 96f), UiKit.Gold, UiKit.Ink);
-        var beat = Button(windowGo.Transform, "RHYTHM", "RHYTHM", new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(300f, 80f), UiKit.Rose, UiKit.Ink);
+        var beat = Button(windowGo.Transform, "RHYTHM", "RHYTHM", new Vector2(0.5f, 0f), new Vector2(-180f, 196f), new Vector2(300f, 80f), UiKit.Rose, UiKit.Ink);
         beat.OnClick.AddListener(() => RhythmWidgetGui.Toggle(rhythm));
+        var net = Button(windowGo.Transform, QuickOnline, "ONLINE", new Vector2(0.5f, 0f), new Vector2(180f, 196f), new Vector2(300f, 80f), UiKit.Mint, UiKit.Ink);
+        net.OnClick.AddListener(() => OnlineGui.Toggle(online));
         var showroomWindow = YardScreens.ShowroomWindow(windows.Transform);
         windowsUi.ref_CHILDREN = [window, showroomWindow];
         windowGo.SetActive(false);
@@ -283,6 +295,7 @@ public static class GameGui
 
     public const string QuickDrive = "DRIVE_MODE";
     public const string QuickLights = "LIGHTS";
+    public const string QuickOnline = "ONLINE";
 
     /// <summary>Binds the quick menu's buttons to the driving panel's words for the driven car.</summary>
     public static void BindQuickMenu(KZ_GUI gui, VOSK_UI_CONTROL_VEHICLE panel)

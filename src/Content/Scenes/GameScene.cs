@@ -74,6 +74,7 @@ public sealed class GameScene : SceneDefinition
         Gui.ControlPanels.BuildVehicle(game.GUI);
         Gui.ControlPanels.BuildDrone(game.GUI);
         Gui.EventHud.Build(game.GUI);
+        Gui.AccountGui.Bind(game.GUI, framework.network.PLAYFAB);
         Input.KzControlInput.Build(root.Transform, framework, game.CAMERA, game.GUI);
         var link = root.AddComponent<TransitionLink>();
         yield return 0.3f;
@@ -83,6 +84,8 @@ public sealed class GameScene : SceneDefinition
         yield return 0.6f;
 
         game.CONTEXT = Context(logicObject.Transform, city, link, game.DB, game.TOD.ref_OCEAN!.Transform);
+        var online = game.GUI.Transform.FindDeep(Gui.OnlineGui.PanelName)?.GameObject.GetComponent<Gui.OnlinePanel>();
+        if (online is not null && framework.network.PHOTON is not null) Gui.OnlineGui.Bind(online, game.CONTEXT.MULTIPLAYER!, framework.network.PHOTON);
         Gui.YardScreens.Bind(game.GUI, new Dictionary<string, KZ_GO>
         {
             [VOSK_MESSAGE.GARAGE] = game.CONTEXT.ref_CHILDREN.OfType<VOSK_GARAGE>().Single(),
@@ -144,6 +147,8 @@ public sealed class GameScene : SceneDefinition
         context.ENVIRONMENT = environment;
 
         context.MULTIPLAYER = CityWorld.Place<VOSK_MULTIPLAYER>("MULTIPLAYER", go.Transform, null);
+        context.MULTIPLAYER.STATE_list = NetworkContent.SessionStates();
+        context.MULTIPLAYER.CONFIG_STATE_always_on = true;
 
         var garage = CityWorld.Place<VOSK_GARAGE>("GARAGE", go.Transform, layout.Place("GARAGE"));
         garage.STATE_list = YardStates("LOAD", "REFRESH");

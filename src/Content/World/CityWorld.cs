@@ -18,6 +18,12 @@ public static class CityWorld
     /// <summary>ID of the city world (written into every car bought there).</summary>
     public const string WorldId = "CITY";
 
+    /// <summary>Spawn spots beside spot 0 for the online players (actors 1-4).</summary>
+    public const int SessionSpots = 4;
+
+    /// <summary>Metres between neighbouring online spawn spots.</summary>
+    public const float SessionSpacing = 2.8f;
+
     private static readonly Dictionary<string, float> s_friction = new(StringComparer.Ordinal)
     {
         ["Asphalt"] = 0.95f,
@@ -57,6 +63,14 @@ public static class CityWorld
         spawn.ref_VCAM = vcam;
         world.ref_SPAWNPOINT = spawn;
         world.ref_CHILDREN.Add(spawn);
+        // Online players 1-4 start on the spots beside spot 0, in a row across the street.
+        var right = Vector3.Cross(Vector3.UnitY, city.SpawnPoint.Forward);
+        for (var i = 1; i <= SessionSpots; i++)
+        {
+            var side = (i % 2 == 1 ? 1f : -1f) * ((i + 1) / 2) * SessionSpacing;
+            var pose = new CityPose(city.SpawnPoint.Position + (right * side), city.SpawnPoint.Heading);
+            world.ref_CHILDREN.Add(SpawnPoint("SPAWN_" + i, worldObject.Transform, pose, ""));
+        }
 
         var physics = new GameObject("PHYSICS", worldObject.Transform);
         world.ref_PHYSICS_ROOT = physics.Transform;

@@ -82,6 +82,8 @@ public sealed class WindowHost : IDisposable
         return true;
     }
 
+    private const int SettleFrames = 3;
+
     /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>
     public void Run()
     {
@@ -94,7 +96,8 @@ public sealed class WindowHost : IDisposable
             frames++;
             var last = _options.MaxFrames > 0 && frames >= _options.MaxFrames;
             if (last && _options.ScreenshotPath is not null) Backend!.RequestScreenshot(_options.ScreenshotPath);
-            Backend!.Drawing = last || !(_options.DrawLastFrameOnly && _options.MaxFrames > 0);
+            // The first frames are drawn too: presenting them lets the window settle at its size before the shot.
+            Backend!.Drawing = last || frames <= SettleFrames || !(_options.DrawLastFrameOnly && _options.MaxFrames > 0);
             Runtime.RunFrame(FrameTime());
             if (last) break;
         }

@@ -13,14 +13,24 @@ public static class AtomicFile
     private const string TempMark = ".tmp-";
 
     /// <summary>Writes to a temporary file, flushes it to disk, renames it over the target and syncs the folder.</summary>
-    public static bool Write(string path, ReadOnlySpan<byte> bytes, Logger? log = null)
+    public static bool Write(string path, ReadOnlySpan<byte> bytes, Logger? log = null) => Write(path, bytes, false, log);
+
+    /// <summary>As <see cref="Write(string, ReadOnlySpan{byte}, Logger?)"/>; a private file is made readable by its owner only (mode 0600) from its first byte.</summary>
+    public static bool Write(string path, ReadOnlySpan<byte> bytes, bool privateFile, Logger? log = null)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         var temp = Path.Combine(dir, "." + Path.GetFileName(path) + TempMark + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         try
         {
             Directory.CreateDirectory(dir);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+            if (privateFile && !OperatingSystem.IsWindows())
+            {
+                // The mode applies only to a file this call creates.
+                File.Delete(temp);
+                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            }
+            using (var fs = new FileStream(temp, options))
             {
                 fs.Write(bytes);
                 fs.Flush(true);

@@ -8,6 +8,7 @@ public sealed class PlatformServices
 {
     private readonly Logger _log;
     private Preferences? _preferences;
+    private SecureStore? _secureStore;
     private bool _folderWarned;
 
     public PlatformServices(string? dataFolder, bool headless, Logger log)
@@ -37,6 +38,17 @@ public sealed class PlatformServices
     public List<string> OpenedUrls { get; } = [];
 
     public Preferences Preferences => _preferences ??= new Preferences(Path.Combine(DataFolder, "prefs.json"), _log);
+
+    /// <summary>The credential store ("secure.dat" with its key "secure.key"), opened on first use.</summary>
+    public SecureStore SecureStore
+    {
+        get
+        {
+            if (_secureStore is not null) return _secureStore;
+            DataPath(SecureStore.StoreFileName);
+            return _secureStore = new SecureStore(DataFolder, _log);
+        }
+    }
 
     /// <summary>The default data folder: $XDG_DATA_HOME/torvane, else ~/.local/share/torvane.</summary>
     public static string ResolveDataFolder(string? overridePath)

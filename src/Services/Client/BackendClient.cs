@@ -11,7 +11,7 @@ namespace Torvane.Services.Client;
 /// the main thread through the <see cref="BackendDispatcher"/>. Replies over 1 MiB are refused, and every reply is
 /// checked before a callback sees it. The session token stays inside the client.
 /// </summary>
-public sealed partial class BackendClient : IDisposable
+public sealed partial class BackendClient : IBackendClient, IDisposable
 {
     /// <summary>Largest reply read, in bytes.</summary>
     public const int MaxReplyBytes = 1024 * 1024;

@@ -113,15 +113,19 @@ public sealed class ContextTests
     }
 
     [Fact]
-    public void Refresh_moves_the_car_to_its_spawn_index_and_falls_back_to_spawn_point_0()
+    public void Refresh_moves_the_car_to_its_spawn_index_and_wraps_an_index_beyond_the_spawn_points()
     {
         using var h = new ContextHarness();
         h.Car.key_INDEX = 1;
         h.Gameplay.COMMAND("REFRESH");
         Assert.True(Vector3.Distance(h.Spawns[1].Transform.Position, h.Car.Transform.Position) < 0.01f);
-        h.Car.key_INDEX = 9;
-        h.Gameplay.COMMAND("REFRESH");
-        Assert.True(Vector3.Distance(h.Spawns[0].Transform.Position, h.Car.Transform.Position) < 0.01f);
+        foreach (var index in new[] { 2, 3 })
+        {
+            h.Car.key_INDEX = index;
+            h.Gameplay.COMMAND("REFRESH");
+            var wrapped = h.Spawns[index % h.Spawns.Count];
+            Assert.True(Vector3.Distance(wrapped.Transform.Position, h.Car.Transform.Position) < 0.01f, $"index {index} of {h.Spawns.Count} spawn points is not on '{wrapped.Name}'");
+        }
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public sealed class WidgetSampleWindowTests
     private static string Run(string dir, string name, int width, int height, int frames)
     {
         var shot = Path.Combine(dir, name + ".png");
-        var (code, output) = WindowTests.RunApp($"--scene UiSample:WIDGETS --windowed {width}x{height} --frames {frames} --screenshot \"{shot}\" --data-dir \"{dir}\"");
+        var (code, output) = WindowTests.RunApp($"--scene UiSample:WIDGETS --windowed {width}x{height} --fixed-step --frames {frames} --screenshot \"{shot}\" --data-dir \"{dir}\"");
         Assert.True(code == 0, "App failed: " + output);
         Assert.DoesNotContain("[error]", output, StringComparison.Ordinal);
         return shot;
@@ -46,7 +46,9 @@ public sealed class WidgetSampleWindowTests
         Directory.CreateDirectory(dir);
         try
         {
-            var early = Run(dir, "early", width, height, 20);
+            // At a fixed step of 1/60 s: the entrance animations are over by 2 s, and half a second later the title's
+            // rainbow (a 2 s cycle) is a quarter turn on.
+            var early = Run(dir, "early", width, height, 120);
             var stats = ImageStats.Read(early);
             Assert.Equal((width, height), (stats.Width, stats.Height));
             Assert.True(stats.DistinctColors > 400, $"only {stats.DistinctColors} colours");
@@ -58,7 +60,7 @@ public sealed class WidgetSampleWindowTests
             }
 
             // Later frames move the rainbow along the title; nothing else on the screen changes.
-            var late = Run(dir, "late", width, height, 50);
+            var late = Run(dir, "late", width, height, 150);
             (int, int, int, int) Px(float x0, float y0, float x1, float y1) =>
                 ((int)(x0 * width / 1920f), (int)(y0 * height / 1080f), (int)((x1 - x0) * width / 1920f), (int)((y1 - y0) * height / 1080f));
             var title = ImageStats.MeanAbsoluteDifference(early, late, Px(s_title.X0, s_title.Y0, s_title.X1, s_title.Y1));

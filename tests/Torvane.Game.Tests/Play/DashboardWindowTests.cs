@@ -15,19 +15,6 @@ public sealed class DashboardWindowTests(ITestOutputHelper output)
 {
     private const float FrameTime = 1f / 60f;
 
-    /// <summary>Holds scripted keys over the polled keyboard, before the actions read it.</summary>
-    private sealed class ScriptedKeys : EngineSystem
-    {
-        public readonly HashSet<Key> Keys = [];
-
-        public override SystemOrder Order => SystemOrder.ScriptedInput;
-
-        protected override void OnInput()
-        {
-            foreach (var key in Keys) Runtime.Input.SetKey(key, true);
-        }
-    }
-
     [SkippableFact]
     public void The_driver_view_shows_the_wheel_and_dials_and_at_night_the_head_lights_light_the_road()
     {

@@ -95,7 +95,8 @@ public sealed class RoomsHostingTests
         photon.ROOM_create("test");
         fixture.StepUntil(() => messages.Contains("OnJoinedRoom") || clock.Elapsed > TimeSpan.FromSeconds(30), 100_000, "the room is made");
         Assert.Equal("Joined room.", photon.VAR_status);
-        Assert.Equal(["OnConnectedToMaster", "OnCreatedRoom", "OnJoinedRoom"], messages);
+        // The online place joins the lobby as soon as the client reports the connection.
+        Assert.Equal(["OnConnectedToMaster", "OnJoinedLobby", "OnCreatedRoom", "OnJoinedRoom"], messages);
         Assert.Empty(fixture.Errors);
     }
 

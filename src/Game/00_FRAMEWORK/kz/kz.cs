@@ -27,17 +27,33 @@ public sealed partial class kz : Behaviour
     public KZ_CHEM? chem;
     public KZ_SETTINGS? settings;
 
-    /// <summary>Scaled seconds of the last frame (the engine's frame time).</summary>
-    public static float dt;
+    /// <summary>Scaled seconds of the last frame (the engine's frame time), of the current runtime.</summary>
+    public static float dt
+    {
+        get => FrameTimes.Of()?.Dt ?? 0f;
+        set => FrameTimes.Own().Dt = value;
+    }
 
-    /// <summary>The engine's fixed physics step in seconds, read once on the first frame.</summary>
-    public static float fixed_dt;
+    /// <summary>The engine's fixed physics step in seconds, read once on the first frame, of the current runtime.</summary>
+    public static float fixed_dt
+    {
+        get => FrameTimes.Of()?.FixedDt ?? 0f;
+        set => FrameTimes.Own().FixedDt = value;
+    }
 
-    /// <summary>Unscaled seconds of the last frame.</summary>
-    public static float unscaled_dt;
+    /// <summary>Unscaled seconds of the last frame, of the current runtime.</summary>
+    public static float unscaled_dt
+    {
+        get => FrameTimes.Of()?.UnscaledDt ?? 0f;
+        set => FrameTimes.Own().UnscaledDt = value;
+    }
 
-    /// <summary>The platform the game runs on, read once on the first frame.</summary>
-    public static string platform = "";
+    /// <summary>The platform the game runs on, read once on the first frame, of the current runtime.</summary>
+    public static string platform
+    {
+        get => FrameTimes.Of()?.Platform ?? "";
+        set => FrameTimes.Own().Platform = value ?? "";
+    }
 
     protected override void Awake()
     {
@@ -71,6 +87,8 @@ public sealed partial class kz : Behaviour
         Init("network", network, static n => n.load_metadata());
         Init("chem", chem, static c => c.load_metadata());
         Init("logic", logic, static l => l.load_metadata());
+        // No social-login start runs in this game, so the account client starts with the services.
+        Init("network.PLAYFAB", network.IsAlive() ? network.PLAYFAB : null, static p => p.MESSAGE(KZ_PLAYFAB_MESSAGE.FB_INIT));
         yield return WaitEndOfFrame.Instance;
         if (logic.IsAlive()) StartRoutine(logic.BOOT());
         else Log.Info("kz: logic is not set; the game boot is skipped.");

@@ -62,7 +62,12 @@ public class CHEM_FX : Behaviour
         }
         copy.VAR_kill_time = 0.001f;
         copy.RUN_KILL_TIME();
-        copy.ref_PS?.Play();
+        if (copy.ref_PS is { } ps && ps.IsAlive())
+        {
+            ps.Play();
+            // The burst leaves now: the copy goes back at the end of this frame, whose particle update may have run.
+            ps.Simulate(1e-4f);
+        }
     }
 
     /// <summary>Emits <paramref name="count"/> particles from the pool object's own particles, no copy taken.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Torvane.Engine;
 using Torvane.Engine.Physics;
 using Torvane.Vehicle;
 
@@ -43,4 +45,70 @@ public class CHEM_RB_CONTACT
     /// <summary>The softer of the two surfaces decides; a tie keeps the source.</summary>
     public void CHEMISTRY() =>
         VAR_chemistry = VAR_foreign_material is not null && (VAR_source_material is null || VAR_foreign_material.SURFACE_TYPE < VAR_source_material.SURFACE_TYPE) ? VAR_foreign_material : VAR_source_material;
+
+    /// <summary>
+    /// The contact's strength (relative speed times the cosine to the normal; 1 for an exit), its chemistry, and the
+    /// chemistry's impact events of its phase whose window holds that strength, in list order.
+    /// </summary>
+    public void AGGREGATE_IMPACT_EVENTS()
+    {
+        VAR_event_list ??= [];
+        VAR_event_list.Clear();
+        VAR_collision_magnitude = VAR_type == CHEM_IMPACT.OnExit ? 1f : MAGNITUDE(VAR_collision?.RelativeVelocity ?? Vector3.Zero, VAR_contact.Normal);
+        CHEMISTRY();
+        if (VAR_chemistry is null) return;
+        foreach (var e in VAR_chemistry.IMPACT_EVENT)
+        {
+            if (e is not null && e.TYPE == VAR_type && e.CONFIG_MinImpactForce <= VAR_collision_magnitude && VAR_collision_magnitude < e.CONFIG_MaxImpactForce) VAR_event_list.Add(e);
+        }
+    }
+
+    /// <summary>|v| × |direction of v · normal|; the direction is zero for a speed of 1e-5 or less.</summary>
+    public static float MAGNITUDE(Vector3 velocity, Vector3 normal)
+    {
+        var speed = velocity.Length();
+        var direction = speed > 1e-5f ? velocity / speed : Vector3.Zero;
+        var m = speed * MathF.Abs(Vector3.Dot(direction, normal));
+        return float.IsFinite(m) ? m : 0f;
+    }
+
+    /// <summary>The sound summary of this contact alone: an impact, a scrape, or (separating) neither.</summary>
+    public CHEM_RB_SFX_CONTACT GENERATE_SFX_CONTACT(CHEM_RB body)
+    {
+        var s = new CHEM_RB_SFX_CONTACT(this);
+        var point = VAR_contact.Point;
+        var v = POINT_VELOCITY(VAR_source_collider, point) - POINT_VELOCITY(VAR_foreign_collider, point);
+        var d = Vector3.Dot(v, VAR_contact.Normal);
+        var relative = VAR_collision?.RelativeVelocity ?? Vector3.Zero;
+        var grade = GRADE(VAR_foreign_material);
+        if (d < -body.CONFIG_impactThreshold || (VAR_type == CHEM_IMPACT.OnEnter && relative.Length() > body.CONFIG_impactMinSpeed))
+        {
+            s.VAR_impact_count++;
+            s.VAR_impact_position += point;
+            s.VAR_impact_velocity += relative;
+            s.VAR_impact_hardness += grade;
+        }
+        else if (d < body.CONFIG_impactThreshold)
+        {
+            s.VAR_scrape_count++;
+            s.VAR_scrape_position += point;
+            s.VAR_scrape_velocity += v;
+            s.VAR_scrape_hardness += grade;
+        }
+        return s;
+    }
+
+    /// <summary>+1 on a hard surface, 0 on a neutral one, −1 on a soft one (0 without one).</summary>
+    public static int GRADE(CHEM_MATERIAL? material) => material?.SURFACE_TYPE switch
+    {
+        CHEM_SURFACE.Hard => 1,
+        CHEM_SURFACE.Soft => -1,
+        _ => 0,
+    };
+
+    private static Vector3 POINT_VELOCITY(Collider? collider, Vector3 point)
+    {
+        var rb = collider is not null && collider.IsAlive() ? collider.AttachedRigidbody : null;
+        return rb is not null && rb.IsAlive() ? rb.GetPointVelocity(point) : Vector3.Zero;
+    }
 }

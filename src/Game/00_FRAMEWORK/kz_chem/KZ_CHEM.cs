@@ -59,6 +59,24 @@ public class KZ_CHEM : Behaviour, IGroundMaterialSource
         return chem.IsAlive() ? chem.GET_MATERIAL(collider.IsAlive() ? collider.SharedMaterial : null) : null;
     }
 
+    /// <summary>
+    /// The skid effect a wheel on the material emits. Smoke authored as either quality effect follows the quality the
+    /// settings chose for the fallback, so the particle setting reaches every hard surface, not only unknown ones.
+    /// </summary>
+    public CHEM_FX? SKID(CHEM_MATERIAL? material)
+    {
+        var fx = material?.VP_SKID;
+        if (fx is null || (fx != PARTICLE_HIGH && fx != PARTICLE_LOW)) return fx;
+        return ref_FALLBACK.VP_SKID ?? fx;
+    }
+
+    /// <summary><see cref="SKID"/> through the running library; the material's own effect without one.</summary>
+    public static CHEM_FX? SKID_OF(CHEM_MATERIAL? material)
+    {
+        var chem = kz.core is null || !kz.core.IsAlive() ? null : kz.core.chem;
+        return chem.IsAlive() ? chem.SKID(material) : material?.VP_SKID;
+    }
+
     public void CONFIG_PARTICLE_HIGH() => ref_FALLBACK.VP_SKID = PARTICLE_HIGH;
 
     public void CONFIG_PARTICLE_LOW() => ref_FALLBACK.VP_SKID = PARTICLE_LOW;

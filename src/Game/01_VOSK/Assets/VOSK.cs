@@ -16,6 +16,17 @@ public class VOSK : kz_logic
     public const string USER_FILE = "user.dat";
     public const string CORE_FILE = "core.dat";
 
+    /// <summary>The backend player-data key of the cloud copy of the owned cars.</summary>
+    public const string CLOUD_KEY = "data";
+
+    /// <summary>What "core.dat" is copied to before a cloud load replaces the cars, before the UTC time stamp.</summary>
+    public const string CLOUD_BACKUP_MARK = ".before-cloud-";
+
+    public const string CLOUD_LOADED_TEXT = "[CARS LOADED FROM CLOUD]";
+
+    /// <summary>The toast when the cloud holds no usable copy and the owned cars stay.</summary>
+    public const string CLOUD_REFUSED_TEXT = "[NO CARS LOADED]";
+
     /// <summary>Seconds the toast about an unreadable save stays up.</summary>
     public const float UNREADABLE_TOAST_TIME = 8f;
 
@@ -158,26 +169,90 @@ public class VOSK : kz_logic
         popUp.TEXT(_unreadable.Count == 1 ? "[" + _unreadable[0] + " unreadable]" : "[saves unreadable]", UNREADABLE_TOAST_TIME);
 
     /// <summary>The cloud copy sent to the backend: key "data", the Base64 of the encoded owned cars.</summary>
-    public Dictionary<string, string> CLOUD_DATA() => new() { ["data"] = KZ.SaveToString(DATA_core) };
+    public Dictionary<string, string> CLOUD_DATA() => new() { [CLOUD_KEY] = KZ.SaveToString(DATA_core) };
 
+    /// <summary>Sends the owned cars to the backend account client as the player data "data".</summary>
     public override void SAVE_TO_CLOUD()
     {
-        CLOUD_DATA();
-        Log.Info("VOSK: no backend client; the cloud save is skipped.");
+        if (PLAYFAB() is { } playfab) playfab.COMMAND(KZ_PLAYFAB_MESSAGE.POST_USER_DATA, CLOUD_DATA());
+        else Log.Info("VOSK: no backend account client; the cloud save is skipped.");
     }
 
-    public override void LOAD_FROM_CLOUD() => Log.Info("VOSK: no backend client; nothing to load from the cloud.");
-
-    /// <summary>Takes the owned cars from the backend's player data when it holds the key "data"; the files are not written.</summary>
-    public void LOAD_FROM_CLOUD(IReadOnlyDictionary<string, string>? data)
+    /// <summary>Takes the owned cars from the backend account client's last fetched player data.</summary>
+    public override void LOAD_FROM_CLOUD()
     {
-        if (data is null || !data.TryGetValue("data", out var text)) return;
-        var record = KZ.LoadFromString<KZ_CORE_DATA>(text);
-        if (record is null) return;
-        DATA_core = record;
-        DATA_core.load_metadata();
-        if (CONTEXT.IsAlive()) CONTEXT.COMMAND("LOAD");
+        if (PLAYFAB() is { } playfab) LOAD_FROM_CLOUD(playfab.VAR_user_data.Data.ToDictionary(static e => e.Key, static e => e.Value.Value));
+        else Log.Info("VOSK: no backend account client; nothing to load from the cloud.");
     }
+
+    /// <summary>
+    /// Takes the owned cars from the player data's key "data"; true when they replaced the owned list. A copy that
+    /// does not decode, holds no car or holds a car that fails the car-record check replaces nothing, so local cars
+    /// are never lost to it; before a replace "core.dat" is copied aside. The files are not written.
+    /// </summary>
+    public bool LOAD_FROM_CLOUD(IReadOnlyDictionary<string, string>? data)
+    {
+        if (data is null || !data.TryGetValue(CLOUD_KEY, out var text))
+        {
+            Log.Info("VOSK: the player data holds no cloud copy; the owned cars stay.");
+            TOAST(CLOUD_REFUSED_TEXT);
+            return false;
+        }
+        var record = KZ.LoadFromString<KZ_CORE_DATA>(text);
+        var problem = record is null ? "it does not decode"
+            : record.ASSET.Count(static r => r is not null) == 0 ? "it holds no car"
+            : record.ASSET.Any(static r => r is not null && !r.CHECK_REMOTE()) ? "a car in it fails the car-record check"
+            : null;
+        if (problem is not null)
+        {
+            Log.Warning("VOSK: the cloud copy is refused (" + problem + "); the owned cars stay.");
+            TOAST(CLOUD_REFUSED_TEXT);
+            return false;
+        }
+        if (!BACK_UP_CORE())
+        {
+            TOAST(CLOUD_REFUSED_TEXT);
+            return false;
+        }
+        DATA_core = record!;
+        DATA_core.load_metadata();
+        if (CONTEXT.IsAlive())
+        {
+            CONTEXT.COMMAND("LOAD");
+            // Free roam's car would otherwise stay one that is no longer owned; parked in a yard it is remade on return.
+            if (CONTEXT.GAMEPLAY.IsAlive() && CONTEXT.GAMEPLAY.VAR_state.ID != "OFF") CONTEXT.GAMEPLAY.COMMAND("RESPAWN");
+        }
+        Log.Info("VOSK: " + DATA_core.ASSET.Count + " car(s) loaded from the cloud.");
+        TOAST(CLOUD_LOADED_TEXT);
+        return true;
+    }
+
+    private void TOAST(string text)
+    {
+        if (GUI.IsAlive() && GUI.POP_UP.IsAlive()) GUI.POP_UP.TEXT(text);
+    }
+
+    /// <summary>Copies "core.dat" beside itself before the cloud copy replaces the cars; false when a file that exists could not be copied.</summary>
+    private static bool BACK_UP_CORE()
+    {
+        var path = DATA_PATH(CORE_FILE);
+        if (!File.Exists(path)) return true;
+        var target = path + CLOUD_BACKUP_MARK + SystemClock.FileStamp;
+        var n = 1;
+        while (File.Exists(target)) target = path + CLOUD_BACKUP_MARK + SystemClock.FileStamp + "-" + n++;
+        try
+        {
+            File.Copy(path, target);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("VOSK: '" + CORE_FILE + "' could not be copied aside (" + e.Message + "); the cloud copy is not loaded.");
+            return false;
+        }
+    }
+
+    private static KZ_PLAYFAB? PLAYFAB() => kz.core.IsAlive() && kz.core.network.IsAlive() && kz.core.network.PLAYFAB.IsAlive() ? kz.core.network.PLAYFAB : null;
 
     private static string DATA_PATH(string file) => Runtime.Current.Platform.DataPath(file);
 

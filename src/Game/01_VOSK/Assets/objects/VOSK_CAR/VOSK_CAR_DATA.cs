@@ -12,7 +12,7 @@ namespace Torvane.Game.Vosk;
 /// from its record and carries that very record.
 /// </summary>
 [Serializable]
-public class VOSK_CAR_DATA
+public partial class VOSK_CAR_DATA
 {
     public VOSK_CAR? ref_PARENT;
     public string ID_vehicle = "";
@@ -92,8 +92,9 @@ public class VOSK_CAR_DATA
     }
 
     /// <summary>Makes the car that carries this record from the template of <c>ID_vehicle</c> in
-    /// <paramref name="templates"/>; none (and a log line) when there is no such template.</summary>
-    public VOSK_CAR? INSTANTIATE(bool copy, IReadOnlyDictionary<string, VOSK_CAR>? templates)
+    /// <paramref name="templates"/>; none (and a log line) when there is no such template. A
+    /// <paramref name="remote"/> car is marked so before it loads, so it never takes the cameras.</summary>
+    public VOSK_CAR? INSTANTIATE(bool copy, IReadOnlyDictionary<string, VOSK_CAR>? templates, bool remote = false)
     {
         if (templates is null || ID_vehicle is null || !templates.TryGetValue(ID_vehicle, out var template) || !template.IsAlive())
         {
@@ -102,6 +103,7 @@ public class VOSK_CAR_DATA
         }
         var clone = EngineObject.Instantiate(template.GameObject, template.Transform.Parent).GetComponent<VOSK_CAR>();
         if (clone is null) return null;
+        clone.VAR_is_remote = remote;
         clone.load_metadata();
         LINK(clone);
         clone.GROUP_MESSAGE("ACTIVATE");

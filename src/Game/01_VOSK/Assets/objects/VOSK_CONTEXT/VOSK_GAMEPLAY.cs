@@ -66,9 +66,11 @@ public class VOSK_GAMEPLAY : KZ_GO
                 LOAD_CAR();
                 break;
             case "RESPAWN":
-                LOAD_CAR();
+                // The session car stays: a new car would be one no relay carries.
+                var session = SESSION_RELAY();
+                if (session is null) LOAD_CAR();
                 if (!VAR_car.IsAlive()) break;
-                SPAWN_POINT(0)?.SPAWN(VAR_car);
+                SPAWN_POINT(session is null ? 0 : VAR_car.key_INDEX)?.SPAWN(VAR_car);
                 VAR_car.SEND_MESSAGE("DRIVE");
                 break;
             case "RETURN":
@@ -130,7 +132,28 @@ public class VOSK_GAMEPLAY : KZ_GO
         return best;
     }
 
-    private void LOAD_CAR()
+    /// <summary>The local player's relay while it carries the driven car, or null.</summary>
+    private VOSK_PHOTON_RELAY? SESSION_RELAY() =>
+        VAR_car.IsAlive() && VAR_car.ref_PHOTON is VOSK_PHOTON_RELAY { ref_PLAYER.IsLocal: true } relay && relay.IsAlive() && relay.CAR == VAR_car ? relay : null;
+
+    /// <summary>Drives the car the local relay made: the old driven car is destroyed, the new one placed on the
+    /// spawn point of its index and driven.</summary>
+    public void SESSION_CAR(VOSK_CAR car)
+    {
+        if (!car.IsAlive()) return;
+        if (VAR_car != car) DROP_CAR();
+        TAKE_CAR(car);
+        PLACE(car);
+        car.SEND_MESSAGE("DRIVE");
+    }
+
+    /// <summary>Puts a car on the active world's spawn point of its index.</summary>
+    public void PLACE(VOSK_CAR car)
+    {
+        if (car.IsAlive()) SPAWN_POINT(car.key_INDEX)?.SPAWN(car);
+    }
+
+    private void DROP_CAR()
     {
         if (VAR_car.IsAlive())
         {
@@ -141,6 +164,14 @@ public class VOSK_GAMEPLAY : KZ_GO
             Destroy(VAR_car.GameObject);
         }
         VAR_car = null;
+    }
+
+    private void LOAD_CAR()
+    {
+        // A car made while the session runs is the one the local relay carries on.
+        var relay = SESSION_RELAY();
+        var index = VAR_car.IsAlive() ? VAR_car.key_INDEX : 0;
+        DROP_CAR();
         var logic = kz.core.IsAlive() ? kz.core.logic : null;
         var owned = logic.IsAlive() ? logic.DATA_core.ASSET : null;
         if (owned is null || owned.Count == 0 || owned[0] is null)
@@ -154,9 +185,16 @@ public class VOSK_GAMEPLAY : KZ_GO
             Log.Warning("VOSK_GAMEPLAY: no template car '" + owned[0].ID_vehicle + "'; free roam has nothing to drive.");
             return;
         }
-        car.Transform.SetParent(Transform, true);
         car.LOAD();
+        if (relay is not null) relay.REBIND(car, index);
+        TAKE_CAR(car);
+    }
+
+    private void TAKE_CAR(VOSK_CAR car)
+    {
+        car.Transform.SetParent(Transform, true);
         VAR_car = car;
+        var logic = kz.core.IsAlive() ? kz.core.logic : null;
         var gui = logic?.GUI;
         if (gui.IsAlive() && gui.VOSK_CONTROL_VEHICLE.IsAlive()) gui.VOSK_CONTROL_VEHICLE.LOAD(car);
         if (car.ref_CHEM.IsAlive()) car.ref_CHEM.CONFIG_enabled = true;
@@ -191,14 +229,16 @@ public class VOSK_GAMEPLAY : KZ_GO
         else camera.ON("MAIN");
     }
 
-    /// <summary>The active world's spawn point child by index; index 0 when the index has none.</summary>
+    /// <summary>The active world's spawn point by index among its leading spawn-point children; an index beyond
+    /// them wraps around their count.</summary>
     private VOSK_SPAWNPOINT? SPAWN_POINT(int index)
     {
         var world = WORLD();
         if (!world.IsAlive()) return null;
         var points = world.ref_CHILDREN;
-        if (index >= 0 && index < points.Count && points[index] is VOSK_SPAWNPOINT chosen && chosen.IsAlive()) return chosen;
-        if (points.Count > 0 && points[0] is VOSK_SPAWNPOINT first && first.IsAlive()) return first;
+        var count = 0;
+        while (count < points.Count && points[count] is VOSK_SPAWNPOINT point && point.IsAlive()) count++;
+        if (count > 0) return (VOSK_SPAWNPOINT)points[((index % count) + count) % count];
         Log.Warning("VOSK_GAMEPLAY: the world has no spawn point " + index + ".");
         return null;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine;
+using Torvane.Game.Framework;
 using Torvane.Vehicle;
 
 namespace Torvane.Game.Vosk;
@@ -21,11 +22,10 @@ public partial class VP_WHEEL : Behaviour
     public WheelState? VAR_state;
     public WheelHit VAR_wheelhit;
 
-    // Tire-effect state; its types come with the tire marks and particles.
-    public object? VAR_lastRenderer;
+    public CHEM_VP_TRAIL? VAR_lastRenderer;
     public int VAR_lastMarksIndex = -1;
     public float VAR_marksDelta;
-    public object? VAR_lastEmitter;
+    public CHEM_FX? VAR_lastEmitter;
     public float VAR_lastParticleTime = -1f;
     public float VAR_slipTime;
     public float VAR_lastSuspensionLoad;
