@@ -1,9 +1,7 @@
 using System.Numerics;
 using Torvane.Content;
-using Torvane.Content.World;
 using Torvane.Engine;
 using Torvane.Engine.Rendering;
-using Torvane.Engine.UI;
 using Torvane.Game.Framework;
 using Torvane.Game.Tests.Play;
 using Torvane.Game.Vosk;
@@ -45,7 +43,7 @@ public sealed class TimeOfDayTests
         Assert.True(tod.ref_OCEAN!.GameObject.ActiveSelf, "the city's sea is on");
         Assert.Equal(world.CONFIG_tod.OCEAN.SEA_LEVEL, tod.ref_OCEAN.Transform.Position.Y, 3);
         Assert.Same(tod.ref_SKY_LIGHT, RenderSettings.Current.Sun);
-        Assert.Empty(GameObject.FindObjectsByType<Light>().Where(l => l.Name == "SUN"));
+        Assert.DoesNotContain(GameObject.FindObjectsByType<Light>(), l => l.Name == "SUN");
 
         var header = game.GUI!.HEADER!.ref_TEXT_TIME!.ref_TEXT!;
         f.StepUntil(() => header.Value == "12:00", 120, "the header clock to show noon");
@@ -298,15 +296,7 @@ public sealed class TimeOfDayTests
         game.GUI.COMMAND("DRONE_REFRESH");
         f.Step(2);
         var hands = new Hands(f);
-        void Press(string slider, float at)
-        {
-            var track = Hands.Named(panel, slider).Transform.Find("TRACK")!.GameObject.GetComponent<RectTransform>()!;
-            var rect = track.Rect;
-            var p = track.LocalPointToScreenPoint(new Vector2(rect.X + 6f + ((rect.Width - 12f) * at), rect.Center.Y));
-            hands.Mouse(p, true);
-            hands.Mouse(p, false);
-            f.Step(2);
-        }
+        void Press(string slider, float at) => hands.Slide(panel, slider, at);
 
         Press("PRECIPITATION", 1f);
         Press("CLOUD", 1f);
