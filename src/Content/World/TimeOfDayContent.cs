@@ -11,7 +11,10 @@ namespace Torvane.Content.World;
 /// </summary>
 public static class TimeOfDayContent
 {
-    /// <summary>The city's record: a temperate coast in summer, noon with light cloud and a gentle wind, the sea on.</summary>
+    /// <summary>Exponential fog density per metre of the city on a day without fog.</summary>
+    public const float CityClearFog = 0.003f;
+
+    /// <summary>The city's record: a temperate coast in summer (48° N, the noon sun some 63° high), noon with light cloud and a gentle wind, the sea on.</summary>
     public static KZ_TOD_SETTINGS CityRecord(float seaLevel) => new()
     {
         GEOGRAPHY = CityGeography(),
@@ -35,8 +38,8 @@ public static class TimeOfDayContent
         month = 7,
         day = 15,
         year = 2026,
-        latitude = 34f,
-        longitude = -118f,
+        latitude = 48f,
+        longitude = -4f,
         altitude = 20f,
         closenessToWater = 0.8f,
         urbanRuralFactor = 0.7f,
@@ -67,7 +70,7 @@ public static class TimeOfDayContent
 
         var rs = RenderSettings.Current;
         rs.FogMode = FogMode.Exponential;
-        rs.FogDensity = 0.01f;
+        rs.FogDensity = CityClearFog;
 
         tod.ref_WEATHER = Weather(go.Transform, sky, record);
         tod.ref_OCEAN = Ocean(go.Transform, sky);
@@ -82,6 +85,8 @@ public static class TimeOfDayContent
         weather.VAR_data = new KZ_TOD_SETTINGS { GEOGRAPHY = weather.VAR_param, WEATHER = record.WEATHER, OCEAN = record.OCEAN };
         weather.ref_SKY = sky;
         weather.ref_CLOUD_ANIMATION = sky;
+        // The city is small and bright: a thin haze on a clear day (a quarter at 100 m), thick when the weather brings fog.
+        weather.CONFIG_default_fog = CityClearFog;
         weather.ref_WINDZONE = new GameObject("WINDZONE", go.Transform).AddComponent<WindZone>();
 
         var streak = Streak();

@@ -30,6 +30,9 @@ public sealed class SkyRenderer : Behaviour
     /// <summary>The <see cref="DaylightIntensity"/> of a clear day.</summary>
     public const float ClearDaylight = 6f;
 
+    /// <summary>The sun light's intensity with the sun high on a clear day.</summary>
+    public const float ClearSun = 1.6f;
+
     /// <summary>Deepens the blue of the sky (1 normal).</summary>
     public float RayleighMultiplier = 1f;
 
@@ -148,7 +151,8 @@ public sealed class SkyRenderer : Behaviour
             else
             {
                 light.Color = Color.Lerp(new Color(1f, 0.96f, 0.9f), new Color(1f, 0.55f, 0.3f), low);
-                light.Intensity = 1.25f * Smooth(-0.05f, 0.2f, e) * MathF.Max(0f, DaylightIntensity / ClearDaylight) * (1f - (cover * 0.6f));
+                // Clouds dim the sun through the daylight intensity the weather sets, not a second time here.
+                light.Intensity = ClearSun * Smooth(-0.05f, 0.2f, e) * MathF.Max(0f, DaylightIntensity / ClearDaylight);
             }
         }
     }
