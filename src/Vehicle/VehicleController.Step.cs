@@ -16,6 +16,21 @@ public sealed partial class VehicleController
     /// is too stiff for the fixed step: it hands a hard landing back as a higher bounce.</summary>
     private const float BumpStopFactor = 3f;
 
+    /// <summary>A lift cylinder's pump flow: the fastest it extends (m/s).</summary>
+    private const float CylinderSpeed = 8f;
+
+    /// <summary>How much a full charge raises a lift cylinder's flow and relief cap (share of each).</summary>
+    private const float PumpBoost = 0.7f;
+
+    /// <summary>A full charge holds the work of the cylinder's relief cap over this travel (m).</summary>
+    private const float PumpChargeTravel = 0.1f;
+
+    /// <summary>Time constant over which a charge leaks away (s): only a press soon after the landing uses it.</summary>
+    private const float PumpLeak = 0.5f;
+
+    /// <summary>Share of a lift cylinder's bump-stop force that pushes back while the wheel extends again.</summary>
+    private const float BumpStopReturn = 0.3f;
+
     /// <summary>Time after a finished automatic shift before the next one (s), so one shift does not chain.</summary>
     private const float ShiftHold = 0.8f;
 
@@ -58,6 +73,9 @@ public sealed partial class VehicleController
         public float LastCompression;
         public float LastLength;
         public float LastDistance;
+        public bool HasCylinder;
+        public float Cylinder;
+        public float Charge;
         public Vector3 Point;
         public Vector3 Forward;
         public Vector3 Side;
@@ -240,7 +258,7 @@ public sealed partial class VehicleController
         var st = w.State;
         st.Contact ??= source?.NewContact();
         var mount = w.Transform.Position;
-        var distance = w.SuspensionDistance;
+        var distance = CylinderDistance(ref c, w, dt);
         var r = w.Radius;
         w.ExtraSuspensionForce = 0f;
         var grounded = world.Raycast(mount + (up * RayLift), -up, out var hit, RayLift + distance + r, GroundLayerMask, false, rb);
@@ -262,8 +280,12 @@ public sealed partial class VehicleController
             var extending = distance > c.LastDistance;
             var damper = (w.DamperRate * speed * (speed < 0f && extending ? w.ReboundRatio : 1f)) + Dampers[Math.Min(i / 2, Dampers.Length - 1)].Force(speed);
             suspension = spring + damper;
-            if (w.MaxSuspensionForce > 0f && extending) suspension = MathF.Min(suspension, w.MaxSuspensionForce);
-            if (length < 0f) suspension += BumpStopFactor * w.SpringRate * -length;
+            var cylinder = w.MaxSuspensionForce > 0f;
+            if (cylinder) suspension = CylinderPush(ref c, w, suspension, damper, c.HadLength ? moved : 0f, extending);
+            // On a cylinder the bump stop gives back only part of a hard landing: what passes the spring is spent
+            // there, so pumping cannot throw the car ever higher.
+            var stop = cylinder && c.HadLength && length > c.LastLength ? BumpStopReturn : 1f;
+            if (length < 0f) suspension += BumpStopFactor * w.SpringRate * -length * stop;
             suspension = MathF.Max(0f, suspension);
             c.LastCompression = compression;
             c.LastLength = length;
@@ -317,6 +339,37 @@ public sealed partial class VehicleController
         st.Velocity = velocity;
         st.LocalVelocity = new Vector2(c.VLat, c.VLong);
     }
+
+    /// <summary>The suspension distance of this step. A lift cylinder extends toward the written distance no
+    /// faster than its pump's flow, so a hop's push does not hang on how the frames fall between the fixed steps;
+    /// it drops back at once (the dump valve). Its charge leaks away here.</summary>
+    private static float CylinderDistance(ref WheelCalc c, WheelCollider w, float dt)
+    {
+        var target = w.SuspensionDistance;
+        if (w.MaxSuspensionForce <= 0f || !c.HasCylinder)
+        {
+            c.HasCylinder = w.MaxSuspensionForce > 0f;
+            c.Cylinder = target;
+            c.Charge = 0f;
+            return target;
+        }
+        c.Charge *= MathF.Exp(-dt / PumpLeak);
+        c.Cylinder = MathF.Min(target, c.Cylinder + (CylinderSpeed * (1f + (PumpBoost * ChargeShare(c, w))) * dt));
+        return c.Cylinder;
+    }
+
+    /// <summary>The push of a strut on a lift cylinder. While the cylinder extends, its relief valve caps the spring
+    /// and damper at <see cref="WheelCollider.MaxSuspensionForce"/>. A landing charges it with the work its damper
+    /// takes in, up to a full charge; a press while charged extends faster and pushes harder, by up to
+    /// <see cref="PumpBoost"/>, so a hop pressed as the wheels rebound from a landing goes higher, within that cap.</summary>
+    private static float CylinderPush(ref WheelCalc c, WheelCollider w, float force, float damper, float squeezed, bool extending)
+    {
+        if (extending) return MathF.Min(force, w.MaxSuspensionForce * (1f + (PumpBoost * ChargeShare(c, w))));
+        if (squeezed > 0f && damper > 0f) c.Charge = MathF.Min(c.Charge + (damper * squeezed), w.MaxSuspensionForce * PumpChargeTravel);
+        return force;
+    }
+
+    private static float ChargeShare(in WheelCalc c, WheelCollider w) => Math.Min(1f, c.Charge / (w.MaxSuspensionForce * PumpChargeTravel));
 
     private void SolveDrivetrain(float dt)
     {

@@ -53,8 +53,9 @@ public sealed class WheelCollider : Component
     public float ReboundRatio { get => _reboundRatio; set => _reboundRatio = Math.Clamp(Finite(value, _reboundRatio, nameof(ReboundRatio)), 0f, 1f); }
 
     /// <summary>The most the spring and damper push (N), like the relief valve of a lift cylinder; 0 sets no limit
-    /// and no cylinder. With a cylinder the damper also moves with changes of <see cref="SuspensionDistance"/>.
-    /// The bump stop is not limited.</summary>
+    /// and no cylinder. With a cylinder the damper also moves with changes of <see cref="SuspensionDistance"/>, the
+    /// cylinder extends toward it at its pump's flow, and a landing's squeeze charges it for a stronger next push.
+    /// The bump stop is not limited; on a cylinder it gives back only part of a hard landing.</summary>
     public float MaxSuspensionForce { get => _maxSuspensionForce; set => _maxSuspensionForce = MathF.Max(0f, Finite(value, _maxSuspensionForce, nameof(MaxSuspensionForce))); }
 
     /// <summary>Multiplies the tire's grip (1 normal; the game uses 4 and 0.15 for burnouts).</summary>

@@ -72,7 +72,10 @@ public static class CameraRootContent
         Plain(rigObject.Transform, "VCAM_SIDE", new Vector3(3.4f, 0.9f, 0.8f), 50f, "SIDE");
         Follow(rigObject.Transform, "VCAM_REVERSE", new Vector3(0f, 2.2f, 6.5f), 55f, "REVERSE");
         Passenger(Mounted(rigObject.Transform, "VCAM_PASSENGER", new Vector3(0.38f, 0.55f, 0f), 65f, "PASSENGER"));
-        Follow(rigObject.Transform, "VCAM_DRONE", new Vector3(0f, 1.2f, -3.5f), 60f, "DRONE");
+        // The chase view keeps the small drone itself in the middle of the picture.
+        var droneAim = Follow(rigObject.Transform, "VCAM_DRONE", new Vector3(0f, 1.2f, -3.5f), 60f, "DRONE");
+        droneAim.TrackedOffset = Vector3.Zero;
+        droneAim.ScreenPosition = new Vector2(0.5f, 0.5f);
         Mounted(rigObject.Transform, "VCAM_FPS", Vector3.Zero, 75f, "FPS");
         Shooter(rigObject.Transform, "VCAM_LOOK");
         FreeLook(rigObject.Transform, "VCAM_FREELOOK");
@@ -104,7 +107,7 @@ public static class CameraRootContent
         ];
     }
 
-    private static void Follow(Transform rig, string name, Vector3 offset, float fov, string label)
+    private static AimAtTarget Follow(Transform rig, string name, Vector3 offset, float fov, string label)
     {
         var go = new GameObject(name, rig);
         var cam = Lens(go, fov);
@@ -117,6 +120,7 @@ public static class CameraRootContent
         var vcam = go.AddComponent<KZ_VCAM_FOLLOW>();
         vcam.ref_VCAM = cam;
         vcam.ID_label = label;
+        return aim;
     }
 
     private static void Plain(Transform rig, string name, Vector3 offset, float fov, string label)

@@ -30,8 +30,10 @@ public static partial class CarTemplates
         // Each axle's static compression under its own share of the weight at the tuned spring rate. The mounts
         // sit one bump travel above the modelled hubs, so at ride height the car stands at its modelled height
         // with that travel left before the bump stops.
+        // The weight is the world's own, as the kit reads it, with the kit's floor for a weightless world.
         var frontShare = Math.Clamp(((d.Wheelbase * 0.5f) + tune.Com.X) / d.Wheelbase, 0.2f, 0.8f);
-        float[] sag = [.. new[] { frontShare, 1f - frontShare }.Select(share => d.BodyMass * 9.81f * share * 0.5f / (tune.Stiffness * 50000f))];
+        var gravity = MathF.Max(PhysicsWorld.Current.Gravity.Length(), 0.1f);
+        float[] sag = [.. new[] { frontShare, 1f - frontShare }.Select(share => d.BodyMass * gravity * share * 0.5f / (tune.Stiffness * 50000f))];
         string[] names = ["WHEEL_FL", "WHEEL_FR", "WHEEL_RL", "WHEEL_RR"];
         for (var i = 0; i < 4; i++)
         {
@@ -42,7 +44,7 @@ public static partial class CarTemplates
             collider.Radius = axle.WheelRadius;
             collider.SuspensionDistance = sag[i / 2] + CarTune.BumpTravel;
             collider.ReboundRatio = tune.ReboundRatio;
-            collider.MaxSuspensionForce = (i < 2 ? tune.FrontCylinderForce : tune.RearCylinderForce) * d.BodyMass * 9.81f * (i < 2 ? frontShare : 1f - frontShare) * 0.5f;
+            collider.MaxSuspensionForce = (i < 2 ? tune.FrontCylinderForce : tune.RearCylinderForce) * d.BodyMass * gravity * (i < 2 ? frontShare : 1f - frontShare) * 0.5f;
             w.AddComponent<VP_WHEEL_COLLIDER>();
             var wheel = w.AddComponent<VP_WHEEL>();
             wheel.ref_VP_COLLIDER = collider;

@@ -19,6 +19,9 @@ public static partial class CarTemplates
     /// <summary>Name of the object that holds the templates.</summary>
     public const string HolderName = "DEALERSHIP_TEMPLATES";
 
+    /// <summary>Layer of a car's body collider, so other bodies (the drone) can be kept from hitting cars.</summary>
+    public const int LAYER_VEHICLE = 14;
+
     /// <summary>Every template car, inactive, under one new holder object (dealership order); their slots and
     /// starting parts come from <paramref name="catalogue"/>, or from a catalogue made for them.</summary>
     public static List<VOSK_CAR> Create(Transform? parent = null, VOSK_DB? catalogue = null)
@@ -51,7 +54,8 @@ public static partial class CarTemplates
         }
         var tune = CarTune.Of(id);
         var d = model.Dimensions;
-        var root = new GameObject(id);
+        Layers.Define(LAYER_VEHICLE, "Vehicle");
+        var root = new GameObject(id) { Layer = LAYER_VEHICLE };
         var car = root.AddComponent<VOSK_CAR>();
         car.ID = id;
 
@@ -139,6 +143,7 @@ public static partial class CarTemplates
         var body = go.AddComponent<VP_BODY>();
         body.ID = "BODY";
         body.key_PARENT = root.GameObject.GetComponent<VOSK_CAR>();
+        var lid = TrunkLid(model, go.Transform, body);
         foreach (var slot in BodySlot.All)
         {
             var option = new KZ_MESH_OPTION { ID = slot };
@@ -148,7 +153,7 @@ public static partial class CarTemplates
                 var state = new MESH_STATE { ID = variant };
                 if (part is not null)
                 {
-                    var r = Place(go.Transform, part, model.Paint);
+                    var r = Place(slot == BodySlot.Trunk && lid is not null ? lid : go.Transform, part, model.Paint);
                     state.ref_CHILDREN.Add(r.GameObject);
                     if (part.MaterialKind == MaterialKind.Paint) paint.Add(r);
                 }
@@ -206,6 +211,42 @@ public static partial class CarTemplates
         }
         bay.MESH_option_list.Add(transmissions);
         return bay;
+    }
+
+    /// <summary>How far the trunk lid swings up on its hinge when opened, in degrees.</summary>
+    public const float TrunkOpenAngle = 55f;
+
+    /// <summary>
+    /// The trunk lid's hinge at the front top edge of the stock lid, and the body's tween group "TRUNK" that swings
+    /// it: "OPEN" lifts the rear edge, "CLOSE" lays it down again. Null for a model without a trunk lid.
+    /// </summary>
+    private static Transform? TrunkLid(CarModel model, Transform body, VP_BODY owner)
+    {
+        var stock = model.Part(BodySlot.Trunk, BodySlot.Stock);
+        if (stock is null) return null;
+        var bounds = stock.Mesh.Bounds;
+        var hinge = stock.LocalPosition + Vector3.Transform(new Vector3(bounds.Center.X, bounds.Max.Y, bounds.Max.Z) * stock.LocalScale, stock.LocalRotation);
+        var go = new GameObject("TRUNK_LID", body);
+        go.Transform.LocalPosition = hinge;
+        // The lid's pieces keep their poses relative to the body: the hinge moves them by its own offset.
+        var lid = new GameObject("LID", go.Transform);
+        lid.Transform.LocalPosition = -hinge;
+        var tweens = body.GameObject.AddComponent<KZ_TWEEN>();
+        tweens.LIST =
+        [
+            new KZ_TWEEN_GROUP
+            {
+                ID = "TRUNK",
+                ref_ROOT = go.Transform,
+                LIST =
+                [
+                    new KZ_TWEEN_STATE { ID = "OPEN", TWEEN_rotation = true, TARGET_rotation = new Vector3(TrunkOpenAngle, 0f, 0f), CONFIG_time = 0.4f },
+                    new KZ_TWEEN_STATE { ID = "CLOSE", TWEEN_rotation = true, TARGET_rotation = Vector3.Zero, CONFIG_time = 0.4f },
+                ],
+            },
+        ];
+        owner.ref_TWEEN = tweens;
+        return lid.Transform;
     }
 
     /// <summary>A renderer object for a model part under <paramref name="parent"/>, at the part's local pose.</summary>

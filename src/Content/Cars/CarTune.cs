@@ -26,7 +26,7 @@ public sealed record CarTune
     public float HopPower { get; init; } = 0.8f;
 
     /// <summary>Lift span from ride height to lock-up (m).</summary>
-    public float LockUp { get; init; } = 0.55f;
+    public float LockUp { get; init; } = 0.6f;
 
     /// <summary>Share of the wheels' own damping that acts while the suspension extends.</summary>
     public float ReboundRatio { get; init; } = 0.3f;
@@ -56,10 +56,10 @@ public sealed record CarTune
     /// <summary>The tune of a vehicle ID (the hatch's for an unknown one).</summary>
     public static CarTune Of(string id) => id switch
     {
-        CarModels.Coupe => new CarTune { FrontCylinderForce = 16f, PeakTorque = 300f, IdleRpm = 650f, LimitRpm = 5200f, Gears = [2.52f, 1.52f, 1f], FinalDrive = 3.08f, BrakeTorque = 1700f, Stiffness = 0.58f, DragArea = 1.2f, Price = 14500, Com = new Vector2(0.12f, 0.5f), RearDiff = DifferentialType.Open },
+        CarModels.Coupe => new CarTune { FrontCylinderForce = 16f, LockUp = 0.63f, PeakTorque = 300f, IdleRpm = 650f, LimitRpm = 5200f, Gears = [2.52f, 1.52f, 1f], FinalDrive = 3.08f, BrakeTorque = 1700f, Stiffness = 0.58f, DragArea = 1.2f, Price = 14500, Com = new Vector2(0.12f, 0.5f), RearDiff = DifferentialType.Open },
         CarModels.Sedan => new CarTune { PeakTorque = 340f, IdleRpm = 700f, LimitRpm = 5000f, Gears = [2.46f, 1.46f, 1f], FinalDrive = 2.73f, BrakeTorque = 1800f, Stiffness = 0.56f, DragArea = 1.25f, FrontCylinderForce = 14f, Price = 9800, Com = new Vector2(0.1f, 0.5f) },
         CarModels.Pickup => new CarTune { PeakTorque = 330f, IdleRpm = 650f, LimitRpm = 4600f, Gears = [3.09f, 1.69f, 1.29f, 1f], FinalDrive = 3.55f, BrakeTorque = 2000f, Stiffness = 0.63f, DragArea = 0.95f, Price = 11200, Com = new Vector2(0.2f, 0.5f), RearDiff = DifferentialType.Locked },
-        _ => new CarTune { PeakTorque = 190f, IdleRpm = 850f, LimitRpm = 6800f, Gears = [3.45f, 1.94f, 1.29f, 1.03f, 0.84f], FinalDrive = 4.1f, BrakeTorque = 1300f, Stiffness = 0.3f, DragArea = 0.95f, FrontCylinderForce = 6f, Price = 6200, Com = new Vector2(0.18f, 0.5f), MaxSteer = 36f },
+        _ => new CarTune { PeakTorque = 190f, IdleRpm = 850f, LimitRpm = 6800f, Gears = [3.45f, 1.94f, 1.29f, 1.03f, 0.84f], FinalDrive = 4.1f, BrakeTorque = 1300f, Stiffness = 0.3f, DragArea = 0.95f, FrontCylinderForce = 6f, HopPower = 0.6f, LockUp = 0.55f, Price = 6200, Com = new Vector2(0.18f, 0.5f), MaxSteer = 36f },
     };
 
     /// <summary>Writes the tune into the kit's settings blocks.</summary>

@@ -146,7 +146,7 @@ public static partial class ControlPanels
         return ui;
     }
 
-    private static Slider BarSlider(Transform parent, Color fill, bool vertical = false)
+    internal static Slider BarSlider(Transform parent, Color fill, bool vertical = false)
     {
         var area = UiKit.Rect("FILL_AREA", parent, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-8f, -8f));
         var fillGo = UiKit.Rect("FILL", area.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
@@ -164,18 +164,26 @@ public static partial class ControlPanels
         return slider;
     }
 
-    /// <summary>The drone panel with its lens and picture sliders and the god-mode clock, physics and weather sliders, hidden until the drone mode shows it.</summary>
+    /// <summary>
+    /// The drone panel: the movement, lens, picture and clock sliders in a column on the left, the god-mode clock
+    /// speed, physics and weather sliders with the two reset buttons in a second column, the move stick beside the
+    /// first column and the turn-and-climb stick on the right; hidden until the drone mode shows it.
+    /// </summary>
     public static VOSK_UI_CONTROL_DRONE BuildDrone(KZ_GUI gui)
     {
         var parent = gui.ELEMENT.IsAlive() ? gui.ELEMENT.Transform : gui.Transform;
-        var go = UiKit.Rect("VOSK_CONTROL_DRONE", parent, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(420f, 0f), new Vector2(780f, 760f));
-        UiKit.Panel(go, UiKit.Night);
+        var go = UiKit.Fill("VOSK_CONTROL_DRONE", parent);
+        var column = UiKit.Rect("SLIDERS", go.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(230f, 0f), new Vector2(400f, 800f));
+        UiKit.Panel(column, UiKit.Night);
+        var god = UiKit.Rect("GOD_MODE", go.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(1040f, 0f), new Vector2(400f, 800f));
+        UiKit.Panel(god, UiKit.Night);
         var panel = go.AddComponent<VOSK_UI_CONTROL_DRONE>();
         panel.ID = "VOSK_CONTROL_DRONE";
         // The panel's own picture grades while it is open; its sliders start from the neutral picture.
         panel.VAR_render.ADJ_enabled = true;
         (string Id, float Min, float Max, int Decimals, string Setter)[] sliders =
         [
+            ("MOVEMENT", 0.05f, 1f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_drone_movement)),
             ("FOV", 20f, 120f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_FOV)),
             ("DUTCH", -45f, 45f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_DUTCH)),
             ("BLOOM", 0f, 3f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_BLOOM)),
@@ -202,21 +210,29 @@ public static partial class ControlPanels
             ("PRECIPITATION", 0f, 1f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_PRECIPITATION)),
             ("TEMPERATURE", -20f, 40f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_TEMPERATURE)),
         ];
-        // Two columns: the camera and picture on the left, the clock, physics and weather on the right.
+        // The first column ends at the clock; the god-mode sliders after it fill the second.
+        var first = Array.FindIndex(sliders, static x => x.Id == "CLOCK") + 1;
         for (var i = 0; i < sliders.Length; i++)
         {
             var (id, min, max, decimals, setter) = sliders[i];
-            var column = i < 13 ? 0 : 1;
-            var y = 340f - ((i - (column * 13)) * 55f);
-            var s = Slider(go.Transform, id, id, new Vector2(column == 0 ? -190f : 190f, y), panel, setter, 360f);
+            var y = 350f - ((i < first ? i : i - first) * 50f);
+            var s = Slider(i < first ? column.Transform : god.Transform, id, id, new Vector2(0f, y), panel, setter);
             s.flag_MIN_VALUE = min;
             s.flag_MAX_VALUE = max;
             s.flag_DECIMAL_PRECISION = decimals;
             panel.ref_CHILDREN.Add(s);
         }
-        ResetButton(go.Transform, panel, "RESET PHOTO", "RESET_PHOTO_MODE", new Vector2(100f, -330f));
-        ResetButton(go.Transform, panel, "RESET GOD", "RESET_GOD_MODE", new Vector2(280f, -330f));
+        // The movement slider starts at the drone's authored strength; the refresh does not show it.
+        var movement = (KZ_UI_SLIDER)panel.ref_CHILDREN[0];
+        movement.flag_DEFAULT_VALUE_ENABLED = true;
+        movement.flag_DEFAULT_VALUE = KZ_DRONE.DEFAULT_MOVEMENT;
+        panel.ref_JOYSTICK_LEFT = Stick(go.Transform, "JOYSTICK_LEFT", "MOVE", Vector2.Zero, new Vector2(620f, 210f));
+        panel.ref_JOYSTICK_RIGHT = Stick(go.Transform, "JOYSTICK_RIGHT", "TURN · CLIMB", new Vector2(1f, 0f), new Vector2(-250f, 210f));
+        ResetButton(god.Transform, panel, "RESET PHOTO", "RESET_PHOTO_MODE", new Vector2(-95f, -300f));
+        ResetButton(god.Transform, panel, "RESET GOD", "RESET_GOD_MODE", new Vector2(95f, -300f));
         go.SetActive(false);
+        // Drone mode's screen is the panel itself.
+        gui.ref_STATE_LIST.Find(static s => s.ID == VOSK_MESSAGE.GP_DRONE)?.ref_CHILDREN.Add(panel);
         gui.VOSK_CONTROL_DRONE = panel;
         return panel;
     }
@@ -228,5 +244,24 @@ public static partial class ControlPanels
         button.TargetGraphic = UiKit.ButtonFace(go, UiKit.Gold);
         button.OnClick.Bind(panel, nameof(KZ_UI.COMMAND), verb);
         UiKit.LabelIn(go.Transform, "LABEL", label, 20f, TextAnchor.MiddleCenter, UiKit.Ink, true);
+    }
+
+    /// <summary>An on-screen stick whose drags and release reach its element (which binds them at load).</summary>
+    private static KZ_UI_JOYSTICK Stick(Transform parent, string id, string label, Vector2 anchor, Vector2 pos)
+    {
+        var go = UiKit.Rect(id, parent, anchor, anchor, pos, new Vector2(280f, 280f));
+        var pad = UiKit.Icon(go, UiKit.Disc(), new Color(1f, 1f, 1f, 0.16f));
+        pad.RaycastTarget = true;
+        var handle = UiKit.Rect("HANDLE", go.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(110f, 110f));
+        UiKit.Icon(handle, UiKit.Disc(), UiKit.Sky);
+        UiKit.Label(UiKit.Rect("LABEL", go.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -24f), new Vector2(280f, 40f)), label, 22f, TextAnchor.MiddleCenter, UiKit.Paper, true);
+        var joystick = go.AddComponent<Joystick>();
+        joystick.Handle = handle.GetComponent<RectTransform>();
+        joystick.HandleRange = 0.6f;
+        var stick = go.AddComponent<KZ_UI_JOYSTICK>();
+        stick.ID = id;
+        stick.ref_JOYSTICK = joystick;
+        joystick.OnPointerDownEvent.Bind(stick, nameof(KZ_UI_JOYSTICK.EVENT_drag));
+        return stick;
     }
 }

@@ -52,6 +52,8 @@ public static class GameGui
             // "INVENTORY" enters the same storage yard as "STORAGE" and shows the same screen.
             if (id == VOSK_MESSAGE.INVENTORY) screens[id] = screens[VOSK_MESSAGE.STORAGE];
             else if (YardScreens.Verbs.ContainsKey(id)) screens[id] = YardScreens.Build(elementGo.Transform, id, title, gui);
+            else if (id == VOSK_MESSAGE.MODIFY) screens[id] = ModifyScreen.Build(elementGo.Transform, title, gui);
+            else if (id == VOSK_MESSAGE.PHONE_SETTINGS) screens[id] = gui.SETTINGS = SettingsGui.Build(elementGo.Transform, gui);
             else screens[id] = Screen(elementGo.Transform, id, title, gui);
         }
         gui.HEADER = Header(elementGo.Transform, gui);
@@ -80,6 +82,12 @@ public static class GameGui
                 state.ref_CHILDREN.Add(gui.TOOLBAR);
                 state.ref_CONFIG.Add(new UI_CONFIG { UI = gui.TOOLBAR, STATE = id });
             }
+            if (id == VOSK_MESSAGE.PHONE_SETTINGS)
+            {
+                // The screen opens on its first tab.
+                var settings = gui.SETTINGS!;
+                state.ref_EVENT.AddListener(() => settings.GetComponentInChildren<KZ_UI_TAB>(true)?.FORCE_TAB(0));
+            }
             if (id is VOSK_MESSAGE.GP_VEHICLE or VOSK_MESSAGE.PHONE_MUSIC)
             {
                 var music = gui.MUSIC;
@@ -106,8 +114,8 @@ public static class GameGui
             UiKit.Label(text, title + "  ·  DOWNTOWN", 28f, TextAnchor.MiddleLeft, UiKit.Paper, true);
             return screen;
         }
-        // The music player draws its own screen.
-        if (id == VOSK_MESSAGE.PHONE_MUSIC) return screen;
+        // The music player and the drone panel draw their own screens.
+        if (id is VOSK_MESSAGE.PHONE_MUSIC or VOSK_MESSAGE.GP_DRONE) return screen;
         var dim = go.AddComponent<Image>();
         dim.Color = new Color(0.03f, 0.04f, 0.07f, 0.55f);
         dim.RaycastTarget = false;
@@ -115,7 +123,7 @@ public static class GameGui
         UiKit.Panel(card, UiKit.Slate);
         var head = UiKit.Rect("TITLE", card.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -80f), new Vector2(-80f, 90f));
         screen.ref_TEXT = UiKit.Label(head, title, 64f, TextAnchor.MiddleCenter, UiKit.Paper, true);
-        if (id == VOSK_MESSAGE.PHONE_SETTINGS) AccountGui.Build(card.Transform);
+        if (id == "PHONE_IAP") StoreGui.Build(card.GetComponent<RectTransform>()!);
         else
         {
             var body = UiKit.Rect("BODY", card.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 10f), new Vector2(-120f, 80f));
@@ -140,13 +148,13 @@ public static class GameGui
         else kz.core?.logic?.SEND_MESSAGE(page);
     }
 
-    internal static KZ_BUTTON Button(Transform parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Color color, Color textColor)
+    internal static KZ_BUTTON Button(Transform parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Color color, Color textColor, float fontSize = 34f)
     {
         var go = UiKit.Rect(name, parent, anchor, anchor, pos, size);
         var img = UiKit.ButtonFace(go, color);
         var button = go.AddComponent<KZ_BUTTON>();
         button.TargetGraphic = img;
-        UiKit.LabelIn(go.Transform, "LABEL", label, 34f, TextAnchor.MiddleCenter, textColor, true);
+        UiKit.LabelIn(go.Transform, "LABEL", label, fontSize, TextAnchor.MiddleCenter, textColor, true);
         return button;
     }
 

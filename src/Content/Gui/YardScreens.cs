@@ -22,7 +22,7 @@ public static class YardScreens
     };
 
     /// <summary>Where the garage's place buttons lead (a full transition with that message).</summary>
-    public static readonly (string Message, string Label)[] GarageLinks = [(VOSK_MESSAGE.STORAGE, "STORAGE"), (VOSK_MESSAGE.SHOWROOM, "SHOWROOM")];
+    public static readonly (string Message, string Label)[] GarageLinks = [(VOSK_MESSAGE.STORAGE, "STORAGE"), (VOSK_MESSAGE.SHOWROOM, "SHOWROOM"), (VOSK_MESSAGE.MODIFY, "MODIFY")];
 
     /// <summary>The showroom's verbs, in the toolbar window behind "SHOWROOM_MANAGE".</summary>
     public static readonly (string Verb, string Label)[] ShowroomVerbs = [("MANAGE_GARAGE", "TO GARAGE"), ("MANAGE_STORE", "STORE"), ("MANAGE_SELL", "SELL")];
@@ -46,7 +46,7 @@ public static class YardScreens
         UiKit.Panel(chip, UiKit.Night);
         screen.ref_TEXT = UiKit.LabelIn(chip.Transform, "TEXT", title, 30f, TextAnchor.MiddleCenter, UiKit.Paper, true);
 
-        var bar = UiKit.Rect("BAR", go.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1500f, 230f), new Vector2(0.5f, 0f));
+        var bar = UiKit.Rect("BAR", go.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1760f, 230f), new Vector2(0.5f, 0f));
         UiKit.Panel(bar, UiKit.Night);
         var counter = Counter(bar.Transform);
         if (screen is VOSK_UI_GARAGE garage) garage.ref_INDEX = counter;
@@ -65,15 +65,16 @@ public static class YardScreens
         {
             foreach (var (message, label) in GarageLinks) row.Add(("OPEN_" + message, label, UiKit.Mint));
         }
-        var x = -((row.Count - 1) * 130f) - 130f;
+        // The row is centred left of BACK, which keeps the bar's right end.
+        var x = -120f - ((row.Count - 1) * 125f);
         foreach (var (name, label, color) in row)
         {
             Button(bar.Transform, name, label, new Vector2(x, 60f), new Vector2(240f, 84f), color, UiKit.Ink);
-            x += 260f;
+            x += 250f;
         }
         if (id != VOSK_MESSAGE.SHOWROOM)
         {
-            var back = Button(bar.Transform, "BACK", "BACK", new Vector2(620f, 60f), new Vector2(220f, 84f), UiKit.Rose, UiKit.Ink);
+            var back = Button(bar.Transform, "BACK", "BACK", new Vector2(760f, 60f), new Vector2(220f, 84f), UiKit.Rose, UiKit.Ink);
             back.OnClick.Bind(gui, nameof(KZ_GUI.COMMAND), "BACK");
         }
         return screen;

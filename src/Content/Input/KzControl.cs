@@ -13,6 +13,9 @@ public static class KzControl
 
     private const string Unit = "Normalize(min=-1,max=1)";
 
+    /// <summary>A resting stick reads 0, so the drone holds still.</summary>
+    private const string PadDeadZone = "AxisDeadzone(min=0.125)";
+
     public static InputActionAsset Create()
     {
         var asset = new InputActionAsset(AssetName);
@@ -66,6 +69,10 @@ public static class KzControl
         m.AddAction("PrimaryTouchContact", InputActionType.Button).AddBinding("<Touchscreen>/touch1/press").AddBinding("<Mouse>/press");
     }
 
+    /// <summary>
+    /// The keyboard bindings as tabled; the gamepad ones fly the drone: left stick to move, right stick to turn and
+    /// climb (its downward half sinks, as the "Brake" key does).
+    /// </summary>
     private static void Plane(InputActionMap m)
     {
         m.AddAction("Throttle", InputActionType.Button).AddComposite("1DAxis", "1D Axis").With("negative", "").With("positive", "<Keyboard>/upArrow");
@@ -74,5 +81,9 @@ public static class KzControl
         m.AddAction("Elevator", InputActionType.Button, "Button").AddComposite("1DAxis", "1D Axis").With("negative", "<Keyboard>/s").With("positive", "<Keyboard>/w");
         m.AddAction("LandingGear", InputActionType.Button, "Button").AddBinding("<Keyboard>/g");
         m.AddAction("Brake", InputActionType.Button, "Button").AddBinding("<Keyboard>/downArrow");
+        m.FindAction("Throttle")!.AddBinding("<Gamepad>/rightStick/y", PadDeadZone);
+        m.FindAction("Ailerons")!.AddBinding("<Gamepad>/leftStick/x", PadDeadZone);
+        m.FindAction("Rudder")!.AddBinding("<Gamepad>/rightStick/x", PadDeadZone);
+        m.FindAction("Elevator")!.AddBinding("<Gamepad>/leftStick/y", PadDeadZone);
     }
 }

@@ -6,6 +6,7 @@ using Torvane.Content.Network;
 using Torvane.Content.Settings;
 using Torvane.Content.World;
 using Torvane.Engine;
+using Torvane.Engine.Input;
 using Torvane.Engine.Scenes;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
@@ -75,7 +76,12 @@ public sealed class GameScene : SceneDefinition
         Gui.ControlPanels.BuildDrone(game.GUI);
         Gui.EventHud.Build(game.GUI);
         Gui.AccountGui.Bind(game.GUI, framework.network.PLAYFAB);
-        Input.KzControlInput.Build(root.Transform, framework, game.CAMERA, game.GUI);
+        Gui.SettingsGui.Bind(game.GUI.SETTINGS!, framework.network.PLAYFAB);
+        Gui.StoreGui.Bind(game.GUI, framework.network);
+        Gui.StoreGui.BuildSheet();
+        NetworkContent.BindServices(framework.network, game);
+        var input = Input.KzControlInput.Build(root.Transform, framework, game.CAMERA, game.GUI);
+        game.DRONE = Drone.DroneContent.Build(logicObject.Transform, input.GameObject.GetComponents<PlayerInput>().Find(static p => p.Actions?.Name == Input.KzControl.AssetName)?.Actions);
         var link = root.AddComponent<TransitionLink>();
         yield return 0.3f;
 
@@ -84,6 +90,7 @@ public sealed class GameScene : SceneDefinition
         yield return 0.6f;
 
         game.CONTEXT = Context(logicObject.Transform, city, link, game.DB, game.TOD.ref_OCEAN!.Transform);
+        game.CONTEXT.GAMEPLAY!.ref_DRONE = game.DRONE;
         var online = game.GUI.Transform.FindDeep(Gui.OnlineGui.PanelName)?.GameObject.GetComponent<Gui.OnlinePanel>();
         if (online is not null && framework.network.PHOTON is not null) Gui.OnlineGui.Bind(online, game.CONTEXT.MULTIPLAYER!, framework.network.PHOTON);
         Gui.YardScreens.Bind(game.GUI, new Dictionary<string, KZ_GO>
@@ -93,6 +100,7 @@ public sealed class GameScene : SceneDefinition
             [VOSK_MESSAGE.SHOWROOM] = game.CONTEXT.ref_CHILDREN.OfType<VOSK_SHOWROOM>().Single(),
             [VOSK_MESSAGE.DEALERSHIP] = game.CONTEXT.ref_CHILDREN.OfType<VOSK_DEALERSHIP>().Single(),
         });
+        Gui.ModifyScreen.Bind(game.GUI, game.CONTEXT.LOADOUT!.MODIFY!, game.DB);
         yield return 1f;
     }
 
@@ -126,11 +134,14 @@ public sealed class GameScene : SceneDefinition
         gameplay.GameObject.AddComponent<VOSK_CLOCK>();
         context.GAMEPLAY = gameplay;
 
-        var loadout = CityWorld.Place<VOSK_LOADOUT>("MODIFY", go.Transform, null);
-        loadout.STATE_list = YardStates("LOAD");
-        var shop = layout.Place("MOD_SHOP");
-        loadout.MODIFY = CityWorld.Place<VOSK_MODIFY>("MOD_SHOP", loadout.Transform, shop);
-        loadout.ref_SPAWNPOINT = loadout.MODIFY.ref_CHILDREN.Count > 0 ? loadout.MODIFY.ref_CHILDREN[0] as VOSK_SPAWNPOINT : null;
+        // The holder stays on; the shop under it is the place "MODIFY".
+        var loadout = new GameObject("LOADOUT", go.Transform).AddComponent<VOSK_LOADOUT>();
+        loadout.ID = "LOADOUT";
+        var modify = CityWorld.Place<VOSK_MODIFY>("MODIFY", loadout.Transform, layout.Place("MOD_SHOP"));
+        modify.STATE_list = YardStates("LOAD");
+        modify.ref_SPAWNPOINT = modify.ref_CHILDREN.Count > 0 ? modify.ref_CHILDREN[0] as VOSK_SPAWNPOINT : null;
+        loadout.MODIFY = modify;
+        loadout.ref_SPAWNPOINT = modify.ref_SPAWNPOINT;
         context.LOADOUT = loadout;
 
         var environmentObject = new GameObject("ENVIRONMENT", go.Transform);
@@ -176,15 +187,15 @@ public sealed class GameScene : SceneDefinition
         var places = new Dictionary<string, KZ_GO>
         {
             ["GAMEPLAY"] = gameplay,
-            ["MODIFY"] = loadout,
+            ["MODIFY"] = modify,
             ["GARAGE"] = garage,
             ["STORAGE"] = storage,
             ["INVENTORY"] = storage,
             ["SHOWROOM"] = showroom,
             ["DEALERSHIP"] = dealership,
         };
-        KZ_GO[] yards = [loadout, garage, storage, showroom, dealership];
-        context.ref_CHILDREN = [gameplay, loadout, environment, context.MULTIPLAYER, garage, storage, showroom, dealership];
+        KZ_GO[] yards = [modify, garage, storage, showroom, dealership];
+        context.ref_CHILDREN = [gameplay, modify, environment, context.MULTIPLAYER, garage, storage, showroom, dealership];
         foreach (var message in PlaceMessages)
         {
             var state = new GO_STATE { ID = message };

@@ -37,7 +37,13 @@ public static class SettingsContent
         settings.URP_ssao = post.AmbientOcclusion;
         settings.URP_motion_fast = new MotionBlur { Intensity = 0.5f, Samples = 4 };
         settings.URP_motion_tiny = new MotionBlur { Intensity = 0.25f, Samples = 8 };
-        settings.URP_lut_texture = [.. Looks.Select(static l => Texture2D.ColorLookup(16, l.Grade))];
+        settings.URP_lut_texture = [.. Looks.Select(static l =>
+        {
+            // The settings screen lists each look by its texture's name.
+            var texture = Texture2D.ColorLookup(16, l.Grade);
+            texture.Name = l.Name.ToLowerInvariant();
+            return texture;
+        })];
         settings.URP_volume = [Volume(go.Transform, "MOTION_1", 0.35f), Volume(go.Transform, "MOTION_2", 0.2f), Volume(go.Transform, "MOTION_3", 0.45f)];
         settings.CONFIG_PROBE =
         [

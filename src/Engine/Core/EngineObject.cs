@@ -14,6 +14,10 @@ public abstract class EngineObject
     internal bool Destroyed;
     internal bool DestroyQueued;
 
+    // Set on a template's objects while one clone runs, so remapping a reference reads a field instead of hashing.
+    internal EngineObject? PendingCopy;
+    internal int PendingCopyClone;
+
     /// <summary>False once the object has been destroyed (at the end of the frame it was destroyed in).</summary>
     public bool Alive => !Destroyed;
 

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 using Torvane.Engine.Scenes;
@@ -287,20 +289,43 @@ public sealed partial class Runtime : IDisposable
         if (go.WasActiveInHierarchy == now) return;
         go.WasActiveInHierarchy = now;
         stopped?.Add(go);
-        foreach (var c in go.Components.ToArray())
+        // Hooks may add or remove components and children, so the walk goes over snapshots (pooled arrays).
+        var count = go.Components.Count;
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        go.Components.CopyTo(components);
+        try
         {
-            if (c.Destroyed) continue;
-            c.OnActiveChanged(now);
-            if (c is Behaviour b)
+            for (var i = 0; i < count; i++)
             {
-                if (now) Activate(b);
-                else Deactivate(b);
+                var c = components[i];
+                if (c.Destroyed) continue;
+                c.OnActiveChanged(now);
+                if (c is Behaviour b)
+                {
+                    if (now) Activate(b);
+                    else Deactivate(b);
+                }
             }
         }
-        foreach (var child in go.Transform.Children.ToArray())
+        finally
         {
-            var childGo = child.GameObject;
-            Propagate(childGo, now && childGo.ActiveSelf && !childGo.Constructing && !childGo.Destroyed, stopped);
+            ArrayPool<Component>.Shared.Return(components, true);
+        }
+        var transform = go.Transform;
+        var childCount = transform.ChildCount;
+        var children = ArrayPool<Transform>.Shared.Rent(childCount);
+        for (var i = 0; i < childCount; i++) children[i] = transform.GetChild(i);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+            {
+                var childGo = children[i].GameObject;
+                Propagate(childGo, now && childGo.ActiveSelf && !childGo.Constructing && !childGo.Destroyed, stopped);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, true);
         }
     }
 
@@ -415,7 +440,7 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Which hooks a behaviour type overrides, cached per type.</summary>
     private static class HookInfo
     {
-        private static readonly Dictionary<Type, (HookMask, int)> s_cache = [];
+        private static readonly ConcurrentDictionary<Type, (HookMask Mask, int Order)> s_cache = [];
 
         private static readonly (string Name, HookMask Mask)[] s_hooks =
         [
@@ -424,25 +449,21 @@ public sealed partial class Runtime : IDisposable
             ("LateUpdate", HookMask.LateUpdate), ("OnDestroy", HookMask.OnDestroy),
         ];
 
+        // Read on every added behaviour, so the look-up takes no lock.
         public static HookMask For(Type type, out int order)
         {
-            lock (s_cache)
+            var info = s_cache.GetOrAdd(type, static t =>
             {
-                if (!s_cache.TryGetValue(type, out var info))
+                var mask = HookMask.None;
+                foreach (var (name, m) in s_hooks)
                 {
-                    var mask = HookMask.None;
-                    foreach (var (name, m) in s_hooks)
-                    {
-                        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-                        if (method is not null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour) && method.DeclaringType != typeof(Behaviour)) mask |= m;
-                    }
-                    var attr = type.GetCustomAttribute<ExecutionOrderAttribute>(true);
-                    info = (mask, attr?.Order ?? 0);
-                    s_cache[type] = info;
+                    var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+                    if (method is not null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour) && method.DeclaringType != typeof(Behaviour)) mask |= m;
                 }
-                order = info.Item2;
-                return info.Item1;
-            }
+                return (mask, t.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0);
+            });
+            order = info.Order;
+            return info.Mask;
         }
     }
 }

@@ -198,6 +198,8 @@ public sealed class Transform : Component
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
+    internal void EnsureChildCapacity(int count) => _children.EnsureCapacity(count);
+
     internal void SetParentSilently(Transform parent)
     {
         _parent = parent;

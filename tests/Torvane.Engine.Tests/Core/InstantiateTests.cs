@@ -96,6 +96,53 @@ public sealed class InstantiateTests : IDisposable
         Assert.Equal(9, part.RuntimeOnly);
     }
 
+    private sealed class Lookup : Behaviour
+    {
+        public Dictionary<string, GameObject> Objects = [];
+        public Dictionary<string, Record> Records = [];
+        public Dictionary<string, int> Counts = new(StringComparer.OrdinalIgnoreCase);
+        public Record[] Array = [];
+        public Vector3[] Points = [];
+        public List<Record> Shared = [];
+    }
+
+    [Fact]
+    public void Clone_gives_dictionaries_and_arrays_their_own_copies_with_entries_remapped_in_order()
+    {
+        var outside = new GameObject("outside");
+        var root = new GameObject("car");
+        var body = new GameObject("body", root.Transform);
+        var lookup = root.AddComponent<Lookup>();
+        var record = new Record { Id = "A", Link = body };
+        lookup.Objects = new() { ["z"] = body, ["a"] = outside, ["m"] = root };
+        lookup.Records = new() { ["A"] = record };
+        lookup.Counts["Wheels"] = 4;
+        lookup.Array = [record, new Record { Id = "B" }];
+        lookup.Points = [Vector3.One];
+        lookup.Shared = [record];
+
+        var copy = EngineObject.Instantiate(root);
+        var l = copy.GetComponent<Lookup>()!;
+        var copyBody = copy.Transform.Find("body")!.GameObject;
+
+        Assert.NotSame(lookup.Objects, l.Objects);
+        Assert.Equal(["z", "a", "m"], l.Objects.Keys);
+        Assert.Equal([copyBody, outside, copy], l.Objects.Values);
+        var r = Assert.Single(l.Records.Values);
+        Assert.NotSame(record, r);
+        Assert.Same(copyBody, r.Link);
+        Assert.Same(r, l.Array[0]);
+        Assert.Same(r, l.Shared[0]);
+        Assert.Equal("B", l.Array[1].Id);
+        Assert.NotSame(lookup.Array[1], l.Array[1]);
+        Assert.Equal(4, l.Counts["WHEELS"]);
+
+        l.Counts["Doors"] = 2;
+        l.Points[0] = Vector3.Zero;
+        Assert.False(lookup.Counts.ContainsKey("Doors"));
+        Assert.Equal(Vector3.One, lookup.Points[0]);
+    }
+
     [Fact]
     public void Clone_of_an_inactive_template_stays_asleep_until_activated()
     {

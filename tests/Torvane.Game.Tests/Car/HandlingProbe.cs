@@ -9,10 +9,10 @@ namespace Torvane.Game.Tests.Car;
 /// </summary>
 internal sealed class HandlingProbe : IDisposable
 {
-    public HandlingProbe(string vehicle)
+    public HandlingProbe(string vehicle, Vector3? gravity = null)
     {
         Id = vehicle;
-        Rig = new LiftRig(vehicle, frameTime: 1f / 60f, parked: false);
+        Rig = new LiftRig(vehicle, frameTime: 1f / 60f, parked: false, gravity: gravity);
         Dimensions = Torvane.Content.Cars.Models.CarModels.Build(vehicle)!.Dimensions;
         Bumper = new Vector3(0f, Dimensions.RideHeight + 0.05f, Dimensions.FrontAxleZ + Dimensions.FrontOverhang);
     }
@@ -93,17 +93,23 @@ internal sealed class HandlingProbe : IDisposable
     }
 
     /// <summary>A front hop pumped <paramref name="presses"/> times: each press after the first comes as the nose,
-    /// landed on its squeezed front springs, starts to rise again. Returns the peak bumper rise of the last hop (m).</summary>
-    public float PumpedFrontHop(int presses, float hold = 0.25f)
+    /// landed on its squeezed front springs, starts to rise again. Returns the peak bumper rise of the last hop (m)
+    /// and the highest nose-up pitch of them all (degrees).</summary>
+    public (float LastRise, float PeakPitch) PumpedFrontHop(int presses, float hold = 0.25f)
     {
         var start = BumperHeight;
         var last = 0f;
+        var pitch = 0f;
         var wheel = Rig.Kit.Wheels[0];
         for (var p = 0; p < presses; p++)
         {
             last = 0f;
             Word("HOP_UP_DOWN");
-            Seconds(hold, () => last = MathF.Max(last, BumperHeight - start));
+            Seconds(hold, () =>
+            {
+                last = MathF.Max(last, BumperHeight - start);
+                pitch = MathF.Max(pitch, Pitch);
+            });
             Word("HOP_UP_UP");
             var airborne = false;
             var landed = false;
@@ -112,6 +118,7 @@ internal sealed class HandlingProbe : IDisposable
             {
                 Rig.Fixture.Step();
                 last = MathF.Max(last, BumperHeight - start);
+                pitch = MathF.Max(pitch, Pitch);
                 if (p == presses - 1) continue;
                 if (!wheel.IsGrounded)
                 {
@@ -124,7 +131,7 @@ internal sealed class HandlingProbe : IDisposable
                 landed = true;
             }
         }
-        return last;
+        return (last, pitch);
     }
 
     /// <summary>Holds the car at a speed through the throttle for <paramref name="s"/> seconds.</summary>

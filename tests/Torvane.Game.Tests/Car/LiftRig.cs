@@ -10,10 +10,10 @@ using Torvane.Vehicle;
 namespace Torvane.Game.Tests.Car;
 
 /// <summary>A dealership car made from its record, parked (or free to drive) on flat ground under a framework root
-/// that records the sounds, at 50 frames per second unless told otherwise.</summary>
+/// that records the sounds, at 50 frames per second and the default gravity unless told otherwise.</summary>
 internal sealed class LiftRig : IDisposable
 {
-    public LiftRig(string vehicle = "CORSAIR_74", float height = 0.3f, bool settle = true, float frameTime = 0.02f, bool parked = true)
+    public LiftRig(string vehicle = "CORSAIR_74", float height = 0.3f, bool settle = true, float frameTime = 0.02f, bool parked = true, Vector3? gravity = null)
     {
         Fixture = new GameFixture(frameTime: frameTime);
         Dictionary<string, VOSK_CAR> templates = [];
@@ -23,6 +23,7 @@ internal sealed class LiftRig : IDisposable
             var core = root.AddComponent<kz>();
             Sound = new GameObject("audio", root.Transform).AddComponent<SoundRecorder>();
             core.audio = Sound;
+            if (gravity is { } g) PhysicsWorld.Current.Gravity = g;
             VehicleBuilder.FlatGround(12000f);
             templates = CarTemplates.Create().ToDictionary(c => c.Name);
         });

@@ -25,14 +25,46 @@ public sealed class TemplateHandlingTests(ITestOutputHelper output)
         Assert.True(full.Clearance >= 0.5f, figures);
     }
 
-    [Theory(Skip = "The pumped front hop does not yet gain height reliably on every template car.")]
+    /// <summary>The game's frames (60 per second) fall differently between the physics steps (50 per second) from
+    /// one press to the next; a hop must not hang on that.</summary>
+    [Theory]
+    [MemberData(nameof(Cars))]
+    public void A_front_hop_is_as_high_wherever_the_press_falls_between_the_physics_steps(string id)
+    {
+        var hops = new List<(float Rise, float Pitch)>();
+        for (var lag = 0; lag < 6; lag++)
+        {
+            using var p = new HandlingProbe(id);
+            p.Rig.Fixture.Step(lag);
+            var (rise, pitch, _) = p.Hop("UP", 0.25f);
+            hops.Add((rise, pitch));
+        }
+        var figures = $"{id}: " + string.Join(", ", hops.Select((h, lag) => $"{lag} frames later {h.Rise:F2} m {h.Pitch:F1}°"));
+        output.WriteLine(figures);
+        Assert.True(hops.Max(h => h.Pitch) - hops.Min(h => h.Pitch) < 3.5f && hops.Min(h => h.Rise) > hops.Max(h => h.Rise) * 0.9f, figures);
+    }
+
+    /// <summary>Pumping: each press after the first comes as the nose lands and rebounds. It builds height, within
+    /// a cap: seven presses never stand the car on its tail.</summary>
+    [Theory]
     [MemberData(nameof(Cars))]
     public void Pressing_the_front_hop_again_as_the_springs_rebound_builds_height(string id)
     {
-        float single, pumped;
+        float single;
+        (float Rise, float Pitch) pumped, seven;
+        float roll, pitch;
         using (var p = new HandlingProbe(id)) single = p.Hop("UP", 0.25f).Rise;
         using (var p = new HandlingProbe(id)) pumped = p.PumpedFrontHop(3);
-        Assert.True(pumped >= single * 1.25f, $"{id}: single {single:F2} m, pumped three times {pumped:F2} m");
+        using (var p = new HandlingProbe(id))
+        {
+            seven = p.PumpedFrontHop(7);
+            p.Seconds(3f);
+            (roll, pitch) = (p.Roll, p.Pitch);
+        }
+        var figures = $"{id}: single {single:F2} m, pumped three times {pumped.Rise:F2} m, seven times: highest nose {seven.Pitch:F0}°, then roll {roll:F0}° pitch {pitch:F0}°";
+        output.WriteLine(figures);
+        Assert.True(pumped.Rise >= single * 1.25f, figures);
+        Assert.True(seven.Pitch < 75f && MathF.Abs(roll) < 60f && MathF.Abs(pitch) < 60f, figures);
     }
 
     [Theory]
@@ -126,6 +158,27 @@ public sealed class TemplateHandlingTests(ITestOutputHelper output)
         output.WriteLine(figures);
         Assert.True(travel.All(t => t >= 0.05f), figures);
         Assert.InRange(top, 160f, 200f);
+    }
+
+    /// <summary>In a lighter world the ride height leaves the bump travel it was sized for (a car sized for the
+    /// usual gravity would stand tall there); in a heavier one the car still stays off its bump stops.</summary>
+    [Theory]
+    [MemberData(nameof(Cars))]
+    public void The_ride_height_is_sized_for_the_worlds_own_gravity(string id)
+    {
+        var figures = new List<string>();
+        var sized = true;
+        foreach (var (g, most) in new[] { (0.6f, 0.08f), (1.5f, float.MaxValue) })
+        {
+            using var p = new HandlingProbe(id, new Vector3(0f, -9.81f * g, 0f));
+            p.Seconds(1f);
+            var travel = p.Rig.Kit.Wheels.Select(w => w.State.SuspensionLength).ToArray();
+            figures.Add($"{g:F1} g: bump travel {string.Join(" ", travel.Select(t => (t * 100f).ToString("F1")))} cm");
+            sized &= travel.All(t => t >= 0.05f && t <= most);
+        }
+        var text = id + ": " + string.Join(", ", figures);
+        output.WriteLine(text);
+        Assert.True(sized, text);
     }
 
     private static void LockedSideHop(HandlingProbe p, string side)

@@ -53,5 +53,5 @@ public sealed class CityDeterminismTests
         }
     }
 
-    private const ulong GoldenHash = 0x35276A5D9AFADF72UL;
+    private const ulong GoldenHash = 0xECD84B641F37BCCDUL;
 }

@@ -43,7 +43,7 @@ public sealed class CodecTests : IDisposable
     public void The_wallet_file_holds_its_written_fields_in_declaration_order()
     {
         var json = JsonFields.Write(new KZ_USER_DATA { VAR_freemium = 150, AD_rewarded_timestamp = new DateTime(2026, 1, 1) });
-        Assert.Equal("VAR_freemium,VAR_premium,VAR_likes,AD_rewarded_count,VAR_throttle_config", Keys(json));
+        Assert.Equal("VAR_freemium,VAR_premium,VAR_likes,AD_rewarded_count,VAR_throttle_config,IAP_granted", Keys(json));
         Assert.StartsWith("{\"VAR_freemium\":150,", json, StringComparison.Ordinal);
     }
 

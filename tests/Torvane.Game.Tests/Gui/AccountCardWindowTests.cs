@@ -33,6 +33,7 @@ public sealed class AccountCardWindowTests(ITestOutputHelper output)
         game.Run(90);
         KZ_TRANSITION.instance!.TRANSITION_FULL(VOSK_MESSAGE.PHONE_SETTINGS);
         for (var settled = 0; (gui.VAR_state_ID != VOSK_MESSAGE.PHONE_SETTINGS || KZ_TRANSITION.instance.BUSY) && settled < 600; settled++) game.Run(1);
+        gui.SETTINGS!.GetComponentInChildren<KZ_UI_TAB>()!.FORCE_TAB(3);
         game.Run(30);
         var shot = game.Shot("account-card");
 
@@ -41,9 +42,9 @@ public sealed class AccountCardWindowTests(ITestOutputHelper output)
         Assert.Matches("^DRIVER_[0-9]{9}$", card.ref_TEXT.Value);
         var stats = ImageStats.Read(shot);
         Assert.True(stats.DistinctColors > 150 && stats.LumaStdDev > 12, "flat picture");
-        // The two buttons of the card: SAVE CARS in mint on the left half, LOAD CARS in sky blue on the right.
-        var mint = ImagePixels.Fraction(shot, static (r, g, b) => g > 170 && r < 110 && b is > 80 and < 170, 0.25f, 0.45f, 0.5f, 0.75f);
-        var sky = ImagePixels.Fraction(shot, static (r, g, b) => b > 200 && r < 110 && g is > 120 and < 190, 0.5f, 0.45f, 0.75f, 0.75f);
+        // The two buttons of the card at the account tab's top left: SAVE CARS in mint, LOAD CARS in sky blue beside it.
+        var mint = ImagePixels.Fraction(shot, static (r, g, b) => g > 170 && r < 110 && b is > 80 and < 170, 0.12f, 0.4f, 0.28f, 0.5f);
+        var sky = ImagePixels.Fraction(shot, static (r, g, b) => b > 200 && r < 110 && g is > 120 and < 190, 0.31f, 0.4f, 0.47f, 0.5f);
         Assert.True(mint > 0.03 && sky > 0.03, $"the card's buttons do not show: mint {mint:P1}, sky {sky:P1}");
     }
 }

@@ -13,7 +13,7 @@ public sealed class CloudAccountTests
     private static KZ_PLAYFAB Playfab() => kz.core.network!.PLAYFAB!;
 
     /// <summary>Steps frames with a little real time between them, as the backend answers on its own threads.</summary>
-    private static void Until(GameFixture fixture, Func<bool> condition, string because)
+    internal static void Until(GameFixture fixture, Func<bool> condition, string because)
     {
         var clock = Stopwatch.StartNew();
         using var pause = new ManualResetEventSlim();
@@ -69,6 +69,7 @@ public sealed class CloudAccountTests
         fixture.StepUntil(() => Settled(VOSK_MESSAGE.PHONE_HOME), 300, "the phone's home screen");
         hands.Click(Hands.Named(Hands.Named(gui, "SCREEN_" + VOSK_MESSAGE.PHONE_HOME).GetComponent<KZ_UI>()!, "SETTINGS"), 0);
         fixture.StepUntil(() => Settled(VOSK_MESSAGE.PHONE_SETTINGS), 300, "the settings screen");
+        hands.Click(Hands.Named(gui.SETTINGS!, "TAB_ACCOUNT"), 2);
         var card = Hands.Named(gui, "ACCOUNT").GetComponent<KZ_UI_ACCOUNT>()!;
         Assert.Equal(Playfab().DISPLAY_NAME, card.ref_TEXT!.Value);
         var toast = gui.POP_UP!;

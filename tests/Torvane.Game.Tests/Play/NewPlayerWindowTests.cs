@@ -73,6 +73,12 @@ public sealed class NewPlayerWindowTests(ITestOutputHelper output)
         var car = VOSK_GAMEPLAY.DRIVEN_CAR();
         Assert.True(car.IsAlive() && booted < 900, $"the loading screen did not hand over to free roam in {booted} frames");
         Run(60);
+        // LET'S DRIVE closes the welcome box, as a new player does; the box would hide the car in every picture.
+        var box = kz.core.logic!.GUI!.BOX!;
+        for (var i = 0; i < 300 && box is not { VAR_content.ID: "INTRO", VAR_coroutine: null }; i++) Run(1);
+        Tap("LET'S DRIVE");
+        Run(30);
+        Assert.False(box.GameObject.ActiveSelf, "LET'S DRIVE did not close the welcome box");
         var shots = new List<(string Name, string Path)> { ("ready", Shot("ready")) };
 
         var start = car.Transform.Position;
@@ -111,34 +117,50 @@ public sealed class NewPlayerWindowTests(ITestOutputHelper output)
         shots.Add(("hop-key", keyShot));
         Run(180);
 
-        // A front hop by its on-screen button: the picture is taken as the nose peaks.
+        // The centre hops' releases leave every corner a quarter of the span up, with less cylinder stroke left
+        // for a front hop; one lift step down on each axle (F, G) brings the car back to ride height, where the
+        // front hop of the headless table starts.
+        foreach (var key in new[] { Key.F, Key.G }) Press(key);
+        Run(120);
+        var lowered = car.ref_SUSPENSION!.VAR_axle.Select(a => a!.CONFIG_axle).SelectMany(c => new[] { c.DIST_L_normalized, c.DIST_R_normalized }).ToArray();
+        Assert.True(lowered.All(t => t == 0f), $"F and G left the lift targets at {string.Join(" ", lowered)}");
+        // The orbit view, turned by a drag across the screen to look at the car from its side, shows the nose
+        // against the sky.
+        var cam = car.ref_CAMERA!;
+        for (var i = 0; i < cam.ref_VCAM.Count && cam.ref_VCAM[cam.VAR_camera_index] != cam.ref_VCAM_ORBIT; i++) Press(Key.C);
+        Assert.True(cam.ref_VCAM[cam.VAR_camera_index] == cam.ref_VCAM_ORBIT, "C never reached the orbit view");
+        Run(90);
+        for (var i = 0; i < 90; i++)
+        {
+            script.Pointer = new Vector2(300f + (i * 9f), 250f);
+            Run(1);
+        }
+        script.Pointer = null;
+        Run(60);
+
+        // A front hop by its on-screen button, held as long as the headless table's tap; pictures every few frames
+        // up to the nose's peak, which is pictured too.
         var frontButton = ButtonCentre("HOP_UP");
         float Pitch() => MathF.Asin(Math.Clamp(car.Transform.Forward.Y, -1f, 1f)) * 180f / MathF.PI;
         script.Pointer = frontButton;
-        Run(15);
-        script.Pointer = null;
         var peakPitch = 0f;
         string? frontShot = null;
-        for (var f = 0; f < 120 && frontShot is null; f++)
+        for (var f = 0; f < 150 && frontShot is null; f++)
         {
+            if (f == 15) script.Pointer = null;
             var pitch = Pitch();
             if (pitch < peakPitch && peakPitch > 20f) frontShot = Shot("hop-front");
-            else Run(1);
+            else if (f % 8 == 4) Shot($"hop-front-{f:D3}");
+            if (frontShot is null) Run(1);
             peakPitch = MathF.Max(peakPitch, pitch);
         }
-        Assert.True(peakPitch >= 25f, $"the front hop raised the nose only {peakPitch:F1}°");
+        Assert.True(peakPitch >= 35f, $"the front hop raised the nose only {peakPitch:F1}°");
         shots.Add(("hop-front", frontShot ?? Shot("hop-front")));
         Run(240);
 
         float FrontRise() => car.Transform.TransformPoint(new Vector3(0f, 0f, 1.5f)).Y - car.Transform.TransformPoint(new Vector3(0f, 0f, -1.5f)).Y;
         var before = FrontRise();
-        for (var i = 0; i < 4; i++)
-        {
-            script.Keys.Add(Key.R);
-            Run(2);
-            script.Keys.Remove(Key.R);
-            Run(10);
-        }
+        for (var i = 0; i < 4; i++) Press(Key.R);
         Run(90);
         var rise = FrontRise() - before;
         shots.Add(("lifted", Shot("lifted")));
@@ -174,6 +196,14 @@ public sealed class NewPlayerWindowTests(ITestOutputHelper output)
         output.WriteLine($"boot {booted} frames, moved {moved:F1} m, turned {turned:F0}°, hop clearance {buttonClear:F2}/{keyClear:F2} m, front hop {peakPitch:F0}°, front rise {rise * 100f:F1} cm");
         // The pictures stay behind when an assertion fails, for a look.
         Directory.Delete(dir, true);
+
+        void Press(Key key)
+        {
+            script.Keys.Add(key);
+            Run(2);
+            script.Keys.Remove(key);
+            Run(10);
+        }
 
         void Tap(string name)
         {

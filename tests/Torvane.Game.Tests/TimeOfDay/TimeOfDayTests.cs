@@ -157,7 +157,7 @@ public sealed class TimeOfDayTests
         Assert.Equal(0.01f, sky.AtmosphereFogginess, 5);
         Assert.Equal(6f * 0.99f, sky.DaylightIntensity, 4);
         Assert.Equal(0.5f, sky.CloudWindSpeed, 4);
-        Assert.Equal(0.01f + (0.01f * 0.02f), RenderSettings.Current.FogDensity, 6);
+        Assert.Equal(0.01f + (0.01f * (weather.CONFIG_default_fog + 0.02f - 0.01f)), RenderSettings.Current.FogDensity, 6);
         // The short way round: 350° toward 10° is 20°, and 1 % of it is 0.2°.
         Assert.Equal(350.2f, sky.CloudWindDirection, 3);
         Assert.Equal(0.01f * rain.VAR_emission_max, rain.ref_PS.RateOverTimeMultiplier, 5);

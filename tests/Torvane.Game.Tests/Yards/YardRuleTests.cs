@@ -1,3 +1,4 @@
+using Torvane.Engine;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
 
@@ -61,6 +62,25 @@ public sealed class YardRuleTests
         Assert.Empty(rig.Showroom.ref_CAR);
         Assert.False(rig.Visible(VOSK_SHOWROOM.TOOLBAR_ITEM), "\"SHOWROOM_MANAGE\" is hidden on an empty pad");
         Assert.Equal("", string.Join("\n", rig.Fixture.Errors));
+    }
+
+    [Fact]
+    public void Reloading_the_garage_gives_the_old_cars_engine_sounds_back_so_the_pools_keep_their_size()
+    {
+        using var rig = new YardRig();
+        Record(rig, "GARAGE", 2);
+        Enter(rig, "GARAGE");
+        var pools = Torvane.Game.Tests.Car.EngineSoundTests.PoolsOf(rig.Game.VP_AUDIO!).ToList();
+        int Instances() => pools.Sum(p => p.REF_list.Count);
+        var before = Instances();
+        for (var i = 0; i < 3; i++)
+        {
+            rig.Garage.COMMAND("LOAD");
+            rig.Fixture.Step();
+        }
+        Assert.Equal(2, rig.Garage.ref_CAR.Count(VOSK_YARD.PRESENT));
+        Assert.True(before == Instances(), $"the car audio pools went from {before} to {Instances()} instances over three garage loads");
+        Assert.All(pools, p => Assert.All(p.REF_list, d => Assert.True(d.IsAlive(), $"pool '{p.GameObject.Name}' holds a destroyed instance")));
     }
 
     [Fact]

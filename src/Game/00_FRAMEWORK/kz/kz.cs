@@ -87,8 +87,6 @@ public sealed partial class kz : Behaviour
         Init("network", network, static n => n.load_metadata());
         Init("chem", chem, static c => c.load_metadata());
         Init("logic", logic, static l => l.load_metadata());
-        // No social-login start runs in this game, so the account client starts with the services.
-        Init("network.PLAYFAB", network.IsAlive() ? network.PLAYFAB : null, static p => p.MESSAGE(KZ_PLAYFAB_MESSAGE.FB_INIT));
         yield return WaitEndOfFrame.Instance;
         if (logic.IsAlive()) StartRoutine(logic.BOOT());
         else Log.Info("kz: logic is not set; the game boot is skipped.");

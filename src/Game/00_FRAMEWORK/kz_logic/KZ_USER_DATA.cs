@@ -19,6 +19,9 @@ public class KZ_USER_DATA
     public DateTime AD_interstitual_timestamp;
     public int VAR_throttle_config;
 
+    /// <summary>Store transactions already granted, so a receipt is never granted twice.</summary>
+    public List<string> IAP_granted = [];
+
     /// <summary>Spends soft currency, or the whole price in hard currency (100 soft per hard, rounded up) when short.</summary>
     public bool FREEMIUM_SPEND(int price, bool modal)
     {

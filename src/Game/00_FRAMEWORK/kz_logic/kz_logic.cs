@@ -126,6 +126,15 @@ public class kz_logic : KZ_GO
 
     public virtual void SAVE_USER_DATA() { }
 
+    /// <summary>Writes the wallet and says whether it reached the disk; the base keeps no files.</summary>
+    public virtual bool TRY_SAVE_USER_DATA() => false;
+
+    /// <summary>True once the stored wallet has been read this run, so grants land on it.</summary>
+    public virtual bool VAR_wallet_ready => true;
+
+    /// <summary>Adds soft currency: the reward of a watched ad.</summary>
+    public void EVENT_reward_freemium(int amount) => DATA_user.FREEMIUM_ADD(amount);
+
     public virtual void LOAD_USER_DATA() { }
 
     public virtual void SAVE_CORE_DATA() { }

@@ -119,11 +119,11 @@ public class VOSK : kz_logic
     public override void EVENT_purchase_fail(string reason) => base.EVENT_purchase_fail(reason);
 
     /// <summary>Writes the wallet to "user.dat"; nothing before the stored wallet has been read, so defaults never replace it.</summary>
-    public override void SAVE_USER_DATA()
-    {
-        if (!_userLoaded) return;
-        KZ.SaveToFile(DATA_user, DATA_PATH(USER_FILE));
-    }
+    public override void SAVE_USER_DATA() => TRY_SAVE_USER_DATA();
+
+    public override bool TRY_SAVE_USER_DATA() => _userLoaded && KZ.SaveToFile(DATA_user, DATA_PATH(USER_FILE));
+
+    public override bool VAR_wallet_ready => _userLoaded;
 
     public override void LOAD_USER_DATA()
     {
@@ -131,6 +131,9 @@ public class VOSK : kz_logic
         if (record is null) return;
         record.CLAMP_BALANCES();
         DATA_user = record;
+        // The allowance ran at the services' start on the defaults; it lands on the loaded wallet now.
+        var ads = kz.core.IsAlive() && kz.core.network.IsAlive() ? kz.core.network.ADS : null;
+        if (ads.IsAlive()) ads.DAILY_ALLOWANCE();
     }
 
     /// <summary>Writes the owned cars to "core.dat"; skipped in a run that could not read the file.</summary>

@@ -74,6 +74,8 @@ public sealed class KZ_DUPLICATOR : Behaviour
             return Take(instance);
         }
         if (!CONFIG_auto_allocate) return null;
+        // Instances destroyed with whatever they were lent to are replaced, not counted.
+        REF_list.RemoveAll(i => !i.IsAlive());
         if (REF_list.Count >= CONFIG_count) CONFIG_count++;
         INSTANTIATE();
         return REF_list.Count == 0 ? null : Take(REF_list[^1]);

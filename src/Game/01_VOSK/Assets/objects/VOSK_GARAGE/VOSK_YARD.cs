@@ -37,10 +37,13 @@ public static class VOSK_YARD
     /// <summary>A car that was destroyed (or is being destroyed) counts as absent.</summary>
     public static bool PRESENT(VOSK_CAR? car) => car.IsAlive() && car.GameObject.ActiveSelf;
 
-    /// <summary>Switches the car off at once (its destroy lands at the end of the frame), so it is absent from now on.</summary>
+    /// <summary>Gives the car's engine sound back to its pools and switches the car off at once (its destroy lands at
+    /// the end of the frame), so it is absent from now on.</summary>
     public static void REMOVE(VOSK_CAR? car)
     {
         if (!car.IsAlive()) return;
+        // The pooled engine sound goes back first: a destroyed tree takes its children down before its owner.
+        if (car.ref_CONTROLLER.IsAlive()) car.ref_CONTROLLER.AUDIO_UNLOAD();
         car.GameObject.SetActive(false);
         EngineObject.Destroy(car.GameObject);
     }

@@ -15,6 +15,10 @@ public class VOSK_UI_CONTROL_DRONE : KZ_UI
     public KZ_CAMERA_PROFILE VAR_camera = new();
     public KZ_DRONE? VAR_drone;
 
+    private bool _sticksBound;
+
+    private KZ_DRONE? LIVE_DRONE => VAR_drone.IsAlive() ? VAR_drone : null;
+
     public override void load_metadata()
     {
         base.load_metadata();
@@ -23,6 +27,21 @@ public class VOSK_UI_CONTROL_DRONE : KZ_UI
         if (ref_JOYSTICK_LEFT.IsAlive()) ref_JOYSTICK_LEFT.load_metadata();
         if (ref_JOYSTICK_RIGHT.IsAlive()) ref_JOYSTICK_RIGHT.load_metadata();
         VAR_drone = kz.core.IsAlive() && kz.core.logic is VOSK game ? game.DRONE : null;
+        BIND_STICKS();
+    }
+
+    /// <summary>Right stick: horizontal to yaw, vertical to throttle; left stick's two axes to the move stick.</summary>
+    private void BIND_STICKS()
+    {
+        if (_sticksBound) return;
+        _sticksBound = true;
+        if (ref_JOYSTICK_RIGHT.IsAlive())
+        {
+            ref_JOYSTICK_RIGHT.EVENT_update_horizontal.AddListener(v => LIVE_DRONE?.UPDATE_YAW(v));
+            ref_JOYSTICK_RIGHT.EVENT_update_vertical.AddListener(v => LIVE_DRONE?.UPDATE_THROTTLE(v));
+        }
+        // The stick's event carries one two-axis value; the drone takes the two axes apart.
+        if (ref_JOYSTICK_LEFT.IsAlive()) ref_JOYSTICK_LEFT.EVENT_update_all.AddListener(v => LIVE_DRONE?.UPDATE_XZ(v.X, v.Y));
     }
 
     public override void COMMAND(string COMMAND = "")
@@ -100,6 +119,14 @@ public class VOSK_UI_CONTROL_DRONE : KZ_UI
         {
             if (vcam.IsAlive()) vcam.UPDATE_PROFILE(VAR_camera);
         }
+    }
+
+    /// <summary>The drone's movement strength; its forces follow at once.</summary>
+    public void UPDATE_SLIDER_drone_movement(float val)
+    {
+        if (!VAR_drone.IsAlive()) return;
+        VAR_drone.CONFIG_drone_movement = val;
+        VAR_drone.RECALIBRATE();
     }
 
     public void UPDATE_SLIDER_FOV(float val)

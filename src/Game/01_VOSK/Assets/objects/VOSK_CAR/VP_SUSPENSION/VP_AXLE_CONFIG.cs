@@ -135,7 +135,7 @@ public partial class VP_AXLE_CONFIG
         CONFIG_travel_buffer = VP_RANGE.Clamp(CONFIG_travel_buffer, 0f, 0.5f, 0f);
         CONFIG_travel_clearance = VP_RANGE.Clamp(CONFIG_travel_clearance, 0f, 1f, 0f);
         CONFIG_travel_limit = VP_RANGE.Clamp(CONFIG_travel_limit, 0.1f, 2f, 2f);
-        CONFIG_chamber = VP_RANGE.Clamp(CONFIG_chamber, -20f, 20f, 0f);
+        CONFIG_chamber = VP_RANGE.Clamp(CONFIG_chamber, -25f, 25f, 0f);
         CONFIG_extension = VP_RANGE.Clamp(CONFIG_extension, -0.3f, 0.6f, 0f);
         CONFIG_stiffness = VP_RANGE.Clamp(CONFIG_stiffness, 0f, 1f, 0.5f);
         CONFIG_bump = VP_RANGE.Clamp(CONFIG_bump, 0f, 1f, 0.5f);

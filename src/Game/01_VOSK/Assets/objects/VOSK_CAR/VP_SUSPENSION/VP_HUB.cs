@@ -233,19 +233,27 @@ public class VP_HUB : KZ_GO
         collider.Transform.LocalPosition = new Vector3(val, p.Y, p.Z);
     }
 
-    /// <summary>Tire meshes this hub deforms alone: a template's meshes are shared by every car made from it.</summary>
-    private static readonly ConditionalWeakTable<Mesh, VP_HUB> s_ownTires = new();
+    /// <summary>Tire meshes by source mesh and blend weight: every tire blended to one weight shows one copy, which
+    /// is never changed after it is made, so cars on the same tires neither copy nor upload it again.</summary>
+    private static readonly ConditionalWeakTable<Mesh, Dictionary<float, WeakReference<Mesh>>> s_blendedTires = new();
 
-    private void ApplyTireBlend(KZ_GO tire, float weight)
+    /// <summary>The source mesh of each blended copy.</summary>
+    private static readonly ConditionalWeakTable<Mesh, Mesh> s_tireSources = new();
+
+    private static void ApplyTireBlend(KZ_GO tire, float weight)
     {
         if (tire.GetComponent<MeshRenderer>() is not { Mesh: { BlendShapeCount: > 0 } mesh } renderer) return;
-        if (!s_ownTires.TryGetValue(mesh, out var owner) || owner != this)
+        var source = s_tireSources.TryGetValue(mesh, out var from) ? from : mesh;
+        var blends = s_blendedTires.GetOrCreateValue(source);
+        if (!blends.TryGetValue(weight, out var known) || !known.TryGetTarget(out var blended))
         {
-            mesh = mesh.Copy();
-            s_ownTires.AddOrUpdate(mesh, this);
-            renderer.Mesh = mesh;
+            blended = source.Copy();
+            blended.SetBlendShapeWeight(0, weight);
+            s_tireSources.AddOrUpdate(blended, source);
+            foreach (var dead in blends.Where(b => !b.Value.TryGetTarget(out _)).Select(b => b.Key).ToList()) blends.Remove(dead);
+            blends[weight] = new WeakReference<Mesh>(blended);
         }
-        mesh.SetBlendShapeWeight(0, weight);
+        renderer.Mesh = blended;
     }
 
     private KZ_GO? SelectedTire()

@@ -39,7 +39,7 @@ public class VP_WHEEL_CONFIG
         WHEEL_diameter = VP_RANGE.Clamp(WHEEL_diameter, 0.2f, WHEEL_height - 0.05f, WHEEL_height - 0.1f);
         WHEEL_width = VP_RANGE.Clamp(WHEEL_width, 0.08f, 0.7f, 0.3f);
         BRAKE_diameter = VP_RANGE.Clamp(BRAKE_diameter, 0.05f, WHEEL_diameter, 0.15f);
-        RIM_extension = VP_RANGE.Clamp(RIM_extension, 0f, 0.5f, 0.15f);
+        RIM_extension = VP_RANGE.Clamp(RIM_extension, 0f, 1f, 0.15f);
         RIM_spin_speed = VP_RANGE.Clamp(RIM_spin_speed, -1f, 1f, 0.5f);
         if (!Enum.IsDefined(RIM_cap_spin)) RIM_cap_spin = VP_SPINNER_MODE.normal;
         if (!Enum.IsDefined(RIM_spoke_secondary_spin)) RIM_spoke_secondary_spin = VP_SPINNER_MODE.normal;
