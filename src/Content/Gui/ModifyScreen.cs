@@ -401,14 +401,7 @@ public static class ModifyScreen
         UiKit.Panel(cross, UiKit.Paper, false);
         ui.ref_RT_CROSS = cross.GetComponent<RectTransform>();
         cross.SetActive(false);
-        var handleArea = UiKit.Fill("HANDLE_AREA", sliderGo.Transform);
-        var handle = UiKit.Rect("HANDLE", handleArea.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        handle.GetComponent<RectTransform>()!.SizeDelta = new Vector2(56f, 12f);
-        UiKit.Panel(handle, UiKit.Paper);
-        slider.HandleRect = handle.GetComponent<RectTransform>();
-        var handleText = handle.AddComponent<KZ_UI>();
-        handleText.ref_TEXT = UiKit.LabelIn(handle.Transform, "TEXT", "-", 14f, TextAnchor.MiddleCenter, UiKit.Ink, true);
-        ui.ref_TEXT_HANDLE = handleText;
+        UiKit.SliderHandle(ui, slider, sliderGo, new Vector2(56f, 12f), 14f);
         return ui;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvane.Engine;
 using Torvane.Engine.UI;
+using Torvane.Game.Framework;
 
 namespace Torvane.Content.Gui;
 
@@ -101,6 +102,19 @@ public static class UiKit
     }
 
     public static GameObject Fill(string name, Transform parent) => Rect(name, parent, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+
+    /// <summary>A slider's handle with its value text, over the whole of <paramref name="sliderGo"/>.</summary>
+    public static void SliderHandle(KZ_UI_SLIDER ui, Slider slider, GameObject sliderGo, Vector2 size, float fontSize)
+    {
+        var handleArea = Fill("HANDLE_AREA", sliderGo.Transform);
+        var handle = Rect("HANDLE", handleArea.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        handle.GetComponent<RectTransform>()!.SizeDelta = size;
+        Panel(handle, Paper);
+        slider.HandleRect = handle.GetComponent<RectTransform>();
+        var handleText = handle.AddComponent<KZ_UI>();
+        handleText.ref_TEXT = LabelIn(handle.Transform, "TEXT", "-", fontSize, TextAnchor.MiddleCenter, Ink, true);
+        ui.ref_TEXT_HANDLE = handleText;
+    }
 
     public static Image Panel(GameObject go, Color color, bool rounded = true)
     {

@@ -74,6 +74,7 @@ public sealed class GameScene : SceneDefinition
         framework.DEBUG_transition = debug;
         Gui.ControlPanels.BuildVehicle(game.GUI);
         Gui.ControlPanels.BuildDrone(game.GUI);
+        Gui.PhoneGui.Build(game.GUI);
         Gui.EventHud.Build(game.GUI);
         Gui.AccountGui.Bind(game.GUI, framework.network.PLAYFAB);
         Gui.SettingsGui.Bind(game.GUI.SETTINGS!, framework.network.PLAYFAB);

@@ -47,14 +47,7 @@ public sealed partial class WidgetSampleScene
         UiKit.Panel(fill, UiKit.Accent);
         slider.FillRect = fill.GetComponent<RectTransform>();
         ui.ref_GO_FILL_AREA = fillArea;
-        var handleArea = UiKit.Fill("HANDLE_AREA", sliderGo.Transform);
-        var handle = UiKit.Rect("HANDLE", handleArea.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        handle.GetComponent<RectTransform>()!.SizeDelta = new Vector2(64f, 14f);
-        UiKit.Panel(handle, UiKit.Paper);
-        slider.HandleRect = handle.GetComponent<RectTransform>();
-        var handleText = handle.AddComponent<KZ_UI>();
-        handleText.ref_TEXT = UiKit.LabelIn(handle.Transform, "TEXT", "-", 20f, TextAnchor.MiddleCenter, UiKit.Ink, true);
-        ui.ref_TEXT_HANDLE = handleText;
+        UiKit.SliderHandle(ui, slider, sliderGo, new Vector2(64f, 14f), 20f);
 
         var cross = UiKit.Rect("CROSS", area.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(4f, 60f));
         UiKit.Panel(cross, UiKit.Rose, rounded: false);

@@ -18,6 +18,9 @@ public sealed class ScrollPager : Behaviour
     /// <summary>Fired with the new page index when it changes.</summary>
     public GameEvent<int> OnPageChanged = new();
 
+    /// <summary>Fired with the page index when the pages come to rest on it (also after an instant move).</summary>
+    public GameEvent<int> OnPageSettled = new();
+
     /// <summary>Fired when the player starts dragging the pages.</summary>
     public GameEvent OnBeginDrag = new();
 
@@ -91,13 +94,15 @@ public sealed class ScrollPager : Behaviour
         {
             Scroll.HorizontalNormalizedPosition = pos;
             _target = -1f;
+            var changed = index != PageIndex;
+            PageIndex = index;
+            if (changed) OnPageChanged.Invoke(index);
+            OnPageSettled.Invoke(index);
+            return;
         }
-        else
-        {
-            _from = Scroll.HorizontalNormalizedPosition;
-            _target = pos;
-            _t = 0f;
-        }
+        _from = Scroll.HorizontalNormalizedPosition;
+        _target = pos;
+        _t = 0f;
         if (index == PageIndex) return;
         PageIndex = index;
         OnPageChanged.Invoke(index);
@@ -113,7 +118,9 @@ public sealed class ScrollPager : Behaviour
         _t += Runtime.Current.Time.UnscaledDeltaTime / SnapTime;
         var k = 1f - ((1f - MathF.Min(_t, 1f)) * (1f - MathF.Min(_t, 1f)));
         Scroll.HorizontalNormalizedPosition = _from + ((_target - _from) * k);
-        if (_t >= 1f) _target = -1f;
+        if (_t < 1f) return;
+        _target = -1f;
+        OnPageSettled.Invoke(PageIndex);
     }
 
     /// <summary>Where the pages are heading (normalised), or −1 when settled.</summary>

@@ -183,7 +183,7 @@ public sealed class ControlTests
     }
 
     [Fact]
-    public void Pager_snaps_to_pages_and_reports_drags_and_page_changes()
+    public void Pager_snaps_to_pages_and_reports_drags_page_changes_and_rests()
     {
         using var h = new UiHarness();
         var view = h.Rect("View", size: new Vector2(400f, 200f));
@@ -203,6 +203,8 @@ public sealed class ControlTests
         pager.OnPageChanged.AddListener(pages.Add);
         pager.OnBeginDrag.AddListener(() => drags.Add("begin"));
         pager.OnEndDrag.AddListener(() => drags.Add("end"));
+        var rests = new List<int>();
+        pager.OnPageSettled.AddListener(rests.Add);
         h.Game.Step();
         Assert.Equal(3, pager.PageCount);
         pager.GoToPage(2, instant: true);
@@ -221,6 +223,8 @@ public sealed class ControlTests
         Assert.Equal(1, pager.PageIndex);
         Assert.Equal([1], pages);
         Assert.Equal(0.5f, scroll.HorizontalNormalizedPosition, 2);
+        // Instant moves rest at once; the snap rests once, when it arrives.
+        Assert.Equal([2, 0, 1], rests);
     }
 
     [Fact]

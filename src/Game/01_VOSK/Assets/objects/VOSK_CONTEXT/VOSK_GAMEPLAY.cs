@@ -197,6 +197,7 @@ public class VOSK_GAMEPLAY : KZ_GO
         var logic = kz.core.IsAlive() ? kz.core.logic : null;
         var gui = logic?.GUI;
         if (gui.IsAlive() && gui.VOSK_CONTROL_VEHICLE.IsAlive()) gui.VOSK_CONTROL_VEHICLE.LOAD(car);
+        if (gui.IsAlive() && gui.VOSK_PHONE.IsAlive()) gui.VOSK_PHONE.LOAD(car);
         if (car.ref_CHEM.IsAlive()) car.ref_CHEM.CONFIG_enabled = true;
         var bgm = kz.core.audio.IsAlive() ? kz.core.audio.GET("BGM") : null;
         bgm?.FOLLOW(car.Transform);
