@@ -13,7 +13,8 @@ public static partial class Benchmarks
     {
         BenchRunner.Register("context.build-city-world", "< 300 ms (objects, renderers, colliders, lamps of a generated city)", () => new CityWorldBench());
         BenchRunner.Register("context.boot-game-to-free-roam", "< 2 s from scene load to the driven car", () => new BootBench());
-        BenchRunner.Register("context.frame-free-roam", "< 4 ms per 60 Hz frame headless (city physics, car, sensors)", () => new FreeRoamFrameBench());
+        BenchRunner.Register("context.frame-free-roam", "< 4 ms per 60 Hz frame headless (city physics, car, sensors)", () => new FreeRoamFrameBench(rain: false));
+        BenchRunner.Register("context.frame-free-roam-heavy-rain", "heavy rain adds < 0.3 ms to context.frame-free-roam (rain, sheet and dust particles, easing)", () => new FreeRoamFrameBench(rain: true));
     }
 
     private sealed class CityWorldBench : IBenchmark
@@ -82,7 +83,7 @@ public static partial class Benchmarks
         }
     }
 
-    private sealed class FreeRoamFrameBench : IBenchmark
+    private sealed class FreeRoamFrameBench(bool rain) : IBenchmark
     {
         private HeadlessHost _host = null!;
         private string _dir = "";
@@ -98,9 +99,17 @@ public static partial class Benchmarks
             GameContent.Register(_host.Runtime);
             _host.Runtime.Scenes.LoadScene(GameContent.GameScene);
             for (var i = 0; i < 200 && !Driven(); i++) _host.Step();
+            if (!rain || kz.core.logic?.TOD?.ref_WEATHER is not { } weather || kz.core.settings is not { } settings) return;
+            // A torrent at summer warmth, at once: the rain and its sheet at their full rates from the first frame.
+            weather.FadeTime = 0f;
+            settings.DATA.PHYSICS.WEA_precipitation = 1f;
+            settings.DATA.PHYSICS.WEA_cloud = 1f;
+            settings.DATA.PHYSICS.WEA_temperature = 20f;
         }
 
         public void RunOnce() => _host.Step();
+
+        public string Extra() => rain && kz.core.logic?.TOD?.ref_WEATHER?.ref_PS_RAIN?.ref_PS is { } ps ? $"   {ps.ParticleCount} rain drops" : "";
 
         public void Dispose()
         {

@@ -165,8 +165,9 @@ public static partial class ControlPanels
     }
 
     /// <summary>
-    /// The drone panel: the movement, lens, picture and clock sliders in a column on the left, the move stick beside it
-    /// and the turn-and-climb stick on the right; hidden until the drone mode shows it.
+    /// The drone panel: the movement, lens, picture and clock sliders in a column on the left, the god-mode clock
+    /// speed, physics and weather sliders with the two reset buttons in a second column, the move stick beside the
+    /// first column and the turn-and-climb stick on the right; hidden until the drone mode shows it.
     /// </summary>
     public static VOSK_UI_CONTROL_DRONE BuildDrone(KZ_GUI gui)
     {
@@ -174,6 +175,8 @@ public static partial class ControlPanels
         var go = UiKit.Fill("VOSK_CONTROL_DRONE", parent);
         var column = UiKit.Rect("SLIDERS", go.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(230f, 0f), new Vector2(400f, 800f));
         UiKit.Panel(column, UiKit.Night);
+        var god = UiKit.Rect("GOD_MODE", go.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(1040f, 0f), new Vector2(400f, 800f));
+        UiKit.Panel(god, UiKit.Night);
         var panel = go.AddComponent<VOSK_UI_CONTROL_DRONE>();
         panel.ID = "VOSK_CONTROL_DRONE";
         // The panel's own picture grades while it is open; its sliders start from the neutral picture.
@@ -195,16 +198,29 @@ public static partial class ControlPanels
             ("LUT", 0f, 8f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_LUT)),
             ("LUT_INTENSITY", 0f, 1f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_LUT_POWER)),
             ("CLOCK", 0f, 24f, 1, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_CLOCK)),
+            ("CLOCK_TIMESTEP", 0f, 10f, 1, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_CLOCK_TIMESTEP)),
+            ("PHYSICS_TIMESTEP", 0f, 2f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_PHYSICS_TIMESTEP)),
+            ("GRAVITY", 0f, 2f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_GRAVITY)),
+            ("BOUNCE", 0f, 2f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_BOUNCE)),
+            ("WIND_DIRECTION", 0f, 360f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_WIND_DIRECTION)),
+            ("WIND_INTENSITY", 0f, 1f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_WIND_INTENSITY)),
+            ("FOG", 0f, 1f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_FOG)),
+            ("CLOUD", 0f, 1f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_CLOUD)),
+            ("SUN", 0f, 2f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_SUN)),
+            ("PRECIPITATION", 0f, 1f, 2, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_PRECIPITATION)),
+            ("TEMPERATURE", -20f, 40f, 0, nameof(VOSK_UI_CONTROL_DRONE.UPDATE_SLIDER_TEMPERATURE)),
         ];
-        var y = 350f;
-        foreach (var (id, min, max, decimals, setter) in sliders)
+        // The first column ends at the clock; the god-mode sliders after it fill the second.
+        var first = Array.FindIndex(sliders, static x => x.Id == "CLOCK") + 1;
+        for (var i = 0; i < sliders.Length; i++)
         {
-            var s = Slider(column.Transform, id, id, new Vector2(0f, y), panel, setter);
+            var (id, min, max, decimals, setter) = sliders[i];
+            var y = 350f - ((i < first ? i : i - first) * 50f);
+            var s = Slider(i < first ? column.Transform : god.Transform, id, id, new Vector2(0f, y), panel, setter);
             s.flag_MIN_VALUE = min;
             s.flag_MAX_VALUE = max;
             s.flag_DECIMAL_PRECISION = decimals;
             panel.ref_CHILDREN.Add(s);
-            y -= 50f;
         }
         // The movement slider starts at the drone's authored strength; the refresh does not show it.
         var movement = (KZ_UI_SLIDER)panel.ref_CHILDREN[0];
@@ -212,11 +228,22 @@ public static partial class ControlPanels
         movement.flag_DEFAULT_VALUE = KZ_DRONE.DEFAULT_MOVEMENT;
         panel.ref_JOYSTICK_LEFT = Stick(go.Transform, "JOYSTICK_LEFT", "MOVE", Vector2.Zero, new Vector2(620f, 210f));
         panel.ref_JOYSTICK_RIGHT = Stick(go.Transform, "JOYSTICK_RIGHT", "TURN · CLIMB", new Vector2(1f, 0f), new Vector2(-250f, 210f));
+        ResetButton(god.Transform, panel, "RESET PHOTO", "RESET_PHOTO_MODE", new Vector2(-95f, -300f));
+        ResetButton(god.Transform, panel, "RESET GOD", "RESET_GOD_MODE", new Vector2(95f, -300f));
         go.SetActive(false);
         // Drone mode's screen is the panel itself.
         gui.ref_STATE_LIST.Find(static s => s.ID == VOSK_MESSAGE.GP_DRONE)?.ref_CHILDREN.Add(panel);
         gui.VOSK_CONTROL_DRONE = panel;
         return panel;
+    }
+
+    private static void ResetButton(Transform parent, KZ_UI panel, string label, string verb, Vector2 position)
+    {
+        var go = UiKit.Rect(verb, parent, new Vector2(0.5f), new Vector2(0.5f), position, new Vector2(170f, 56f));
+        var button = go.AddComponent<KZ_BUTTON>();
+        button.TargetGraphic = UiKit.ButtonFace(go, UiKit.Gold);
+        button.OnClick.Bind(panel, nameof(KZ_UI.COMMAND), verb);
+        UiKit.LabelIn(go.Transform, "LABEL", label, 20f, TextAnchor.MiddleCenter, UiKit.Ink, true);
     }
 
     /// <summary>An on-screen stick whose drags and release reach its element (which binds them at load).</summary>

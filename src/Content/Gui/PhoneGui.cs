@@ -44,8 +44,9 @@ public static class PhoneGui
         phone.TWEEN_target = [.. Points];
         phone.TWEEN_index = 1;
 
-        var show = UiKit.Rect(ShowButton, go.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(-54f, 0f), new Vector2(96f, 220f));
-        phone.ref_SHOW = Verb(show, "PHONE", UiKit.Accent, phone, "BUTTON_SHOW");
+        // A slim tab, lettered top to bottom, so it leaves the hydraulics pad beside it clear.
+        var show = UiKit.Rect(ShowButton, go.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(-28f, 0f), new Vector2(48f, 200f));
+        phone.ref_SHOW = Verb(show, "P\nH\nO\nN\nE", UiKit.Accent, phone, "BUTTON_SHOW", 22f);
         var hide = UiKit.Rect(HideButton, go.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-60f, -44f), new Vector2(92f, 60f));
         phone.ref_HIDE = Verb(hide, "×", UiKit.Rose, phone, "BUTTON_HIDE");
         hide.SetActive(false);
@@ -119,13 +120,13 @@ public static class PhoneGui
         return phone;
     }
 
-    private static KZ_UI Verb(GameObject go, string label, Color color, VOSK_UI_WIDGET_PHONE phone, string verb)
+    private static KZ_UI Verb(GameObject go, string label, Color color, VOSK_UI_WIDGET_PHONE phone, string verb, float size = 26f)
     {
         var face = UiKit.ButtonFace(go, color);
         var button = go.AddComponent<KZ_BUTTON>();
         button.TargetGraphic = face;
         button.OnClick.Bind(phone, nameof(KZ_UI.COMMAND), verb);
-        UiKit.LabelIn(go.Transform, "LABEL", label, 26f, TextAnchor.MiddleCenter, UiKit.Ink, true);
+        UiKit.LabelIn(go.Transform, "LABEL", label, size, TextAnchor.MiddleCenter, UiKit.Ink, true);
         var ui = go.AddComponent<KZ_UI>();
         ui.ID = go.Name;
         ui.ref_BUTTON = button;

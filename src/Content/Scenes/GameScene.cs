@@ -68,7 +68,6 @@ public sealed class GameScene : SceneDefinition
         yield return 0.2f;
 
         game.GUI = Gui.GameGui.Build(framework.audio);
-        game.TOD = new GameObject("TOD", root.Transform).AddComponent<KZ_TOD>();
         // Stands in for the start-up scene's transition when the game scene runs alone; the framework switches it on.
         var debug = Gui.TransitionBuilder.Build("DEBUG_TRANSITION", covered: false);
         debug.GameObject.SetActive(false);
@@ -88,9 +87,10 @@ public sealed class GameScene : SceneDefinition
         yield return 0.3f;
 
         var city = CityGenerator.Generate();
+        game.TOD = TimeOfDayContent.Build(root.Transform, TimeOfDayContent.CityRecord(city.Ocean.Level));
         yield return 0.6f;
 
-        game.CONTEXT = Context(logicObject.Transform, city, link, game.DB);
+        game.CONTEXT = Context(logicObject.Transform, city, link, game.DB, game.TOD.ref_OCEAN!.Transform);
         game.CONTEXT.GAMEPLAY!.ref_DRONE = game.DRONE;
         var online = game.GUI.Transform.FindDeep(Gui.OnlineGui.PanelName)?.GameObject.GetComponent<Gui.OnlinePanel>();
         if (online is not null && framework.network.PHOTON is not null) Gui.OnlineGui.Bind(online, game.CONTEXT.MULTIPLAYER!, framework.network.PHOTON);
@@ -116,7 +116,7 @@ public sealed class GameScene : SceneDefinition
         return CityWorld.SpawnPoint(yard.ID + "_PAD", yard.Transform, pose, "");
     }
 
-    private static VOSK_CONTEXT Context(Transform parent, CityLayout layout, TransitionLink link, VOSK_DB catalogue)
+    private static VOSK_CONTEXT Context(Transform parent, CityLayout layout, TransitionLink link, VOSK_DB catalogue, Transform sea)
     {
         var go = new GameObject("CONTEXT", parent);
         var context = go.AddComponent<VOSK_CONTEXT>();
@@ -149,7 +149,7 @@ public sealed class GameScene : SceneDefinition
         var environment = environmentObject.AddComponent<VOSK_ENVIRONMENT>();
         environment.ID = "ENVIRONMENT";
         environment.CONFIG_STATE_always_on = true;
-        var world = CityWorld.Build(layout, environmentObject.Transform, link);
+        var world = CityWorld.Build(layout, environmentObject.Transform, link, sea);
         environment.VAR_WORLD = world;
         environment.ref_CHILDREN.Add(world);
         var worldState = new GO_STATE { ID = "WORLD", ref_CHILDREN = [world] };

@@ -53,7 +53,9 @@ public sealed class RenderTestScene : SceneDefinition
         sky.Hour = 15.5f;
         sky.Latitude = 34f;
         sky.CloudCoverage = 0.4f;
-        sky.CloudWindSpeed = 8f;
+        // The clouds' shade on the sun: 0.4 coverage takes a quarter of a 1.25 sun.
+        sky.DaylightIntensity = SkyRenderer.ClearDaylight * 0.76f * 1.25f / SkyRenderer.ClearSun;
+        sky.CloudWindSpeed = 40f;
         sky.CloudWindDirection = 60f;
         rs.Sun = sunLight;
 

@@ -18,9 +18,6 @@ public static class CityWorld
     /// <summary>ID of the city world (written into every car bought there).</summary>
     public const string WorldId = "CITY";
 
-    /// <summary>The hour the city's clock starts at.</summary>
-    public const float StartHour = 12f;
-
     /// <summary>Spawn spots beside spot 0 for the online players (actors 1-4).</summary>
     public const int SessionSpots = 4;
 
@@ -39,15 +36,18 @@ public static class CityWorld
     /// <summary>The message each place's entrance sends through the transition.</summary>
     public static string MessageOf(string actionId) => actionId == VOSK_SPAWNPONT_ACTION.MOD_SHOP ? "MODIFY" : actionId;
 
-    /// <summary>Builds the world under <paramref name="parent"/>; <paramref name="transition"/> starts the entrances' transitions.</summary>
-    public static VOSK_WORLD Build(CityLayout city, Transform parent, TransitionLink transition)
+    /// <summary>
+    /// Builds the world under <paramref name="parent"/>; <paramref name="transition"/> starts the entrances' transitions;
+    /// the ocean mesh goes under <paramref name="sea"/> (the time of day's sea) when given.
+    /// </summary>
+    public static VOSK_WORLD Build(CityLayout city, Transform parent, TransitionLink transition, Transform? sea = null)
     {
         var worldObject = new GameObject("WORLD_CITY", parent);
         var world = worldObject.AddComponent<VOSK_WORLD>();
         world.ID = WorldId;
         world.key_STRING = "Torvane";
         world.CONFIG_label = "Torvane";
-        world.CONFIG_tod = new KZ_TOD_SETTINGS { VAR_hour = StartHour };
+        world.CONFIG_tod = TimeOfDayContent.CityRecord(city.Ocean.Level);
         world.CONFIG_land_min = -city.Size * 0.5f;
         world.CONFIG_land_max = city.Size * 0.5f;
         world.CONFIG_floor = CityGenerator.Floor;
@@ -75,14 +75,9 @@ public static class CityWorld
         var physics = new GameObject("PHYSICS", worldObject.Transform);
         world.ref_PHYSICS_ROOT = physics.Transform;
         var lights = worldObject.AddComponent<CityNightLights>();
-        Draw(city, physics.Transform, lights);
+        Draw(city, physics.Transform, lights, sea);
         Collide(city.Colliders, physics.Transform);
         Lamps(city, worldObject.Transform, lights);
-
-        var sun = new GameObject("SUN", worldObject.Transform);
-        var sunLight = sun.AddComponent<Light>();
-        sunLight.Type = LightType.Directional;
-        lights.Sun = sunLight;
 
         var events = new GameObject("EVENTS", worldObject.Transform);
         world.ref_EVENTS = events.Transform;
@@ -130,7 +125,7 @@ public static class CityWorld
         return point;
     }
 
-    private static void Draw(CityLayout city, Transform root, CityNightLights lights)
+    private static void Draw(CityLayout city, Transform root, CityNightLights lights, Transform? sea)
     {
         var materials = new Dictionary<CityMaterial, Material>();
         foreach (var batch in city.Batches)
@@ -142,7 +137,8 @@ public static class CityWorld
                 if (batch.Material.Has(CityMaterialFlags.EmissiveAtNight)) lights.Glows.Add((material, batch.Material.Emission));
             }
             // Detail culls at the camera's "Props" distance; the coarse shapes of a cell reach the quality's distance.
-            var part = new GameObject(batch.Mesh.Name, root) { Layer = batch.Detail ? Cameras.CameraRootContent.LAYER_PROPS : 0 };
+            var water = sea is not null && batch.Material.Has(CityMaterialFlags.Water);
+            var part = new GameObject(batch.Mesh.Name, water ? sea : root) { Layer = batch.Detail ? Cameras.CameraRootContent.LAYER_PROPS : 0 };
             var renderer = part.AddComponent<MeshRenderer>();
             renderer.Mesh = batch.Mesh;
             renderer.SharedMaterial = material;

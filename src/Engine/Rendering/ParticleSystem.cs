@@ -63,6 +63,9 @@ public sealed class ParticleSystem : Behaviour
 
     /// <summary>Share of velocity lost per second.</summary>
     public float Drag;
+
+    /// <summary>How strongly the scene's wind zones push the particles (0: not at all).</summary>
+    public float WindInfluence;
     public ParticleSimulationSpace SimulationSpace = ParticleSimulationSpace.Local;
     public ParticleShape Shape = ParticleShape.Cone;
 
@@ -177,7 +180,11 @@ public sealed class ParticleSystem : Behaviour
         if (!IsPlaying || IsPaused || dt <= 0f || !float.IsFinite(dt)) return;
         if (IsEmitting) EmitOverTime(dt);
         var gravity = new Vector3(0f, -9.81f * GravityModifier, 0f);
-        if (SimulationSpace == ParticleSimulationSpace.Local && GravityModifier != 0f) gravity = Transform.InverseTransformDirection(gravity);
+        if (WindInfluence != 0f && RenderSystem.Of() is { } rs)
+        {
+            foreach (var zone in rs.WindZones) gravity += zone.Acceleration * WindInfluence;
+        }
+        if (SimulationSpace == ParticleSimulationSpace.Local && gravity != Vector3.Zero) gravity = Transform.InverseTransformDirection(gravity);
         var keep = MathF.Max(0f, 1f - (Drag * dt));
         for (var i = 0; i < _count; i++)
         {

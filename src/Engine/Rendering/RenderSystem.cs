@@ -34,6 +34,7 @@ public sealed class RenderSystem : EngineSystem
     public List<MeshRenderer> Renderers { get; } = [];
     public List<Light> Lights { get; } = [];
     public List<ParticleSystem> ParticleSystems { get; } = [];
+    public List<WindZone> WindZones { get; } = [];
     public List<BillboardRenderer> Billboards { get; } = [];
     public List<TextMesh> Texts { get; } = [];
     public List<PostProcessVolume> Volumes { get; } = [];
@@ -60,7 +61,7 @@ public sealed class RenderSystem : EngineSystem
     {
         var sky = Settings.Sky;
         var a = sky.CloudWindDirection * QuaternionEx.Deg2Rad;
-        var drift = new Vector2(MathF.Sin(a), MathF.Cos(a)) * (sky.CloudWindSpeed * 0.0005f * Runtime.Time.DeltaTime);
+        var drift = new Vector2(MathF.Sin(a), MathF.Cos(a)) * (sky.CloudWindSpeed * 0.0001f * Runtime.Time.DeltaTime);
         if (float.IsFinite(drift.X + drift.Y)) sky.CloudOffset = new Vector2((sky.CloudOffset.X + drift.X) % 1000f, (sky.CloudOffset.Y + drift.Y) % 1000f);
     }
 

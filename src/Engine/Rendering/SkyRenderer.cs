@@ -24,8 +24,14 @@ public sealed class SkyRenderer : Behaviour
     /// <summary>The light this sky drives (its rotation, colour and intensity); null leaves lights alone.</summary>
     public Light? SunLight;
 
-    /// <summary>Multiplies the sun light's intensity (clouds lower it).</summary>
-    public float DaylightIntensity = 1f;
+    /// <summary>The sun light's strength: 6 is a clear day's sun, 0 none (the weather lowers it under cloud).</summary>
+    public float DaylightIntensity = ClearDaylight;
+
+    /// <summary>The <see cref="DaylightIntensity"/> of a clear day.</summary>
+    public const float ClearDaylight = 6f;
+
+    /// <summary>The sun light's intensity with the sun high on a clear day.</summary>
+    public const float ClearSun = 1.6f;
 
     /// <summary>Deepens the blue of the sky (1 normal).</summary>
     public float RayleighMultiplier = 1f;
@@ -41,7 +47,8 @@ public sealed class SkyRenderer : Behaviour
 
     /// <summary>Degrees (0 toward +Z).</summary>
     public float CloudWindDirection;
-    public float CloudWindSpeed = 5f;
+    /// <summary>Cloud drift speed, 0..50 (50 the strongest wind).</summary>
+    public float CloudWindSpeed = 25f;
 
     /// <summary>Writes the ambient, fog and sky colours of <see cref="RenderSettings"/> every frame.</summary>
     public bool DriveLighting = true;
@@ -139,12 +146,13 @@ public sealed class SkyRenderer : Behaviour
             if (moon)
             {
                 light.Color = new Color(0.55f, 0.65f, 0.95f);
-                light.Intensity = 0.18f * MathF.Max(0f, DaylightIntensity) * (1f - (cover * 0.7f)) * Smooth(-0.05f, -0.2f, e);
+                light.Intensity = 0.18f * MathF.Max(0f, DaylightIntensity / ClearDaylight) * (1f - (cover * 0.7f)) * Smooth(-0.05f, -0.2f, e);
             }
             else
             {
                 light.Color = Color.Lerp(new Color(1f, 0.96f, 0.9f), new Color(1f, 0.55f, 0.3f), low);
-                light.Intensity = 1.25f * Smooth(-0.05f, 0.2f, e) * MathF.Max(0f, DaylightIntensity) * (1f - (cover * 0.6f));
+                // Clouds dim the sun through the daylight intensity the weather sets, not a second time here.
+                light.Intensity = ClearSun * Smooth(-0.05f, 0.2f, e) * MathF.Max(0f, DaylightIntensity / ClearDaylight);
             }
         }
     }

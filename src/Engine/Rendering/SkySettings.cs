@@ -32,8 +32,8 @@ public sealed class SkySettings
     /// <summary>Wind heading of the clouds in degrees (0 toward +Z, 90 toward +X).</summary>
     public float CloudWindDirection;
 
-    /// <summary>Cloud drift speed (sky units per second × 100).</summary>
-    public float CloudWindSpeed = 5f;
+    /// <summary>Cloud drift speed, 0..50 (50 the strongest wind; sky units per second × 10000).</summary>
+    public float CloudWindSpeed = 25f;
 
     /// <summary>Accumulated drift of the cloud layer; advanced every frame from the wind.</summary>
     public Vector2 CloudOffset;

@@ -137,4 +137,42 @@ public sealed class ParticleSystemTests
         }
         Assert.Equal(Run(), Run());
     }
+
+    [Fact]
+    public void A_wind_zone_pushes_only_the_particles_of_systems_that_opt_in_along_its_heading()
+    {
+        using var f = new GameFixture(frameTime: 0.05f);
+        ParticleSystem? blown = null, still = null;
+        WindZone? zone = null;
+        f.Boot("Wind", () =>
+        {
+            zone = new GameObject("Wind").AddComponent<WindZone>();
+            zone.Transform.Rotation = QuaternionEx.Euler(0f, 90f, 0f);
+            zone.WindMain = 4f;
+            foreach (var influence in new[] { 0.5f, 0f })
+            {
+                var ps = new GameObject("Particles").AddComponent<ParticleSystem>();
+                ps.SimulationSpace = ParticleSimulationSpace.World;
+                ps.StartSpeed = new FloatRange(0f, 0f);
+                ps.StartLifetime = new FloatRange(10f, 10f);
+                ps.WindInfluence = influence;
+                if (influence > 0f) blown = ps;
+                else still = ps;
+            }
+        });
+        f.Step(20);
+        var buffer = new Particle[64];
+        float MeanVx(ParticleSystem ps)
+        {
+            var n = ps.GetParticles(buffer);
+            return n == 0 ? float.NaN : buffer.Take(n).Average(p => p.Velocity.X);
+        }
+        // Wind 4 m/s² at influence 0.5 toward +X (heading 90°): the oldest drops gain about 2 m/s per second.
+        var vx = MeanVx(blown!);
+        Assert.True(vx > 0.3f, $"the blown particles drift toward +X at {vx} m/s");
+        Assert.Equal(0f, MeanVx(still!));
+        Assert.True(Vector3.Distance(zone!.Acceleration, new Vector3(4f, 0f, 0f)) < 1e-4f, "zone pushes along " + zone.Acceleration);
+        zone.Enabled = false;
+        Assert.Equal(Vector3.Zero, zone.Acceleration);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine;
+using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
 
 namespace Torvane.Game.Tests.Context;
@@ -180,9 +181,9 @@ public sealed class ContextTests
     public void World_load_sets_the_clock_from_its_time_of_day_record()
     {
         using var h = new ContextHarness();
-        h.World.CONFIG_tod.VAR_hour = 21f;
+        h.World.CONFIG_tod.WEATHER.TOD = VOSK_TOD.dusk;
         h.World.COMMAND("LOAD");
-        Assert.Equal(21f, h.Game.TOD!.VAR_utc_time);
+        Assert.Equal(18f, h.Game.TOD!.VAR_utc_time);
     }
 
     [Fact]

@@ -95,8 +95,8 @@ public sealed class GameWorldTests
         var (fixture, game) = BootedGame.Start();
         using var _ = fixture;
         var world = (VOSK_WORLD)game.CONTEXT!.ENVIRONMENT!.VAR_WORLD!;
-        world.CONFIG_tod.VAR_hour = hour;
         world.COMMAND("LOAD");
+        game.TOD!.SET_CLOCK(hour);
         fixture.Step(2);
         var lights = world.GetComponent<CityNightLights>()!;
         Assert.True(lights.Lamps.Count > 50, "the city has " + lights.Lamps.Count + " lamps");

@@ -19,6 +19,8 @@ public sealed class TireMarkWindowTests(ITestOutputHelper output)
         WindowTests.SkipWithoutDisplay();
         using var game = new WindowGame("marks", output);
         game.CloseWelcome();
+        // A mid-afternoon sun from the south-west: at noon it stands so high that the car's shadow covers the slide.
+        kz.core.logic!.TOD!.SET_CLOCK(15.5f);
         var script = game.Runtime.GetSystem<ScriptedKeys>();
         var car = Vosk.VOSK_GAMEPLAY.DRIVEN_CAR() ?? throw new InvalidOperationException("no driven car");
         var kit = car.GetComponent<VehicleController>()!;

@@ -9,7 +9,7 @@ using Xunit.Abstractions;
 
 namespace Torvane.Game.Tests.Play;
 
-/// <summary>In a real window: the driver view shows the steering wheel and the dials; at 22:00 the head lights brighten the road ahead.</summary>
+/// <summary>In a real window: the driver view shows the steering wheel and the dials; at midnight the head lights brighten the road ahead.</summary>
 [Collection("Runtime")]
 public sealed class DashboardWindowTests(ITestOutputHelper output)
 {
@@ -61,7 +61,7 @@ public sealed class DashboardWindowTests(ITestOutputHelper output)
 
         // Night first: the lights' picture is taken in the chase view the car starts in.
         var world = (VOSK_WORLD)game.CONTEXT!.ENVIRONMENT!.VAR_WORLD!;
-        world.CONFIG_tod.VAR_hour = 22f;
+        world.CONFIG_tod.WEATHER.TOD = VOSK_TOD.night;
         world.COMMAND("LOAD");
         Run(60);
         var dark = Shot("night-off");
@@ -74,11 +74,11 @@ public sealed class DashboardWindowTests(ITestOutputHelper output)
         var (r0, g0, b0) = ImageStats.MeanChannels(dark, road);
         var (r1, g1, b1) = ImageStats.MeanChannels(lit, road);
         var gain = ((r1 + g1 + b1) - (r0 + g0 + b0)) / 3.0;
-        output.WriteLine($"road ahead at 22:00: lights off {(r0 + g0 + b0) / 3:F1}, on {(r1 + g1 + b1) / 3:F1}");
+        output.WriteLine($"road ahead at midnight: lights off {(r0 + g0 + b0) / 3:F1}, on {(r1 + g1 + b1) / 3:F1}");
         Assert.True(gain > 8.0, $"the head lights brightened the road ahead by only {gain:F1} levels");
         Tap(Key.L);
 
-        world.CONFIG_tod.VAR_hour = 12f;
+        world.CONFIG_tod.WEATHER.TOD = VOSK_TOD.noon;
         world.COMMAND("LOAD");
         var views = car.ref_CAMERA!;
         for (var i = 0; i < 6 && views.ref_VCAM[views.VAR_camera_index] != views.ref_VCAM_DRIVER; i++) Tap(Key.C);

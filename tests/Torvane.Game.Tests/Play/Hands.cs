@@ -38,6 +38,20 @@ internal sealed class Hands(GameFixture fixture)
         fixture.Step(settle);
     }
 
+    /// <summary>
+    /// Mouse press and release on a panel slider's track at <paramref name="at"/> (0 its start, 1 its end, a few
+    /// pixels inside either), then two frames.
+    /// </summary>
+    public void Slide(Component panel, string slider, float at)
+    {
+        var track = Named(panel, slider).Transform.Find("TRACK")!.GameObject.GetComponent<RectTransform>()!;
+        var rect = track.Rect;
+        var p = track.LocalPointToScreenPoint(new Vector2(rect.X + 6f + ((rect.Width - 12f) * at), rect.Center.Y));
+        Mouse(p, true);
+        Mouse(p, false);
+        fixture.Step(2);
+    }
+
     public void Mouse(Vector2 p, bool down)
     {
         fixture.Runtime.Input.MousePosition = p;

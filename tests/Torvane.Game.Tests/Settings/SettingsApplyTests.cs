@@ -3,7 +3,6 @@ using Torvane.Engine;
 using Torvane.Engine.Audio;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
-using Torvane.Engine.UI;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
 using Torvane.Game.Tests.Play;
@@ -260,15 +259,7 @@ public sealed class SettingsApplyTests
             f.Step(2);
             Assert.True(S.URP_color!.ColorAdjustments.Enabled, "the panel's picture grades");
             var hands = new Hands(f);
-            void Press(string slider, float at)
-            {
-                var track = Hands.Named(panel, slider).Transform.Find("TRACK")!.GameObject.GetComponent<RectTransform>()!;
-                var rect = track.Rect;
-                var p = track.LocalPointToScreenPoint(new Vector2(rect.X + 6f + ((rect.Width - 12f) * at), rect.Center.Y));
-                hands.Mouse(p, true);
-                hands.Mouse(p, false);
-                f.Step(2);
-            }
+            void Press(string slider, float at) => hands.Slide(panel, slider, at);
 
             Press("BLOOM", 1f);
             Assert.True(S.URP_bloom!.Enabled && S.URP_bloom.Intensity == 1f, $"bloom slider at its end: on {S.URP_bloom.Enabled} at {S.URP_bloom.Intensity}");

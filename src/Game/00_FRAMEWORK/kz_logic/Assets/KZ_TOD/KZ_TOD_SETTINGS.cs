@@ -1,9 +1,10 @@
 namespace Torvane.Game.Framework;
 
-/// <summary>A world's time-of-day record: the hour the clock starts from.</summary>
+/// <summary>A world's time-of-day record: its geography, one weather state and the look of its sea.</summary>
 [Serializable]
 public class KZ_TOD_SETTINGS
 {
-    /// <summary>Hour of the day (0..24) the clock is set to when the record is applied.</summary>
-    public float VAR_hour = 12f;
+    public VOSK_GEOGRAPHY_PARAMETER GEOGRAPHY = new();
+    public VOSK_WEATHER_CONFIG WEATHER = new();
+    public KZ_OCEAN_SETTINGS OCEAN = new();
 }

@@ -55,13 +55,20 @@ public class VOSK_UI_CONTROL_DRONE : KZ_UI
                 UI_REFRESH();
                 break;
             case "RESET_GOD_MODE":
-                if (Tod() is { } tod) tod.VAR_utc_time = 12f;
+                if (Tod() is { } tod) tod.SET_CLOCK(12f);
+                if (Physics() is { } physics)
+                {
+                    physics.RESET();
+                    physics.UPDATE();
+                }
                 UI_REFRESH();
                 break;
         }
     }
 
     private static KZ_TOD? Tod() => kz.core.IsAlive() && kz.core.logic.IsAlive() && kz.core.logic.TOD.IsAlive() ? kz.core.logic.TOD : null;
+
+    private static KZ_PHYSICS_PROFILE? Physics() => kz.core.IsAlive() && kz.core.settings.IsAlive() ? kz.core.settings.DATA.PHYSICS : null;
 
     private static KZ_CAMERA_RIG? MainRig() => kz.core.IsAlive() && kz.core.logic.IsAlive() && kz.core.logic.CAMERA.IsAlive() ? kz.core.logic.CAMERA.GET("MAIN") : null;
 
@@ -85,6 +92,18 @@ public class VOSK_UI_CONTROL_DRONE : KZ_UI
         SHOW("LUT_INTENSITY", VAR_render.LUT_intensity);
         VAR_render.UPDATE();
         if (Tod() is { } tod) SHOW("CLOCK", tod.VAR_utc_time);
+        if (Physics() is not { } physics) return;
+        SHOW("CLOCK_TIMESTEP", physics.TOD_timestep);
+        SHOW("PHYSICS_TIMESTEP", physics.PHY_timestep);
+        SHOW("GRAVITY", physics.PHY_gravity);
+        SHOW("BOUNCE", physics.PHY_bounce);
+        SHOW("WIND_DIRECTION", physics.WEA_wind_direction);
+        SHOW("WIND_INTENSITY", physics.WEA_wind_intensity);
+        SHOW("FOG", physics.WEA_fog);
+        SHOW("CLOUD", physics.WEA_cloud);
+        SHOW("SUN", physics.TOD_sun);
+        SHOW("PRECIPITATION", physics.WEA_precipitation);
+        SHOW("TEMPERATURE", physics.WEA_temperature);
     }
 
     private void SHOW(string id, float value)
@@ -166,6 +185,36 @@ public class VOSK_UI_CONTROL_DRONE : KZ_UI
 
     public void UPDATE_SLIDER_CLOCK(float val)
     {
-        if (Tod() is { } tod) tod.VAR_utc_time = val;
+        if (Tod() is { } tod) tod.SET_CLOCK(val);
+    }
+
+    public void UPDATE_SLIDER_CLOCK_TIMESTEP(float val) => GOD(p => p.TOD_timestep = val, null);
+
+    public void UPDATE_SLIDER_PHYSICS_TIMESTEP(float val) => GOD(p => p.PHY_timestep = val, p => p.UPDATE_PHYSICS());
+
+    public void UPDATE_SLIDER_GRAVITY(float val) => GOD(p => p.PHY_gravity = val, p => p.UPDATE_PHYSICS());
+
+    public void UPDATE_SLIDER_BOUNCE(float val) => GOD(p => p.PHY_bounce = val, p => p.UPDATE_PHYSICS());
+
+    public void UPDATE_SLIDER_WIND_DIRECTION(float val) => GOD(p => p.WEA_wind_direction = val, p => p.UPDATE_WEATHER());
+
+    public void UPDATE_SLIDER_WIND_INTENSITY(float val) => GOD(p => p.WEA_wind_intensity = val, p => p.UPDATE_WEATHER());
+
+    public void UPDATE_SLIDER_FOG(float val) => GOD(p => p.WEA_fog = val, p => p.UPDATE_WEATHER());
+
+    public void UPDATE_SLIDER_CLOUD(float val) => GOD(p => p.WEA_cloud = val, null);
+
+    public void UPDATE_SLIDER_SUN(float val) => GOD(p => p.TOD_sun = val, null);
+
+    public void UPDATE_SLIDER_PRECIPITATION(float val) => GOD(p => p.WEA_precipitation = val, p => p.UPDATE_WEATHER());
+
+    public void UPDATE_SLIDER_TEMPERATURE(float val) => GOD(p => p.WEA_temperature = val, p => p.UPDATE_WEATHER());
+
+    // The god-mode sliders write the live settings' physics profile and save nothing.
+    private static void GOD(Action<KZ_PHYSICS_PROFILE> write, Action<KZ_PHYSICS_PROFILE>? apply)
+    {
+        if (Physics() is not { } physics) return;
+        write(physics);
+        apply?.Invoke(physics);
     }
 }
