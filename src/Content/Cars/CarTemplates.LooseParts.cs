@@ -27,25 +27,35 @@ public static partial class CarTemplates
     public const float HoodLooseForce = 30f;
 
     /// <summary>Hinge break force (N): a hanging part's weight and swing stay below it, the jolt of a second hit does not.</summary>
-    public const float LooseBreakForce = 600f;
+    public const float LooseBreakForce = 1500f;
+
+    /// <summary>Hinge damping (N·m·s per radian): a loose panel sags and swings, it does not whip round its hinge.</summary>
+    public const float HingeDamper = 60f;
 
     private static void BuildLoosePart(CarModel model, string slot, Transform holder)
     {
         var shown = new[] { BodySlot.Stock, BodySlot.Custom }.Select(v => model.Part(slot, v)).OfType<CarPart>().ToList();
         if (shown.Count == 0) return;
-        var b = shown.Select(BodySpace).Aggregate((x, y) => x.Encapsulate(y));
+        var whole = shown.Select(BodySpace).Aggregate((x, y) => x.Encapsulate(y));
+        // The holder sits at the part's middle, so the part swings about its own centre of mass once it hangs.
+        holder.LocalPosition = whole.Center;
+        foreach (var child in holder.Children) child.LocalPosition -= whole.Center;
+        var b = new Bounds(Vector3.Zero, whole.Size);
         var (min, max) = (b.Min, b.Max);
         var box = holder.GameObject.AddComponent<BoxCollider>();
         box.Size = Vector3.Max(b.Size, new Vector3(0.02f));
         box.Center = b.Center;
         box.Material = new PhysicsMaterial("CARBODY", 0.4f);
+        // On the car the body's own box takes the hits, so the car handles the same with its panels on; the part's
+        // box comes on once it has fallen off.
+        box.Enabled = false;
 
         var part = holder.GameObject.AddComponent<CHEM_DAMAGE>();
         part.ref_MESH = holder.GameObject.GetComponentInChildren<MeshRenderer>();
         part.LocalCenterPoint = b.Center;
         part.LocalCenterPointIsCalculated = true;
         part.BreakForce = LooseBreakForce;
-        // The engine does not keep a hinged part off the body it hangs from: the part is ghosted while it hangs.
+        // The engine does not keep a hinged part off the body it hangs from: the part stays ghosted while it hangs.
         part.DisableCollidersBeetwenLoseAndDetach = true;
         const int points = 5;
         if (slot == BodySlot.Hood)
@@ -53,7 +63,7 @@ public static partial class CarTemplates
             part.Mass = HoodMass;
             part.LooseForce = HoodLooseForce;
             // Hinged at the windscreen edge, the front edge flaps up.
-            part.Joints = [new ChemDamageJoint { hingeAnchor = new Vector3(b.Center.X, max.Y, min.Z), hingeAxis = Vector3.UnitX, useLimits = true, minLimit = -70f, maxLimit = 70f }];
+            part.Joints = [new ChemDamageJoint { hingeAnchor = new Vector3(b.Center.X, max.Y, min.Z), hingeAxis = Vector3.UnitX, useLimits = true, minLimit = -70f, maxLimit = 70f, useSpring = true, springDamper = HingeDamper }];
             part.DamageCheckPoints = [.. Enumerable.Range(0, points).Select(i => new Vector3(float.Lerp(min.X, max.X, i / (points - 1f)), b.Center.Y, max.Z))];
         }
         else
@@ -64,14 +74,14 @@ public static partial class CarTemplates
             // Hangs by either end, dropping the other to the road.
             part.Joints =
             [
-                new ChemDamageJoint { hingeAnchor = new Vector3(min.X, max.Y, b.Center.Z), hingeAxis = Vector3.UnitZ, useLimits = true, minLimit = -80f, maxLimit = 80f },
-                new ChemDamageJoint { hingeAnchor = new Vector3(max.X, max.Y, b.Center.Z), hingeAxis = Vector3.UnitZ, useLimits = true, minLimit = -80f, maxLimit = 80f },
+                new ChemDamageJoint { hingeAnchor = new Vector3(min.X, max.Y, b.Center.Z), hingeAxis = Vector3.UnitZ, useLimits = true, minLimit = -80f, maxLimit = 80f, useSpring = true, springDamper = HingeDamper },
+                new ChemDamageJoint { hingeAnchor = new Vector3(max.X, max.Y, b.Center.Z), hingeAxis = Vector3.UnitZ, useLimits = true, minLimit = -80f, maxLimit = 80f, useSpring = true, springDamper = HingeDamper },
             ];
             part.DamageCheckPoints = [.. Enumerable.Range(0, points).Select(i => new Vector3(float.Lerp(min.X, max.X, i / (points - 1f)), b.Center.Y, face))];
         }
     }
 
-    /// <summary>A part's mesh bounds in the body's space (its holder sits at the body's origin).</summary>
+    /// <summary>A part's mesh bounds in the body's space.</summary>
     private static Bounds BodySpace(CarPart p)
     {
         var m = Matrix4x4.CreateScale(p.LocalScale) * Matrix4x4.CreateFromQuaternion(p.LocalRotation) * Matrix4x4.CreateTranslation(p.LocalPosition);

@@ -19,7 +19,7 @@ namespace Torvane.Game.Tests.Dents;
 public sealed class LoosePartPlayTests
 {
     /// <summary>Drives with W up to <paramref name="target"/> m/s until the car stops against something; the speed met.</summary>
-    private static float DriveInto(GameFixture fixture, VehicleController kit, float target)
+    private static float DriveInto(GameFixture fixture, VehicleController kit, float target, Action? frame = null)
     {
         var (top, met) = (0f, -1f);
         for (var i = 0; i < fixture.Frames(15f); i++)
@@ -28,6 +28,7 @@ public sealed class LoosePartPlayTests
             if (speed < target) fixture.Press(Key.W);
             else fixture.Release(Key.W);
             fixture.Step();
+            frame?.Invoke();
             top = MathF.Max(top, speed);
             if (top > target * 0.8f && kit.Speed < top * 0.3f)
             {
@@ -39,16 +40,16 @@ public sealed class LoosePartPlayTests
         return met;
     }
 
-    /// <summary>Reverses two seconds with S, then drives into the barrier again at 8 m/s; the speed met.</summary>
-    private static float BackUpAndHitAgain(GameFixture fixture, VehicleController kit)
+    /// <summary>Reverses two seconds with S and rolls to a stop, calling <paramref name="frame"/> after every step.</summary>
+    private static void BackUp(GameFixture fixture, Action frame)
     {
         fixture.Press(Key.S);
-        fixture.Step(fixture.Frames(2f));
-        fixture.Release(Key.S);
-        fixture.Step(fixture.Frames(1f));
-        var met = DriveInto(fixture, kit, 8f);
-        fixture.Step(fixture.Frames(1f));
-        return met;
+        for (var i = 0; i < fixture.Frames(3f); i++)
+        {
+            if (i == fixture.Frames(2f)) fixture.Release(Key.S);
+            fixture.Step();
+            frame();
+        }
     }
 
     [Fact]
@@ -78,9 +79,16 @@ public sealed class LoosePartPlayTests
         var force = bumper.Hinge!.CurrentForce;
         Assert.True(force < bumper.BreakForce, $"the hanging bumper pulls its hinge with {force:F0} N");
 
-        var second = BackUpAndHitAgain(fixture, kit);
-        Assert.True(bumper.IsDetached, $"a second hit at {second:F1} m/s left the bumper hanging (hinge {bumper.Hinge?.CurrentForce ?? 0f:F0} N)");
+        var (peak, by) = (0f, 0f);
+        bumper.Hinge!.Broken += (_, f) => by = f;
+        void Watch() => peak = MathF.Max(peak, bumper.Hinge?.CurrentForce ?? 0f);
+        BackUp(fixture, Watch);
+        Assert.True(!bumper.IsDetached, $"the bumper fell off backing up (hinge broke at {by:F0} N of {bumper.BreakForce:F0})");
+        var second = DriveInto(fixture, kit, 8f, Watch);
+        fixture.Step(fixture.Frames(1f));
+        Assert.True(bumper.IsDetached, $"a second hit at {second:F1} m/s left the bumper hanging (hinge up to {peak:F0} N of {bumper.BreakForce:F0})");
         Assert.Null(bumper.Transform.Parent);
+        Assert.True(bumper.GameObject.GetComponent<BoxCollider>()!.Enabled, "the fallen bumper's box is off");
 
         hands.Click(Hands.Named(game.GUI!, "MENU"));
         hands.Click(Hands.Named(game.GUI!, "REPAIR"), fixture.Frames(1.5f));
@@ -91,7 +99,9 @@ public sealed class LoosePartPlayTests
         Place(fixture, car, new Vector3(fence.Center.X + 15f, top, fence.Center.Z + 60f), 180f);
         DriveInto(fixture, kit, 15f);
         fixture.Step(fixture.Frames(1f));
-        BackUpAndHitAgain(fixture, kit);
+        BackUp(fixture, () => { });
+        DriveInto(fixture, kit, 8f);
+        fixture.Step(fixture.Frames(1f));
         Assert.True(bumper.IsDetached, $"the second run left the bumper on the car (loose {bumper.IsLoose}, budget {bumper.LooseHealth:F1})");
         hands.Click(Hands.Named(game.GUI!, "TOGGLE_RESPAWN"), fixture.Frames(1f));
         var left = GameObject.FindObjectsByType<CHEM_DAMAGE>().Where(p => p.IsLoose || p.IsDetached).Select(p => $"{p.GameObject.Name} (loose {p.IsLoose}, off {p.IsDetached}, under {p.Transform.Parent?.GameObject.Name ?? "the world"})");

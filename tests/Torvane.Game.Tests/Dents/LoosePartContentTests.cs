@@ -1,0 +1,77 @@
+using System.Numerics;
+using Torvane.Content.Cars;
+using Torvane.Content.Cars.Models;
+using Torvane.Engine;
+using Torvane.Engine.Physics;
+using Torvane.Game.Framework;
+using Torvane.Game.Tests.Marks;
+using Torvane.Game.Vosk;
+
+namespace Torvane.Game.Tests.Dents;
+
+/// <summary>The loose panels of every template car: where they sit, what they weigh, and what hit works them loose.</summary>
+[Collection("Runtime")]
+public sealed class LoosePartContentTests
+{
+    public static TheoryData<string> Ids() => [.. Torvane.Content.Cars.Models.CarModels.Ids];
+
+    /// <summary>A head-on wall contact on the car's front face, three points across, at <paramref name="speed"/> m/s.</summary>
+    private static Collision HeadOn(VOSK_CAR car, float speed)
+    {
+        var box = car.GetComponent<BoxCollider>()!;
+        var wall = new GameObject("wall").AddComponent<BoxCollider>();
+        var back = -car.Transform.TransformDirection(Vector3.UnitZ);
+        var front = car.Transform.TransformPoint(box.Center + new Vector3(0f, 0f, box.Size.Z * 0.5f));
+        var across = car.Transform.TransformDirection(Vector3.UnitX) * box.Size.X * 0.3f;
+        return new Collision
+        {
+            Collider = wall,
+            ThisCollider = box,
+            Contacts = [.. new[] { -1f, 0f, 1f }.Select(i => new ContactPoint(front + (across * i), back, 0f, box, wall))],
+            RelativeVelocity = back * speed,
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void Bumpers_and_hood_hold_their_variants_a_knock_leaves_them_a_15_m_s_hit_loosens_the_front_bumper_which_hangs(string id)
+    {
+        using var stage = new TireStage(car: id);
+        var car = stage.Car;
+        var body = car.ref_BODY!;
+        var parts = car.GetComponentsInChildren<CHEM_DAMAGE>().ToDictionary(p => p.GameObject.Name);
+        Assert.Equal(CarTemplates.LooseSlots.Order(), parts.Keys.Order());
+        foreach (var (slot, part) in parts)
+        {
+            Assert.Same(body.Transform, part.Transform.Parent);
+            var variants = body.MESH_option_list.Single(o => o.ID == slot).ref_STATE_LIST.SelectMany(s => s.ref_CHILDREN).ToList();
+            Assert.True(variants.Count == 2 && variants.All(v => v.Transform.Parent == part.Transform), $"{id} {slot}: variants under {string.Join(", ", variants.Select(v => v.Transform.Parent?.GameObject.Name))}");
+            var box = part.GameObject.GetComponent<BoxCollider>();
+            Assert.True(box is { Enabled: false } && box.Size.X > 0.3f, $"{id} {slot}: box {box?.Size}, on {box?.Enabled} while the part is on the car");
+            Assert.InRange(part.Mass, 10f, 25f);
+            Assert.True(part.Joints.Count > 0 && part.DamageCheckPoints.Count > 1, $"{id} {slot}: {part.Joints.Count} hinges, {part.DamageCheckPoints.Count} check points");
+            var hanging = part.Mass * 9.81f;
+            Assert.True(part.BreakForce > hanging * 3f, $"{id} {slot}: break force {part.BreakForce:F0} N against a weight of {hanging:F0} N");
+            Assert.True(part.LooseHealth == part.LooseForce && !part.IsLoose, $"{id} {slot}: budget {part.LooseHealth:F1} of {part.LooseForce:F1}, loose {part.IsLoose}");
+        }
+        var flex = car.GetComponent<VP_FLEX>()!;
+        var bumper = parts[BodySlot.BumperFront];
+        flex.OnCollision(HeadOn(car, 5f), false);
+        Assert.False(bumper.IsLoose, $"{id}: a 5 m/s knock loosened the front bumper (budget left {bumper.LooseHealth:F1})");
+        var before = bumper.LooseHealth;
+        flex.OnCollision(HeadOn(car, 15f), false);
+        Assert.True(bumper.IsLoose, $"{id}: a 15 m/s hit took {before - bumper.LooseHealth:F1} of the budget {bumper.LooseForce:F1}");
+        Assert.False(parts[BodySlot.BumperRear].IsLoose, $"{id}: a head-on hit loosened the rear bumper");
+        var peak = 0f;
+        var by = 0f;
+        bumper.Hinge!.Broken += (_, f) => by = f;
+        for (var i = 0; i < stage.Fixture.Frames(2f) && !bumper.IsDetached; i++)
+        {
+            stage.Fixture.Step();
+            peak = MathF.Max(peak, bumper.Hinge?.CurrentForce ?? 0f);
+        }
+        Assert.True(bumper.IsLoose && !bumper.IsDetached, $"{id}: the bumper fell off a standing car (hinge up to {peak:F0} N, broke at {by:F0} N of {bumper.BreakForce:F0})");
+        Assert.False(bumper.GameObject.GetComponent<BoxCollider>()!.Enabled, $"{id}: the hanging bumper's box stays on inside the car's");
+        Assert.Equal("", string.Join("\n", stage.Fixture.Errors));
+    }
+}
