@@ -12,7 +12,8 @@ namespace Torvane.Game.Tests.Dents;
 [Collection("Runtime")]
 public sealed class FlexAndPartTests
 {
-    private static Collision Met(VOSK_CAR car, float speed, int points, Vector3 impulse = default)
+    /// <summary>A wall contact on the car's front face, straight back, <paramref name="points"/> points 0.2 m apart.</summary>
+    internal static Collision Met(VOSK_CAR car, float speed, int points, Vector3 impulse = default)
     {
         var box = car.GetComponent<BoxCollider>()!;
         var wall = new GameObject("wall").AddComponent<BoxCollider>();

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Torvane.Content.Cars;
 using Torvane.Content.Cars.Models;
-using Torvane.Engine;
 using Torvane.Engine.Physics;
 using Torvane.Game.Framework;
 using Torvane.Game.Tests.Marks;
@@ -14,23 +12,6 @@ namespace Torvane.Game.Tests.Dents;
 public sealed class LoosePartContentTests
 {
     public static TheoryData<string> Ids() => [.. Torvane.Content.Cars.Models.CarModels.Ids];
-
-    /// <summary>A head-on wall contact on the car's front face, three points across, at <paramref name="speed"/> m/s.</summary>
-    private static Collision HeadOn(VOSK_CAR car, float speed)
-    {
-        var box = car.GetComponent<BoxCollider>()!;
-        var wall = new GameObject("wall").AddComponent<BoxCollider>();
-        var back = -car.Transform.TransformDirection(Vector3.UnitZ);
-        var front = car.Transform.TransformPoint(box.Center + new Vector3(0f, 0f, box.Size.Z * 0.5f));
-        var across = car.Transform.TransformDirection(Vector3.UnitX) * box.Size.X * 0.3f;
-        return new Collision
-        {
-            Collider = wall,
-            ThisCollider = box,
-            Contacts = [.. new[] { -1f, 0f, 1f }.Select(i => new ContactPoint(front + (across * i), back, 0f, box, wall))],
-            RelativeVelocity = back * speed,
-        };
-    }
 
     [Theory]
     [MemberData(nameof(Ids))]
@@ -56,10 +37,10 @@ public sealed class LoosePartContentTests
         }
         var flex = car.GetComponent<VP_FLEX>()!;
         var bumper = parts[BodySlot.BumperFront];
-        flex.OnCollision(HeadOn(car, 5f), false);
+        flex.OnCollision(FlexAndPartTests.Met(car, 5f, 3), false);
         Assert.False(bumper.IsLoose, $"{id}: a 5 m/s knock loosened the front bumper (budget left {bumper.LooseHealth:F1})");
         var before = bumper.LooseHealth;
-        flex.OnCollision(HeadOn(car, 15f), false);
+        flex.OnCollision(FlexAndPartTests.Met(car, 15f, 3), false);
         Assert.True(bumper.IsLoose, $"{id}: a 15 m/s hit took {before - bumper.LooseHealth:F1} of the budget {bumper.LooseForce:F1}");
         Assert.False(parts[BodySlot.BumperRear].IsLoose, $"{id}: a head-on hit loosened the rear bumper");
         var peak = 0f;
