@@ -1,7 +1,6 @@
 using Torvane.Engine;
 using Torvane.Engine.UI;
 using Torvane.Game.Framework;
-using Torvane.Game.Tests.Play;
 using Torvane.Game.Vosk;
 
 namespace Torvane.Game.Tests.Phone;
