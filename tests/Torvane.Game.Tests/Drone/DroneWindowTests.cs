@@ -27,6 +27,10 @@ public sealed class DroneWindowTests(ITestOutputHelper output)
         drone.Transform.Rotation = heading;
         drone.LOAD(p.X, p.Y, p.Z);
         drone.TOGGLE_CAMERA();
+        // The shots are compared pixel for pixel: the frame-rate governor must not change the render scale between them.
+        var quality = Torvane.Engine.Runtime.CurrentOrNull!.GetSystem<Torvane.Engine.Rendering.RenderSystem>().Quality;
+        quality.Governor.Enabled = false;
+        quality.RenderScale = 1f;
         game.Run(120);
         Assert.Equal("VCAM_DRONE", vosk.CAMERA!.GET("MAIN")!.ref_BRAIN!.ActiveCamera?.Name);
         var shot = game.Shot("chase");
@@ -44,7 +48,8 @@ public sealed class DroneWindowTests(ITestOutputHelper output)
 
         var centre = ImageStats.MeanAbsoluteDifference(shot, noDrone, (430, 235, 100, 50));
         var edges = ImageStats.MeanAbsoluteDifference(shot, noDrone, (0, 0, 200, 540));
-        Assert.True(centre > 15 && edges < 5, $"the drone changes the middle of the picture by {centre:F1} and its left edge by {edges:F1}");
+        // Under the running clock the city's shading moves a little between shots, so the edge is a yardstick.
+        Assert.True(centre > 15 && centre > 4 * edges, $"the drone changes the middle of the picture by {centre:F1} and its left edge by {edges:F1}");
         var below = ImageStats.MeanAbsoluteDifference(shot, noCar, (240, 300, 480, 240));
         var above = ImageStats.MeanAbsoluteDifference(shot, noCar, (0, 0, 960, 200));
         Assert.True(below > 5 && above < 5, $"the car changes the lower middle of the picture by {below:F1} and its top by {above:F1}");
