@@ -17,16 +17,15 @@ namespace Torvane.Game.Tests.Dents;
 [Collection("Runtime")]
 public sealed class DentWindowTests(ITestOutputHelper output)
 {
-    [SkippableFact]
-    public void The_hit_changes_the_front_and_a_repair_gives_the_undented_picture_back()
+    private (WindowHost Window, VOSK_CAR Car, string Dir, Func<string, string> Shot) Open(string scene)
     {
         WindowTests.SkipWithoutDisplay();
         var dir = Path.Combine(Path.GetTempPath(), "torvane-dents-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        using var window = new WindowHost(new RuntimeOptions { Headless = false, DataFolder = dir }, new WindowHostOptions { Width = 960, Height = 540, Vsync = false, TargetFps = 0, FixedFrameTime = 1f / 60f });
+        var window = new WindowHost(new RuntimeOptions { Headless = false, DataFolder = dir }, new WindowHostOptions { Width = 960, Height = 540, Vsync = false, TargetFps = 0, FixedFrameTime = 1f / 60f });
         window.Open();
         VOSK_CAR? car = null;
-        window.Runtime.Scenes.Catalog.Register(new Torvane.Engine.Scenes.ActionScene("dents-window", () =>
+        window.Runtime.Scenes.Catalog.Register(new Torvane.Engine.Scenes.ActionScene(scene, () =>
         {
             var root = new GameObject("kz");
             var core = root.AddComponent<kz>();
@@ -49,7 +48,7 @@ public sealed class DentWindowTests(ITestOutputHelper output)
             var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
             camera.AddComponent<Torvane.Engine.Rendering.Camera>().FieldOfView = 40f;
         }));
-        window.Runtime.Scenes.LoadScene("dents-window");
+        window.Runtime.Scenes.LoadScene(scene);
         window.Step(90);
         var cam = GameObject.FindWithTag("MainCamera")!;
         string Shot(string name)
@@ -64,8 +63,40 @@ public sealed class DentWindowTests(ITestOutputHelper output)
             output.WriteLine(path);
             return path;
         }
-        var before = Shot("before");
-        var rb = car!.ref_CHEM!.ref_RB!;
+        return (window, car!, dir, Shot);
+    }
+
+    [SkippableFact]
+    public void A_hit_leaves_the_front_bumper_hanging_and_then_fallen()
+    {
+        var (window, car, _, shot) = Open("loose-window");
+        using var owned = window;
+        var before = shot("before");
+        var bumper = car.GetComponentsInChildren<CHEM_DAMAGE>().Single(p => p.GameObject.Name == Torvane.Content.Cars.Models.BodySlot.BumperFront);
+        var rb = car.ref_CHEM!.ref_RB!;
+        rb.Velocity = car.Transform.TransformDirection(Vector3.UnitZ) * 15f;
+        window.Step(60);
+        // Rolled back from the wall, so the view of the front is clear of it.
+        rb.Velocity = car.Transform.TransformDirection(Vector3.UnitZ) * -4f;
+        window.Step(60);
+        Assert.True(bumper.IsLoose && !bumper.IsDetached, $"after a 15 m/s hit the bumper is loose {bumper.IsLoose}, off {bumper.IsDetached}");
+        var hanging = shot("hanging");
+        bumper.Detach();
+        window.Step(90);
+        var fallen = shot("fallen");
+        var hung = ImageStats.MeanAbsoluteDifference(before, hanging);
+        var fell = ImageStats.MeanAbsoluteDifference(hanging, fallen);
+        output.WriteLine($"hanging vs before {hung:F3}, fallen vs hanging {fell:F3}");
+        Assert.True(hung > 1f && fell > 0.5f, $"the hanging bumper changes the front by {hung:F3}, its fall by {fell:F3}");
+    }
+
+    [SkippableFact]
+    public void The_hit_changes_the_front_and_a_repair_gives_the_undented_picture_back()
+    {
+        var (window, car, _, shot) = Open("dents-window");
+        using var owned = window;
+        var before = shot("before");
+        var rb = car.ref_CHEM!.ref_RB!;
         rb.Velocity = car.Transform.TransformDirection(Vector3.UnitZ) * 15f;
         window.Step(60);
         var deformer = car.ref_CHEM.ref_DEFORMER!;
@@ -73,12 +104,12 @@ public sealed class DentWindowTests(ITestOutputHelper output)
         // Back to the starting place so the view meets the same light, background and ground.
         car.GetComponent<VehicleController>()!.Reposition(new Vector3(0f, 0.3f, 0f), Quaternion.Identity);
         window.Step(90);
-        var dented = Shot("dented");
+        var dented = shot("dented");
         car.COMMAND("REPAIR");
         window.Step(90);
         car.GetComponent<VehicleController>()!.Reposition(new Vector3(0f, 0.3f, 0f), Quaternion.Identity);
         window.Step(90);
-        var repaired = Shot("repaired");
+        var repaired = shot("repaired");
         var hit = ImageStats.MeanAbsoluteDifference(before, dented);
         var back = ImageStats.MeanAbsoluteDifference(before, repaired);
         output.WriteLine($"deepest dent {moved:F3} m; dented vs before {hit:F3}, repaired vs before {back:F3}");
