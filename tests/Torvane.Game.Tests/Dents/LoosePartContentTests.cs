@@ -52,7 +52,7 @@ public sealed class LoosePartContentTests
             peak = MathF.Max(peak, bumper.Hinge?.CurrentForce ?? 0f);
         }
         Assert.True(bumper.IsLoose && !bumper.IsDetached, $"{id}: the bumper fell off a standing car (hinge up to {peak:F0} N, broke at {by:F0} N of {bumper.BreakForce:F0})");
-        Assert.False(bumper.GameObject.GetComponent<BoxCollider>()!.Enabled, $"{id}: the hanging bumper's box stays on inside the car's");
+        Assert.True(bumper.GameObject.GetComponent<BoxCollider>()!.Enabled, $"{id}: the hanging bumper's box is off");
         Assert.Equal("", string.Join("\n", stage.Fixture.Errors));
     }
 }

@@ -75,10 +75,13 @@ public partial class CHEM_DAMAGE
         RB.Mass = Mass;
         RB.Drag = Drag;
         RB.AngularDrag = AngularDrag;
-        if (DisableCollidersBeetwenLoseAndDetach)
+        // On the car its body's box stands in for the part; hanging on its own body, the part collides itself (not
+        // with the car: the hinge keeps the two apart) once it is clear of what it hit.
+        foreach (var c in CollidersWithState.Keys)
         {
-            foreach (var c in CollidersWithState.Keys) c.Enabled = false;
+            if (c.IsAlive()) c.Enabled = false;
         }
+        _collidersPending = !DisableCollidersBeetwenLoseAndDetach;
         if (ParentBody.IsAlive())
         {
             ParentBody.Mass -= Mass;
@@ -99,6 +102,7 @@ public partial class CHEM_DAMAGE
                 Hinge.TargetAngle = chosenJoint.springTargetPosition;
                 Hinge.BreakForce = BreakForce;
                 Hinge.BreakTorque = float.PositiveInfinity;
+                Hinge.EnableCollision = false;
                 Hinge.ConnectedBody = ParentBody;
                 Hinge.Broken += OnJointBreak;
                 if (Transform.Parent is { } parent) OnStartJointPos = parent.InverseTransformPoint(Transform.TransformPoint(chosenJoint.hingeAnchor));
@@ -129,6 +133,7 @@ public partial class CHEM_DAMAGE
         if (IsDetached) return;
         Enabled = false;
         IsDetached = true;
+        _collidersPending = false;
         RemoveHinge();
         if (RB.IsAlive())
         {
@@ -161,6 +166,7 @@ public partial class CHEM_DAMAGE
         }
         Enabled = true;
         IsLoose = false;
+        _collidersPending = false;
         ChildsIsDestroyed = false;
         _killedChilds = false;
         DetachTimer = 0f;
@@ -177,6 +183,28 @@ public partial class CHEM_DAMAGE
         LooseHealth = LooseForce;
         if (wasLoose && ParentBody.IsAlive()) ParentBody.Mass += Mass;
         if (LooseForce == 0f) SetAsLoose();
+    }
+
+    /// <summary>Switches the hanging part's colliders on once no box of it overlaps anything but its own car.</summary>
+    private void SwitchCollidersOnWhenClear()
+    {
+        if (!_collidersPending) return;
+        var world = PhysicsWorld.Current;
+        foreach (var c in CollidersWithState.Keys)
+        {
+            if (c is not BoxCollider box || !box.IsAlive()) continue;
+            var half = box.Size * Vector3.Abs(box.Transform.LossyScale) * 0.5f;
+            foreach (var hit in world.OverlapBox(box.Transform.TransformPoint(box.Center), half, box.Transform.Rotation))
+            {
+                var body = hit.AttachedRigidbody;
+                if (body is null || (body != RB && body != ParentBody)) return;
+            }
+        }
+        _collidersPending = false;
+        foreach (var c in CollidersWithState.Keys)
+        {
+            if (c.IsAlive()) c.Enabled = true;
+        }
     }
 
     public void MoveObject(Vector3 offset) => Transform.LocalPosition += offset;
