@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld
         var dt = Runtime.Time.FixedDeltaTime;
         if (dt <= 0f) return;
         PrepareBodies(dt);
+        ReleaseApart();
         foreach (var j in _joints) j.BeforeStep(dt);
         BeginTriggerStep();
         PrepareArbiters(dt);

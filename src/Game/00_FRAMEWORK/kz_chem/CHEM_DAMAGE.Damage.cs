@@ -76,12 +76,12 @@ public partial class CHEM_DAMAGE
         RB.Drag = Drag;
         RB.AngularDrag = AngularDrag;
         // On the car its body's box stands in for the part; hanging on its own body, the part collides itself (not
-        // with the car: the hinge keeps the two apart) once it is clear of what it hit.
+        // with the car: the hinge keeps the two apart).
         foreach (var c in CollidersWithState.Keys)
         {
             if (c.IsAlive()) c.Enabled = false;
         }
-        _collidersPending = !DisableCollidersBeetwenLoseAndDetach;
+        if (!DisableCollidersBeetwenLoseAndDetach) SwitchCollidersOn();
         if (ParentBody.IsAlive())
         {
             ParentBody.Mass -= Mass;
@@ -133,7 +133,6 @@ public partial class CHEM_DAMAGE
         if (IsDetached) return;
         Enabled = false;
         IsDetached = true;
-        _collidersPending = false;
         RemoveHinge();
         if (RB.IsAlive())
         {
@@ -166,7 +165,6 @@ public partial class CHEM_DAMAGE
         }
         Enabled = true;
         IsLoose = false;
-        _collidersPending = false;
         ChildsIsDestroyed = false;
         _killedChilds = false;
         DetachTimer = 0f;
@@ -185,25 +183,24 @@ public partial class CHEM_DAMAGE
         if (LooseForce == 0f) SetAsLoose();
     }
 
-    /// <summary>Switches the hanging part's colliders on once no box of it overlaps anything but its own car.</summary>
-    private void SwitchCollidersOnWhenClear()
+    /// <summary>Switches the part's colliders on; what its boxes overlap besides its own car (what it hit as it went
+    /// loose) is left alone until the two come apart.</summary>
+    private void SwitchCollidersOn()
     {
-        if (!_collidersPending) return;
         var world = PhysicsWorld.Current;
         foreach (var c in CollidersWithState.Keys)
         {
-            if (c is not BoxCollider box || !box.IsAlive()) continue;
-            var half = box.Size * Vector3.Abs(box.Transform.LossyScale) * 0.5f;
-            foreach (var hit in world.OverlapBox(box.Transform.TransformPoint(box.Center), half, box.Transform.Rotation))
+            if (!c.IsAlive()) continue;
+            if (c is BoxCollider box)
             {
-                var body = hit.AttachedRigidbody;
-                if (body is null || (body != RB && body != ParentBody)) return;
+                var half = box.Size * Vector3.Abs(box.Transform.LossyScale) * 0.5f;
+                foreach (var hit in world.OverlapBox(box.Transform.TransformPoint(box.Center), half, box.Transform.Rotation))
+                {
+                    var body = hit.AttachedRigidbody;
+                    if ((body is null || (body != RB && body != ParentBody)) && !CollidersWithState.ContainsKey(hit)) world.IgnoreUntilApart(box, hit);
+                }
             }
-        }
-        _collidersPending = false;
-        foreach (var c in CollidersWithState.Keys)
-        {
-            if (c.IsAlive()) c.Enabled = true;
+            c.Enabled = true;
         }
     }
 

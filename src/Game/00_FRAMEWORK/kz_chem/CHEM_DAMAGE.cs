@@ -60,7 +60,6 @@ public partial class CHEM_DAMAGE : Behaviour
     public float VAR_damage;
     private bool _first = true;
     private bool _killedChilds;
-    private bool _collidersPending;
 
     public bool IsDead => Health <= 0f;
 
@@ -129,7 +128,6 @@ public partial class CHEM_DAMAGE : Behaviour
                 if (child.IsAlive()) child.Kill();
             }
         }
-        SwitchCollidersOnWhenClear();
         if (Hinge.IsAlive())
         {
             if (Hinge.IsBroken)
