@@ -40,7 +40,8 @@ public class GlobalReflectionBlender : Behaviour
         probeATexture = NEW_TARGET("Reflection A");
         probeBTexture = NEW_TARGET("Reflection B");
         blendedTexture = NEW_TARGET("Reflection Blend");
-        blendedCubemap = new Cubemap(FACE_SIZE, RenderTextureFormat.RgbaHalf, "Global Reflection");
+        // An authored map is kept, so presets can name it as their environment map.
+        blendedCubemap ??= new Cubemap(FACE_SIZE, RenderTextureFormat.RgbaHalf, "Global Reflection");
         if (probeA.IsAlive()) probeA.TargetTexture = probeATexture;
         if (probeB.IsAlive()) probeB.TargetTexture = probeBTexture;
         activeProbe = probeA;
