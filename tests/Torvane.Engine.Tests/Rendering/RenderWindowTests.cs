@@ -172,6 +172,8 @@ public sealed class RenderWindowTests(RenderSweepFixture sweep) : IClassFixture<
         Assert.True(change > Math.Max(1.0, 4 * noise), $"the probe changed the ball by only {change:F2} (noise {noise:F2})");
         var green = ImageStats.MeanChannels(sweep.Shot("probe"), region).G - ImageStats.MeanChannels(sweep.Shot("probe-off"), region).G;
         Assert.True(green > 0.5, $"the green panel behind the camera should tint the ball (green rose by {green:F2})");
+        var copied = ImageStats.MeanAbsoluteDifference(sweep.Shot("probe"), sweep.Shot("probe-copy"), region);
+        Assert.True(copied < change / 4, $"the probe's picture blended and copied into a six-face map changed the ball by {copied:F2} (the probe itself {change:F2}): a face turned or flipped");
     }
 
     [SkippableFact]
