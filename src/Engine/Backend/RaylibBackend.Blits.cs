@@ -38,8 +38,8 @@ public sealed partial class RaylibBackend
         var a = material.GetTexture("_ProbeA") as Rendering.Texture;
         var b = material.GetTexture("_ProbeB") as Rendering.Texture;
         var target = _textures.Target(destination, clearNew: true);
-        var sourceA = _textures.Get(a);
-        var sourceB = _textures.Get(b);
+        var sourceA = Picture(a);
+        var sourceB = Picture(b);
         Raylib.BeginTextureMode(target);
         Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(_reflectionBlend.Shader);
@@ -55,7 +55,7 @@ public sealed partial class RaylibBackend
     private void CopyToMap(Rendering.RenderTexture source, Cubemap map)
     {
         var target = _textures.Target(map);
-        var picture = _textures.Get(source);
+        var picture = Picture(source);
         Raylib.BeginTextureMode(target);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -65,6 +65,9 @@ public sealed partial class RaylibBackend
         Raylib.EndTextureMode();
         map.Copies++;
     }
+
+    /// <summary>The GPU picture of a blit source; a render target nothing has drawn into yet reads as transparent black.</summary>
+    private Raylib_cs.Texture2D Picture(Rendering.Texture? texture) => texture is Rendering.RenderTexture rt ? _textures.Target(rt, clearNew: true).Texture : _textures.Get(texture);
 
     /// <summary>Draws a whole texture over the current target; render targets are stored upside down.</summary>
     private static void DrawWhole(Raylib_cs.Texture2D source, bool flipped, int w, int h)
