@@ -33,6 +33,9 @@ public sealed class LightboxTests
                 Box.REF_tod_sky = Sky;
                 Box.REF_tod_light = light;
                 Box.ref_SUN = new GameObject("Static Sun").AddComponent<Light>();
+                Box.REF_ocean = new GameObject("Sea").AddComponent<KZ_OCEAN>();
+                Box.REF_ocean.COLOR_base = Color.Blue;
+                Box.REF_ocean.COLOR_secondary = Color.Cyan;
             });
             F.Step();
         }
@@ -93,6 +96,29 @@ public sealed class LightboxTests
         Assert.Null(rs.Sun);
         Assert.Equal(skybox.Zenith, rs.Sky.ZenithColor);
         Assert.Equal("", string.Join("\n", s.F.Errors));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_preset_with_the_sea_on_sets_its_level_waves_and_colours_and_reset_switches_it_off(bool overrideColors)
+    {
+        using var s = new Stage();
+        var sea = s.Box.REF_ocean!;
+        s.Box.LOAD(s.Preset(d =>
+        {
+            d.OCEAN_enabled = true;
+            d.OCEAN_override_colors = overrideColors;
+            d.OCEAN_color_primary = Color.Red;
+            d.OCEAN_color_secondary = Color.Green;
+            d.OCEAN_sea_level = -1.5f;
+            d.OCEAN_wave_height_max = 2.5f;
+        }));
+        Assert.True(sea.GameObject.ActiveSelf, "the sea is on");
+        Assert.Equal((-1.5f, 2.5f), (sea.VAR_sea_level, sea.VAR_wave_height_max));
+        Assert.Equal(overrideColors ? (Color.Red, Color.Green) : (Color.Blue, Color.Cyan), (sea.VAR_color_base, sea.VAR_color_secondary));
+        s.Box.LOAD(s.Preset(_ => { }));
+        Assert.False(sea.GameObject.ActiveSelf, "a preset without the sea leaves it off");
     }
 
     [Theory]
