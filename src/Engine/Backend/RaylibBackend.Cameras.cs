@@ -179,6 +179,7 @@ public sealed partial class RaylibBackend
             }
         }
         _water.Set("time", _time);
+        _water.Set("originOffset", _originOffset);
         unsafe
         {
             _litMat.Maps[1].Texture = _shadowsActive ? _shadowMap.Depth : GpuTextureCache.White;

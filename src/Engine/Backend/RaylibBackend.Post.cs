@@ -105,10 +105,6 @@ public sealed partial class RaylibBackend
         }
     }
 
-    /// <summary>Motion blur compares each pixel with where the last frame's view put it: that view moves with the
-    /// world, or a shift would smear the whole picture.</summary>
-    protected internal override void OnOriginShift(Vector3 delta) => _prevViewProj = Matrix4x4.CreateTranslation(-delta) * _prevViewProj;
-
     private void PostProcess(Rendering.Camera camera, int w, int h, int screenW, int screenH)
     {
         var p = camera.PostProcessing ? _system.EvaluatePostProcess(camera.Transform.Position, camera.VolumeMask) : s_noPost;

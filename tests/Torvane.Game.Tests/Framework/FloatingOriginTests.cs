@@ -223,6 +223,11 @@ public sealed class FloatingOriginTests
                     $"{what}: changed by {across:F4} in frame {k - shift} after the shift, by {mean:F4} ± {spread:F4} a frame before it (frames {string.Join(", ", samples.Select(x => value(x).ToString("F4")))})");
             }
         }
+        // The land's edge stays where it was for the check that brings a lost car back.
+        var world = (Torvane.Game.Vosk.VOSK_WORLD)game.CONTEXT.ENVIRONMENT!.VAR_WORLD!;
+        var edge = new Vector3(world.CONFIG_land_max.X - 1f, 1f, 0f) - origin.totalOffset;
+        Assert.True(world.CONTAINS(edge) && !world.CONTAINS(edge + (2f * Vector3.UnitX)), $"the land's east edge is no longer {world.CONFIG_land_max.X} m east of the city's centre");
+        Assert.Equal(0, game.CONTEXT.GAMEPLAY.VAR_respawn_count);
         Assert.True(samples[^1].Speed > 18f, $"the car rolls on at {samples[^1].Speed:F2} m/s");
         Assert.Equal(entered, contacts.Count);
         Assert.Equal("", string.Join("\n", fixture.Errors));

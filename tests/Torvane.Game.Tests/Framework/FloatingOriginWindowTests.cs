@@ -1,4 +1,6 @@
 using System.Numerics;
+using Torvane.Content.World;
+using Torvane.Engine;
 using Torvane.Engine.Input;
 using Torvane.Game.Framework;
 using Torvane.Game.Tests.Marks;
@@ -9,7 +11,8 @@ using Xunit.Abstractions;
 
 namespace Torvane.Game.Tests.Framework;
 
-/// <summary>In a real window: driving through a shift of the world, the picture moves on as in any other frame.</summary>
+/// <summary>In a real window: driving on the beach toward the sea through a shift of the world, the picture (waves
+/// included) moves on as in any other frame.</summary>
 [Collection("Runtime")]
 public sealed class FloatingOriginWindowTests(ITestOutputHelper output)
 {
@@ -21,11 +24,13 @@ public sealed class FloatingOriginWindowTests(ITestOutputHelper output)
         game.CloseWelcome();
         var script = game.Runtime.GetSystem<ScriptedKeys>();
         var car = Vosk.VOSK_GAMEPLAY.DRIVEN_CAR() ?? throw new InvalidOperationException("no driven car");
-        var spawn = TireEffectPlayTests.City.SpawnPoint;
-        car.GetComponent<VehicleController>()!.Reposition(spawn.Position + new Vector3(0f, 0.4f, 0f), spawn.Rotation);
-        game.Run(60);
-        script.Keys.Add(Key.W);
+        var beach = TireEffectPlayTests.City.Colliders.HeightFields.First(h => h.Material == CitySurfaces.Beach);
+        var x = beach.Origin.X + 12f;
+        var at = new Vector3(x, (beach.HeightAt(x, 0f) ?? 0f) + 0.4f, 0f);
+        car.GetComponent<VehicleController>()!.Reposition(at, QuaternionEx.Euler(0f, 90f, 0f));
         game.Run(90);
+        script.Keys.Add(Key.W);
+        game.Run(20);
         var origin = game.Runtime.Scenes.Loaded.SelectMany(s => s.RootObjects).Select(r => r.GetComponentInChildren<KZ_FLOATING_POINT>()).First(o => o is not null)!;
         var a = game.Shot("before-2");
         var b = game.Shot("before-1");
@@ -41,5 +46,11 @@ public sealed class FloatingOriginWindowTests(ITestOutputHelper output)
         output.WriteLine($"ordinary {ordinary:F2}, across the shift {across:F2}, the frame after {after:F2}; shifted by {origin.totalOffset}");
         Assert.True(across <= (2 * ordinary) + 0.5 && after <= (2 * ordinary) + 0.5,
             $"consecutive frames differ by {ordinary:F2}, across the shift by {across:F2} and after it by {after:F2}");
+        // The sea between the beach and the horizon, where the waves would jump if they ran in shifted coordinates.
+        (int, int, int, int) sea = (300, 120, 460, 60);
+        var waves = ImageStats.MeanAbsoluteDifference(a, b, sea);
+        var wavesAcross = ImageStats.MeanAbsoluteDifference(b, c, sea);
+        output.WriteLine($"the sea: ordinary {waves:F2}, across the shift {wavesAcross:F2}");
+        Assert.True(wavesAcross <= (2 * waves) + 0.5, $"the sea changes by {waves:F2} between ordinary frames, by {wavesAcross:F2} across the shift");
     }
 }
