@@ -1,11 +1,16 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Torvane.Engine.Physics;
 
 // The origin shift: every body, static collider and world anchor moves by one delta between two steps. The simulation
-// data is written directly and the broad phase updated shape by shape, so velocities, sleep, thresholds and the
-// contact cache stay as they were (Jitter's pose setters would wake the bodies and drop their contacts).
+// data is written directly, so velocities, sleep, thresholds and the contact cache stay as they were (Jitter's pose
+// setters would wake the bodies and drop their contacts). Since every proxy moves by the same delta, the broad phase's
+// tree keeps its shape: its boxes are translated in place instead of re-inserting each of the city's tens of
+// thousands of triangles (about 100 ms).
 public sealed partial class PhysicsWorld
 {
     private bool _shiftNoted;
@@ -34,7 +39,7 @@ public sealed partial class PhysicsWorld
             rb.CurPosition += delta;
             rb.PrevPosition += delta;
             if (!_shiftNoted || rb.ShiftSynced) rb.WrittenVersion = rb.Transform.Version;
-            foreach (var shape in body.Shapes) World.DynamicTree.Update(shape);
+            foreach (var shape in body.Shapes) Refit(shape);
         }
         foreach (var c in _colliders)
         {
@@ -43,10 +48,29 @@ public sealed partial class PhysicsWorld
             ref var data = ref sb.Data;
             data.Position += d;
             if (!_shiftNoted || c.ShiftSynced) c.BuiltVersion = c.Transform.Version;
-            foreach (var shape in sb.Shapes) World.DynamicTree.Update(shape);
+            foreach (var shape in sb.Shapes) Refit(shape);
         }
+        TranslateTree(d);
         foreach (var j in _joints) j.ShiftWorldAnchor(delta);
         _shiftNoted = false;
         ShiftCount++;
+    }
+
+    private static void Refit(RigidBodyShape shape)
+    {
+        if (shape is IUpdatableBoundingBox box) box.UpdateWorldBoundingBox(0f);
+    }
+
+    /// <summary>Moves every box of the broad phase's tree by <paramref name="d"/>; the tree's view is read-only only as
+    /// a guard against edits that would break its shape, and a uniform translation keeps it.</summary>
+    private void TranslateTree(JVector d)
+    {
+        var nodes = World.DynamicTree.Nodes;
+        for (var i = 0; i < nodes.Length; i++)
+        {
+            ref var node = ref Unsafe.AsRef(in nodes[i]);
+            node.ExpandedBox.Min += d;
+            node.ExpandedBox.Max += d;
+        }
     }
 }

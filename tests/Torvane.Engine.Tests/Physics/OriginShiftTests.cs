@@ -18,7 +18,7 @@ public sealed class OriginShiftTests
     {
         public GameFixture F { get; }
         public GameObject Root = null!;
-        public Rigidbody Slider = null!, Sleeper = null!, Pendulum = null!, Kinematic = null!;
+        public Rigidbody Slider = null!, Sleeper = null!, Pendulum = null!, Kinematic = null!, Dropper = null!;
         public CallbackRecorder Contacts = null!;
 
         public World()
@@ -51,12 +51,15 @@ public sealed class OriginShiftTests
                 Kinematic = PhysicsScene.Box("lift", new Vector3(0f, 3f, 20f), Vector3.One, 1f);
                 Kinematic.Transform.SetParent(Root.Transform);
                 Kinematic.IsKinematic = true;
+                // Still falling at the shift: it meets the ground only in the moved world.
+                Dropper = PhysicsScene.Box("dropper", new Vector3(15f, 25f, -15f), Vector3.One, 3f);
+                Dropper.Transform.SetParent(Root.Transform);
             });
             // Long enough for the sleeper to fall asleep on the ground.
             F.Step(90);
         }
 
-        public Rigidbody[] Bodies => [Slider, Sleeper, Pendulum, Kinematic];
+        public Rigidbody[] Bodies => [Slider, Sleeper, Pendulum, Kinematic, Dropper];
 
         public void Shift(Vector3 delta)
         {
@@ -95,13 +98,15 @@ public sealed class OriginShiftTests
         Assert.Equal(Rigidbody.DefaultSleepThreshold, moved.Slider.SleepThreshold);
         Assert.Equal(contacts, moved.Contacts.Events.Count);
 
-        still.F.Step(50);
-        moved.F.Step(50);
+        Assert.True(moved.Dropper.Position.Y > 5f, $"the dropper is already down at {moved.Dropper.Position}");
+        still.F.Step(100);
+        moved.F.Step(100);
+        Assert.True(moved.Dropper.Position.Y < 1f, $"the dropper did not land: {moved.Dropper.Position}");
         for (var i = 0; i < moved.Bodies.Length; i++)
         {
             var expected = still.Bodies[i].Position + s_delta;
             var got = moved.Bodies[i].Position;
-            Assert.True(Vector3.Distance(got, expected) < 0.02f, $"{moved.Bodies[i].Name}: at {got} after 50 steps, the unshifted world puts it at {expected}");
+            Assert.True(Vector3.Distance(got, expected) < 0.02f, $"{moved.Bodies[i].Name}: at {got} after 100 steps, the unshifted world puts it at {expected}");
             Assert.Equal(still.Bodies[i].IsSleeping, moved.Bodies[i].IsSleeping);
         }
         Assert.Equal(still.Contacts.Events.Where(e => !e.StartsWith("stay", StringComparison.Ordinal)), moved.Contacts.Events.Where(e => !e.StartsWith("stay", StringComparison.Ordinal)));
