@@ -5,20 +5,14 @@ namespace Torvane.Engine;
 // The floating origin's seam: the systems and behaviours that keep world positions between frames move with the roots.
 public sealed partial class Runtime
 {
-    private bool _shifting;
-
     /// <summary>Raised inside <see cref="EndOriginShift"/> after the systems, with the delta the world moved by;
-    /// behaviours that keep world positions (wheel hits, received poses) add it to them.</summary>
+    /// behaviours that keep world positions (the vehicle kit's wheel hits) add it to them.</summary>
     public event Action<Vector3>? OriginShifted;
-
-    /// <summary>True between <see cref="BeginOriginShift"/> and <see cref="EndOriginShift"/>.</summary>
-    public bool IsShiftingOrigin => _shifting;
 
     /// <summary>Call before moving the scene roots: the systems note what the shift must keep (sleep states,
     /// which bodies show their simulated pose).</summary>
     public void BeginOriginShift()
     {
-        _shifting = true;
         foreach (var s in _systemArray) Guard(s, static x => x.OnBeforeOriginShift());
     }
 
@@ -26,7 +20,6 @@ public sealed partial class Runtime
     /// keeps in world space by the same delta, so nothing jumps and no physics step runs in between.</summary>
     public void EndOriginShift(Vector3 delta)
     {
-        _shifting = false;
         if (!float.IsFinite(delta.X) || !float.IsFinite(delta.Y) || !float.IsFinite(delta.Z))
         {
             Log.Warning($"Runtime: refused an origin shift of {delta} (not finite).");

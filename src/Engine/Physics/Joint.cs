@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2;
-using JBody = Jitter2.Dynamics.RigidBody;
 using Jitter2.Dynamics.Constraints;
+using JBody = Jitter2.Dynamics.RigidBody;
 using JJoint = Jitter2.Dynamics.Constraints.Joint;
 
 namespace Torvane.Engine.Physics;

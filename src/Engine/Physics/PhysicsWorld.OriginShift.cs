@@ -8,9 +8,9 @@ namespace Torvane.Engine.Physics;
 
 // The origin shift: every body, static collider and world anchor moves by one delta between two steps. The simulation
 // data is written directly, so velocities, sleep, thresholds and the contact cache stay as they were (Jitter's pose
-// setters would wake the bodies and drop their contacts). Since every proxy moves by the same delta, the broad phase's
-// tree keeps its shape: its boxes are translated in place instead of re-inserting each of the city's tens of
-// thousands of triangles (about 100 ms).
+// setters would wake the bodies and drop their contacts). Every proxy moves by the same delta, so the broad phase's
+// tree keeps its shape and its boxes are translated in place: re-inserting the city's 29,000 triangles one by one
+// takes about 100 ms.
 public sealed partial class PhysicsWorld
 {
     private bool _shiftNoted;
@@ -61,8 +61,8 @@ public sealed partial class PhysicsWorld
         if (shape is IUpdatableBoundingBox box) box.UpdateWorldBoundingBox(0f);
     }
 
-    /// <summary>Moves every box of the broad phase's tree by <paramref name="d"/>; the tree's view is read-only only as
-    /// a guard against edits that would break its shape, and a uniform translation keeps it.</summary>
+    /// <summary>Moves every box of the broad phase's tree by <paramref name="d"/>. The tree shows its nodes read-only;
+    /// a uniform translation keeps every box around its children, so writing through that view is safe.</summary>
     private void TranslateTree(JVector d)
     {
         var nodes = World.DynamicTree.Nodes;
