@@ -157,10 +157,12 @@ public sealed partial class RaylibBackend
             SetSkyAndFog(s);
         }
         var probe = rs.CustomReflection;
-        var probeOn = probe is not null && probe.IsAlive() && probe.Texture.RenderedFrames > 0;
+        var map = rs.CustomReflectionMap is { Copies: > 0 } m ? m : null;
+        var probeOn = map is not null || (probe is not null && probe.IsAlive() && probe.Texture.RenderedFrames > 0);
+        var probeIntensity = map is not null ? 1f : probeOn ? MathF.Max(0f, probe!.Intensity) : 0f;
         foreach (var lit in _litShaders)
         {
-            lit.Set("probeParams", new Vector2(probeOn ? 1f : 0f, probeOn ? MathF.Max(0f, probe!.Intensity) : 0f));
+            lit.Set("probeParams", new Vector2(probeOn ? 1f : 0f, probeIntensity));
             lit.Set("reflection", Math.Clamp(rs.ReflectionIntensity, 0f, 1f));
             if (_shadowsActive)
             {
@@ -184,7 +186,7 @@ public sealed partial class RaylibBackend
         {
             _litMat.Maps[1].Texture = _shadowsActive ? _shadowMap.Depth : GpuTextureCache.White;
             _litCutoutMat.Maps[1].Texture = _litMat.Maps[1].Texture;
-            _litMat.Maps[2].Texture = probeOn ? _textures.Get(probe!.Texture) : GpuTextureCache.White;
+            _litMat.Maps[2].Texture = map is not null ? _textures.Get(map) : probeOn ? _textures.Get(probe!.Texture) : GpuTextureCache.White;
             _litCutoutMat.Maps[2].Texture = _litMat.Maps[2].Texture;
         }
     }

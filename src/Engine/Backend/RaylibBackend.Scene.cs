@@ -58,6 +58,7 @@ public sealed partial class RaylibBackend
         _depthCopy = Compile(null, DepthCopyFragment, "shadow copy");
         _sky = Compile(SkyShader.Vertex, SkyShader.Fragment, "sky");
         CreatePostShaders();
+        CreateBlitShaders();
         _litShaders = [_lit, _litCutout];
         _litMat = MakeMaterial(_lit);
         _litCutoutMat = MakeMaterial(_litCutout);
@@ -99,6 +100,7 @@ public sealed partial class RaylibBackend
     {
         foreach (var s in new[] { _lit, _litCutout, _unlit, _unlitCutout, _water, _particles, _shadow, _sky, _depthCopy }) s.Unload();
         UnloadPostShaders();
+        UnloadBlitShaders();
     }
 
     private static ShaderKind KindOf(EMaterial m) => m.Shader switch
