@@ -173,7 +173,11 @@ public sealed partial class RaylibBackend
         s.Set("skyAmbient", _frame.SkyAmbient);
         s.Set("groundAmbient", _frame.GroundAmbient);
         SetSkyAndFog(s);
-        if (scene == _water) s.Set("time", _time);
+        if (scene == _water)
+        {
+            s.Set("time", _time);
+            s.Set("originOffset", _originOffset);
+        }
         s.Set("probeParams", new Vector2(_frame.ProbeOn ? 1f : 0f, _frame.ProbeIntensity));
         s.Set("reflection", _frame.Reflection);
         if (_shadowsActive)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Dynamics.Constraints;
 using JBody = Jitter2.Dynamics.RigidBody;
 using JJoint = Jitter2.Dynamics.Constraints.Joint;
 
@@ -68,6 +69,18 @@ public abstract class Joint : Component
     internal abstract (Vector3 Linear, Vector3 Angular) Impulses(JJoint joint);
 
     internal virtual void BeforeStep(JJoint joint, JBody own, JBody other, float dt) { }
+
+    /// <summary>The ball socket that holds the joint's anchor.</summary>
+    internal abstract BallSocket Socket(JJoint joint);
+
+    /// <summary>An origin shift: a joint to the world keeps its world anchor in the world's old place otherwise
+    /// (a joint between two bodies moves with them).</summary>
+    internal void ShiftWorldAnchor(Vector3 delta)
+    {
+        if (_joint is null || _connectedBody is not null) return;
+        var socket = Socket(_joint);
+        socket.Anchor2 = (Vector3)socket.Anchor2 + delta;
+    }
 
     internal JJoint? Constraint => _joint;
 
