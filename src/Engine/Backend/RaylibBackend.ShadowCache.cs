@@ -16,6 +16,9 @@ public sealed partial class RaylibBackend
     /// <summary>Frames a caster must keep its pose and mesh before it counts as static.</summary>
     public const int StillFrames = 60;
 
+    /// <summary>Casters whose largest side is under this many shadow-map texels cast no shadow.</summary>
+    public const float SmallestCasterTexels = 2f;
+
     /// <summary>Side of a camera region as a share of the shadow map's half-width.</summary>
     private const float ShadowRegionFraction = 0.25f;
 
@@ -81,12 +84,17 @@ public sealed partial class RaylibBackend
         _staticCasters.Clear();
         _movingCasters.Clear();
         var set = 0;
+        // A caster smaller than two texels of the map has a shadow the filter blurs away: it is not drawn.
+        var smallest = SmallestCasterTexels * (_system.Quality.ShadowDistance * 0.55f * 2f / size);
         foreach (var r in _system.Renderers)
         {
             if (!r.CastShadows || !r.IsDrawable) continue;
             var m = r.SharedMaterial ?? s_defaultMaterial;
             if (m.IsTransparent || KindOf(m) is ShaderKind.Particles or ShaderKind.Water) continue;
-            if (!frustum.Intersects(r.WorldBounds)) continue;
+            var bounds = r.WorldBounds;
+            var extent = bounds.Size;
+            if (MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) < smallest) continue;
+            if (!frustum.Intersects(bounds)) continue;
             // Counted with the cache off too, so turning it on finds the still casters at once.
             var still = r.StillFor(frame) >= StillFrames;
             if (caching && still)
