@@ -13,18 +13,23 @@ internal sealed class GpuMeshCache
 {
     private const int MaxChunkVertices = 65535;
     private readonly Dictionary<EMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EMesh> _stale = [];
     private int _frame;
 
     public void BeginFrame(int frame)
     {
         _frame = frame;
         if (frame % 600 != 0) return;
-        foreach (var (mesh, gpu) in _meshes.ToArray())
+        foreach (var (mesh, gpu) in _meshes)
         {
-            if (frame - gpu.LastUsedFrame <= 1800) continue;
-            Release(gpu);
+            if (frame - gpu.LastUsedFrame > 1800) _stale.Add(mesh);
+        }
+        foreach (var mesh in _stale)
+        {
+            Release(_meshes[mesh]);
             _meshes.Remove(mesh);
         }
+        _stale.Clear();
     }
 
     public GpuMesh Get(EMesh mesh)
@@ -74,7 +79,7 @@ internal sealed class GpuMeshCache
             m.AllocNormals();
             m.AllocColors();
             m.AllocIndices();
-            Fill(ref m, mesh, verts, norms, chunkVerts);
+            Fill(ref m, mesh, verts, norms, chunkVerts, chunkVerts.Count);
             for (var i = 0; i < chunkTris.Count; i += 3)
             {
                 m.Indices[i] = (ushort)chunkTris[i];
@@ -146,14 +151,12 @@ internal sealed class GpuMeshCache
             gpu.TriangleCapacity = tc;
         }
         var c = gpu.Chunks[0];
-        var order = new List<int>(n);
-        for (var i = 0; i < n; i++) order.Add(i);
-        Fill(ref c, mesh, verts, norms, order);
+        Fill(ref c, mesh, verts, norms, null, n);
         var written = 0;
         for (var t = 0; t < triCount; t++)
         {
             int a = tris[t * 3], b = tris[(t * 3) + 1], d = tris[(t * 3) + 2];
-            if ((uint)a >= (uint)n || (uint)b >= (uint)n || (uint)d >= (uint)n) continue;
+            if ((uint)a >= (uint)n || (uint)b >= (uint)n || (uint)d >= (uint)n || (a == b && b == d)) continue;
             c.Indices[written * 3] = (ushort)a;
             c.Indices[(written * 3) + 1] = (ushort)d;
             c.Indices[(written * 3) + 2] = (ushort)b;
@@ -169,15 +172,16 @@ internal sealed class GpuMeshCache
         gpu.Triangles = written;
     }
 
-    private static unsafe void Fill(ref Raylib_cs.Mesh m, EMesh mesh, Vector3[] verts, Vector3[] norms, List<int> source)
+    /// <summary>Writes <paramref name="count"/> vertices: those listed in <paramref name="source"/>, or the first ones when null.</summary>
+    private static unsafe void Fill(ref Raylib_cs.Mesh m, EMesh mesh, Vector3[] verts, Vector3[] norms, List<int>? source, int count)
     {
         var n = verts.Length;
         var hasNormals = norms.Length == n;
         var hasUv = mesh.Uv.Length == n;
         var hasColors = mesh.Colors.Length == n;
-        for (var i = 0; i < source.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            var s = source[i];
+            var s = source is null ? i : source[i];
             var v = verts[s];
             m.Vertices[i * 3] = v.X;
             m.Vertices[(i * 3) + 1] = v.Y;
