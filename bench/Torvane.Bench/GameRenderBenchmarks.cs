@@ -4,6 +4,7 @@ using System.Numerics;
 using Raylib_cs;
 using Torvane.Content;
 using Torvane.Engine;
+using Torvane.Engine.Backend;
 using Torvane.Engine.Hosts;
 using Torvane.Engine.Input;
 using Torvane.Engine.Physics;
@@ -152,7 +153,8 @@ public static partial class Benchmarks
                     Rlgl.EnableDepthTest();
                     foreach (var r in set.Opaque)
                     {
-                        if (!uploaded.TryGetValue(r.Mesh!, out var chunks)) uploaded[r.Mesh!] = chunks = Upload(r.Mesh!);
+                        // A mesh whose arrays went at upload (the city's batches) is drawn from the engine's own GPU copy.
+                        if (!uploaded.TryGetValue(r.Mesh!, out var chunks)) uploaded[r.Mesh!] = chunks = r.Mesh!.Resident is GpuMesh resident ? resident.Chunks : Upload(r.Mesh!);
                         var world = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
                         foreach (var c in chunks) Raylib.DrawMesh(c, material, world);
                     }
@@ -165,8 +167,9 @@ public static partial class Benchmarks
             }
             finally
             {
-                foreach (var chunks in uploaded.Values)
+                foreach (var (mesh, chunks) in uploaded)
                 {
+                    if (mesh.Resident is GpuMesh) continue;
                     foreach (var c in chunks) Raylib.UnloadMesh(c);
                 }
                 material.Shader = default;

@@ -16,10 +16,22 @@ internal sealed class GpuMeshCache
     private readonly List<EMesh> _stale = [];
     private int _frame;
 
+    /// <summary>Uploads whose meshes dropped their arrays: kept until the mesh itself is gone.</summary>
+    private readonly List<(WeakReference<EMesh> Mesh, GpuMesh Gpu)> _resident = [];
+
+    /// <summary>Bytes of mesh arrays dropped since the caller last reset it.</summary>
+    public long DroppedBytes { get; set; }
+
     public void BeginFrame(int frame)
     {
         _frame = frame;
         if (frame % 600 != 0) return;
+        for (var i = _resident.Count - 1; i >= 0; i--)
+        {
+            if (_resident[i].Mesh.TryGetTarget(out _)) continue;
+            Release(_resident[i].Gpu);
+            _resident.RemoveAt(i);
+        }
         foreach (var (mesh, gpu) in _meshes)
         {
             if (frame - gpu.LastUsedFrame > 1800) _stale.Add(mesh);
@@ -34,6 +46,16 @@ internal sealed class GpuMeshCache
 
     public GpuMesh Get(EMesh mesh)
     {
+        if (mesh.Resident is GpuMesh kept)
+        {
+            kept.LastUsedFrame = _frame;
+            if (kept.Version == mesh.Version) return kept;
+            // Edited after its arrays were dropped: upload the new ones.
+            UploadStatic(mesh, kept);
+            kept.Version = mesh.Version;
+            Drop(mesh);
+            return kept;
+        }
         if (!_meshes.TryGetValue(mesh, out var gpu))
         {
             gpu = new GpuMesh();
@@ -45,8 +67,21 @@ internal sealed class GpuMeshCache
             if (mesh.Dynamic) UploadDynamic(mesh, gpu);
             else UploadStatic(mesh, gpu);
             gpu.Version = mesh.Version;
+            if (mesh.MayDropCpuCopy && gpu.Chunks.Count > 0)
+            {
+                _meshes.Remove(mesh);
+                mesh.Resident = gpu;
+                _resident.Add((new WeakReference<EMesh>(mesh), gpu));
+                Drop(mesh);
+            }
         }
         return gpu;
+    }
+
+    private void Drop(EMesh mesh)
+    {
+        DroppedBytes += mesh.ArrayBytes;
+        mesh.DropCpuCopy();
     }
 
     private static void Release(GpuMesh gpu)
@@ -205,5 +240,11 @@ internal sealed class GpuMeshCache
     {
         foreach (var (_, gpu) in _meshes) Release(gpu);
         _meshes.Clear();
+        foreach (var (weak, gpu) in _resident)
+        {
+            Release(gpu);
+            if (weak.TryGetTarget(out var mesh)) mesh.Resident = null;
+        }
+        _resident.Clear();
     }
 }
