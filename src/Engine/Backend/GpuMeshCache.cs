@@ -19,8 +19,11 @@ internal sealed class GpuMeshCache
     /// <summary>Uploads whose meshes dropped their arrays: kept until the mesh itself is gone.</summary>
     private readonly List<(WeakReference<EMesh> Mesh, GpuMesh Gpu)> _resident = [];
 
-    /// <summary>Bytes of mesh arrays dropped since the caller last reset it.</summary>
-    public long DroppedBytes { get; set; }
+    /// <summary>Dropped bytes that make the cache give the memory back at once.</summary>
+    private const long CollectAfterBytes = 8L << 20;
+
+    /// <summary>Bytes of mesh arrays dropped since the last collection.</summary>
+    private long _dropped;
 
     public void BeginFrame(int frame)
     {
@@ -80,8 +83,15 @@ internal sealed class GpuMeshCache
 
     private void Drop(EMesh mesh)
     {
-        DroppedBytes += mesh.ArrayBytes;
+        _dropped += mesh.ArrayBytes;
         mesh.DropCpuCopy();
+        if (_dropped < CollectAfterBytes) return;
+        // The arrays are large objects and the steady frame allocates too little to start a collection that would
+        // free them; the first frames of a city drop tens of megabytes while the driver fills its own copies, so the
+        // memory goes back here rather than piling up to a peak.
+        _dropped = 0;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 
     private static void Release(GpuMesh gpu)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime;
 using Raylib_cs;
 using Torvane.Engine.Input;
 using Torvane.Engine.Rendering;
@@ -186,14 +185,6 @@ public sealed partial class RaylibBackend : EngineSystem
         Raylib.EndDrawing();
         PaceFrame();
         if (Runtime.Time.FrameCount % 300 == 0) _textures.Sweep();
-        // Dropped mesh arrays are large objects, and the steady frame allocates too little to start a collection
-        // that would free them: once enough have been dropped, the heap is compacted once.
-        if (_meshes.DroppedBytes >= 8L << 20)
-        {
-            _meshes.DroppedBytes = 0;
-            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect();
-        }
         // Uploads, target changes and the driver's shader compiles leave freed pages in the C heap.
         if (Runtime.Time.FrameCount % 600 == 0) NativeHeap.Trim();
     }
