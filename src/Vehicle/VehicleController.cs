@@ -87,6 +87,7 @@ public sealed partial class VehicleController : Behaviour
     private VehicleBehaviour[] Behaviours() => _snapshot ??= [.. _behaviours];
     private PhysicsWorld? _world;
     private Action? _onStepped;
+    private Action<Vector3>? _onShifted;
     private bool _initialised;
 
     /// <summary>Writes a float into an input entry (×10000, truncated toward zero); non-finite values are refused.</summary>
@@ -151,6 +152,9 @@ public sealed partial class VehicleController : Behaviour
         _onStepped ??= AfterStep;
         _world.Stepped -= _onStepped;
         _world.Stepped += _onStepped;
+        _onShifted ??= ShiftHits;
+        Runtime.Current.OriginShifted -= _onShifted;
+        Runtime.Current.OriginShifted += _onShifted;
         RefreshBehaviours();
         foreach (var b in Behaviours())
         {
@@ -162,12 +166,23 @@ public sealed partial class VehicleController : Behaviour
     {
         ClearImpact();
         if (_world is not null && _onStepped is not null) _world.Stepped -= _onStepped;
+        if (_onShifted is not null && Runtime.CurrentOrNull is { } runtime) runtime.OriginShifted -= _onShifted;
         RefreshBehaviours();
         // When the car's object is switched off its behaviours are no longer active in the hierarchy, yet they
         // still hear the disable hook, as they do when only the controller is switched off.
         foreach (var b in Behaviours())
         {
             if (b.Enabled && b.IsAlive()) Runtime.Current.Call(b, static x => ((VehicleBehaviour)x).CallDisable());
+        }
+    }
+
+    /// <summary>An origin shift: the kept ground hits (held while airborne) move with the ground.</summary>
+    private void ShiftHits(Vector3 delta)
+    {
+        foreach (var w in Wheels)
+        {
+            var st = w.State;
+            st.Hit = st.Hit with { Point = st.Hit.Point + delta };
         }
     }
 

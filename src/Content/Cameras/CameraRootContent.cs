@@ -51,6 +51,8 @@ public static class CameraRootContent
             new KZ_CULLING_ENTRY { layer = "Terrain", distance = 800f },
             new KZ_CULLING_ENTRY { layer = "Props", distance = 250f },
         ];
+        // The view must stay precise however far the car goes: past 500 m the world moves back under it.
+        cameraObject.AddComponent<KZ_FLOATING_POINT>().distanceThreshold = 500f;
         var pipeline = cameraObject.AddComponent<KZ_CAMERA_PIPELINE>();
         pipeline.AA_mode = KZ_AA_MODE.SMAA;
         pipeline.AA_quality = KZ_AA_QUALITY.High;

@@ -47,7 +47,7 @@ public static partial class CarTemplates
         box.Center = b.Center;
         box.Material = new PhysicsMaterial("CARBODY", 0.4f);
         // On the car the body's own box takes the hits, so the car handles the same with its panels on; the part's
-        // box comes on once it has fallen off.
+        // box comes on once it works loose.
         box.Enabled = false;
 
         var part = holder.GameObject.AddComponent<CHEM_DAMAGE>();
@@ -55,15 +55,16 @@ public static partial class CarTemplates
         part.LocalCenterPoint = b.Center;
         part.LocalCenterPointIsCalculated = true;
         part.BreakForce = LooseBreakForce;
-        // The engine does not keep a hinged part off the body it hangs from: the part stays ghosted while it hangs.
-        part.DisableCollidersBeetwenLoseAndDetach = true;
         const int points = 5;
         if (slot == BodySlot.Hood)
         {
             part.Mass = HoodMass;
+            // Hinged at the windscreen it stays clear of the road; its box, inside the car's, stays off while it hangs.
+            part.DisableCollidersBeetwenLoseAndDetach = true;
             part.LooseForce = HoodLooseForce;
-            // Hinged at the windscreen edge, the front edge flaps up.
-            part.Joints = [new ChemDamageJoint { hingeAnchor = new Vector3(b.Center.X, max.Y, min.Z), hingeAxis = Vector3.UnitX, useLimits = true, minLimit = -70f, maxLimit = 70f, useSpring = true, springDamper = HingeDamper }];
+            // Hinged at the windscreen edge, the front edge flaps up; it cannot sink into the engine bay (the hinge
+            // angle falls as the front edge drops).
+            part.Joints = [new ChemDamageJoint { hingeAnchor = new Vector3(b.Center.X, max.Y, min.Z), hingeAxis = Vector3.UnitX, useLimits = true, minLimit = 0f, maxLimit = 70f, useSpring = true, springDamper = HingeDamper }];
             part.DamageCheckPoints = [.. Enumerable.Range(0, points).Select(i => new Vector3(float.Lerp(min.X, max.X, i / (points - 1f)), b.Center.Y, max.Z))];
         }
         else

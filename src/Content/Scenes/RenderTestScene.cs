@@ -4,6 +4,7 @@ using Torvane.Engine;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Rendering.PostProcessing;
 using Torvane.Engine.Scenes;
+using Torvane.Game.Framework;
 
 namespace Torvane.Content.Scenes;
 
@@ -11,8 +12,8 @@ namespace Torvane.Content.Scenes;
 /// Shows every rendering feature in one place: a time-of-day sky with shadows, a city of 2,000 buildings merged by
 /// static batching, water, street lamps (point lights and glows), a car with headlights leaving a transparent strip of
 /// tire marks, built meshes (rounded box, cylinder, sphere, lathe, extrusion), a morphing box, emission, glass,
-/// a cut-out fence, particles with a sub-emitter, a world-space sign, a minimap camera on a screen, levels of detail
-/// and a post-processing volume.
+/// a cut-out fence, particles with a sub-emitter, a world-space sign, a minimap camera on a screen, levels of detail,
+/// a post-processing volume, two lighting presets (L loads the next) and blended reflections from two probes at the car.
 /// </summary>
 public sealed class RenderTestScene : SceneDefinition
 {
@@ -86,7 +87,59 @@ public sealed class RenderTestScene : SceneDefinition
         BuildLights();
         BuildEffects();
         BuildMinimap();
+        BuildLighting(sky, sunLight, driver.Car!);
         yield return 1f;
+    }
+
+    /// <summary>
+    /// A lightbox with a dynamic-sky preset (noon) and a static one (an evening sun, sky, fog and flat ambient), and a
+    /// reflection blender whose two probes ride above the glossy car.
+    /// </summary>
+    private static void BuildLighting(SkyRenderer sky, Light skyLight, Transform car)
+    {
+        var blender = new GameObject("Reflection Blender").AddComponent<GlobalReflectionBlender>();
+        foreach (var name in new[] { "Probe A", "Probe B" })
+        {
+            var go = new GameObject(name, car);
+            go.Transform.LocalPosition = new Vector3(0f, 1.9f, 0f);
+            var probe = go.AddComponent<ReflectionProbe>();
+            probe.FarClip = 400f;
+            if (name == "Probe A") blender.probeA = probe;
+            else blender.probeB = probe;
+        }
+        blender.blendedCubemap = new Cubemap(GlobalReflectionBlender.FACE_SIZE, RenderTextureFormat.RgbaHalf, "Global Reflection");
+
+        var box = new GameObject("Lightbox");
+        var lightbox = box.AddComponent<KZ_LIGHTBOX>();
+        lightbox.REF_tod_sky = sky;
+        lightbox.REF_tod_light = skyLight;
+        var staticSun = new GameObject("Static Sun", box.Transform);
+        lightbox.ref_SUN = staticSun.AddComponent<Light>();
+        staticSun.SetActive(false);
+
+        var noon = new GameObject("Preset Noon", box.Transform).AddComponent<KZ_LIGHTBOX_DATA>();
+        noon.DYNAMIC_SKY_ENABLED = true;
+        noon.PARAM_weather = new VOSK_GEOGRAPHY_PARAMETER { latitude = 34f, month = 6, day = 21, year = 2025 };
+        noon.CONFIG_weather = new VOSK_WEATHER_CONFIG { TOD = VOSK_TOD.noon };
+
+        var evening = new GameObject("Preset Evening", box.Transform).AddComponent<KZ_LIGHTBOX_DATA>();
+        var pose = new GameObject("Evening Sun Pose", evening.Transform);
+        pose.Transform.Position = new Vector3(-200f, 60f, 100f);
+        pose.Transform.LocalEulerAngles = new Vector3(14f, 68f, 0f);
+        evening.SUN_transform = pose.Transform;
+        evening.SUN_color = new Color(1f, 0.7f, 0.48f);
+        evening.SUN_intensity = 1.3f;
+        evening.ENV_skybox = new Skybox { Zenith = new Color(0.2f, 0.27f, 0.5f), Horizon = new Color(0.95f, 0.6f, 0.38f), Ground = new Color(0.24f, 0.2f, 0.18f) };
+        evening.ENV_ambientColor = new Color(0.36f, 0.31f, 0.34f);
+        evening.ENV_cubemap = blender.blendedCubemap;
+        evening.FOG_mode = FogMode.Linear;
+        evening.FOG_color = new Color(0.85f, 0.6f, 0.45f);
+        evening.FOG_linearStart = 60f;
+        evening.FOG_linearEnd = 700f;
+
+        var lighting = box.AddComponent<RenderTestLighting>();
+        lighting.Lightbox = lightbox;
+        lighting.Presets = [noon, evening];
     }
 
     private static Material Lit(string name, Color color, float smoothness = 0.25f) => new(name) { Color = color, Smoothness = smoothness };

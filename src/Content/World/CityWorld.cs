@@ -73,6 +73,7 @@ public static class CityWorld
         }
 
         var physics = new GameObject("PHYSICS", worldObject.Transform);
+        physics.AddComponent<KZ_TERRAIN>().ID = "TERRAIN";
         world.ref_PHYSICS_ROOT = physics.Transform;
         var lights = worldObject.AddComponent<CityNightLights>();
         Draw(city, physics.Transform, lights, sea);

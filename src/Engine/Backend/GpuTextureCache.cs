@@ -11,6 +11,7 @@ internal sealed class GpuTextureCache
 {
     private readonly Dictionary<ETexture2D, (Raylib_cs.Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, (RenderTexture2D Gpu, int Version)> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Cubemap, RenderTexture2D> _maps = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<TextMesh, (Raylib_cs.Texture2D Gpu, string Key)> _texts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<PaintTexture, (Raylib_cs.Texture2D Gpu, int Version)> _paints = new(ReferenceEqualityComparer.Instance);
     private byte[] _paintBytes = [];
@@ -26,6 +27,8 @@ internal sealed class GpuTextureCache
                 return Get(t);
             case RenderTexture rt:
                 return Target(rt).Texture;
+            case Cubemap map:
+                return Target(map).Texture;
             default:
                 return White;
         }
@@ -99,15 +102,60 @@ internal sealed class GpuTextureCache
     /// <summary>Paint-layer uploads so far (one per changed layer per frame at most).</summary>
     public int PaintUploads { get; private set; }
 
-    /// <summary>The GPU target of a camera's render texture, re-created when it is resized.</summary>
-    public RenderTexture2D Target(RenderTexture rt)
+    /// <summary>
+    /// The GPU target of a camera's render texture, re-created when it is resized or changes format. A new target is
+    /// cleared to transparent black when <paramref name="clearNew"/> (only outside another target's drawing).
+    /// </summary>
+    public RenderTexture2D Target(RenderTexture rt, bool clearNew = false)
     {
         if (_targets.TryGetValue(rt, out var cached) && cached.Version == rt.Version) return cached.Gpu;
         if (cached.Gpu.Id != 0) Raylib.UnloadRenderTexture(cached.Gpu);
-        var gpu = Raylib.LoadRenderTexture(rt.Width, rt.Height);
+        var gpu = Create(rt.Width, rt.Height, rt.Format, depth: true, clearNew);
+        _targets[rt] = (gpu, rt.Version);
+        return gpu;
+    }
+
+    /// <summary>The GPU target holding a six-face map, made on first use and cleared to transparent black.</summary>
+    public RenderTexture2D Target(Cubemap map)
+    {
+        if (_maps.TryGetValue(map, out var gpu)) return gpu;
+        gpu = Create(map.Width, map.Height, map.Format, depth: false, clear: true);
+        _maps[map] = gpu;
+        return gpu;
+    }
+
+    private static unsafe RenderTexture2D Create(int width, int height, RenderTextureFormat format, bool depth, bool clear)
+    {
+        RenderTexture2D gpu = default;
+        if (format == RenderTextureFormat.RgbaHalf)
+        {
+            var fbo = Rlgl.LoadFramebuffer();
+            var color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR16G16B16A16, 1);
+            Rlgl.FramebufferAttach(fbo, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            gpu = new RenderTexture2D { Id = fbo, Texture = new Raylib_cs.Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR16G16B16A16 } };
+            if (depth)
+            {
+                var depthId = Rlgl.LoadTextureDepth(width, height, true);
+                Rlgl.FramebufferAttach(fbo, depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+                gpu.Depth = new Raylib_cs.Texture2D { Id = depthId, Width = width, Height = height, Mipmaps = 1, Format = (PixelFormat)19 };
+            }
+            if (color == 0 || !Rlgl.FramebufferComplete(fbo))
+            {
+                // A driver without half-float targets gets 8-bit ones: the picture stays, only its range shrinks.
+                Rlgl.UnloadFramebuffer(fbo);
+                if (color != 0) Rlgl.UnloadTexture(color);
+                gpu = default;
+            }
+        }
+        if (gpu.Id == 0) gpu = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu.Texture, TextureWrap.Clamp);
-        _targets[rt] = (gpu, rt.Version);
+        if (clear)
+        {
+            Raylib.BeginTextureMode(gpu);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            Raylib.EndTextureMode();
+        }
         return gpu;
     }
 
@@ -156,11 +204,13 @@ internal sealed class GpuTextureCache
     {
         foreach (var (_, (gpu, _)) in _textures) Raylib.UnloadTexture(gpu);
         foreach (var (_, (gpu, _)) in _targets) Raylib.UnloadRenderTexture(gpu);
+        foreach (var (_, gpu) in _maps) Raylib.UnloadRenderTexture(gpu);
         foreach (var (_, (gpu, _)) in _texts) Raylib.UnloadTexture(gpu);
         foreach (var (_, (gpu, _)) in _paints) Raylib.UnloadTexture(gpu);
         _paints.Clear();
         _textures.Clear();
         _targets.Clear();
+        _maps.Clear();
         _texts.Clear();
     }
 }

@@ -24,7 +24,7 @@ public sealed partial class RaylibBackend
                 if (_probeFace.Id != 0) Raylib.UnloadRenderTexture(_probeFace);
                 _probeFace = Raylib.LoadRenderTexture(size, size);
             }
-            var atlas = _textures.Target(probe.Texture);
+            var atlas = _textures.Target(probe.Texture, clearNew: true);
             var camera = probe.CaptureCamera();
             camera.NearClip = probe.NearClip;
             camera.FarClip = probe.FarClip;

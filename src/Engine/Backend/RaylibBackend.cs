@@ -137,6 +137,7 @@ public sealed partial class RaylibBackend : EngineSystem
         {
             RenderShadowMap(main);
             RenderProbes();
+            RunBlits();
             RenderTextureCameras();
             var screenW = Math.Max(1, Raylib.GetScreenWidth());
             var screenH = Math.Max(1, Raylib.GetScreenHeight());

@@ -20,6 +20,7 @@ internal static class WaterShader
         uniform vec4 waveDirection;
         uniform float waveSpeed;
         uniform float waveHeight;
+        uniform vec2 originOffset;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out float fragCrest;
@@ -37,7 +38,7 @@ internal static class WaterShader
             for (int i = 0; i < 3; i++)
             {
                 float k = 6.2831853 / lens[i];
-                float ph = k * dot(dirs[i], world.xz) - time * speed * sqrt(9.81 * k);
+                float ph = k * dot(dirs[i], world.xz + originOffset) - time * speed * sqrt(9.81 * k);
                 float a = amps[i] * waveHeight;
                 h += a * sin(ph);
                 grad += a * k * cos(ph) * dirs[i];

@@ -35,6 +35,8 @@ public sealed class CameraBrain : Behaviour
 
     protected override void OnDisable() => Runtime.CurrentOrNull?.FindSystem<CameraBrainSystem>()?.Unregister(this);
 
+    internal void ShiftOrigin(Vector3 delta) => Output = Output.Shifted(delta);
+
     /// <summary>Ends a running blend at once, showing the active camera.</summary>
     public void FinishBlend() => _blend = null;
 

@@ -9,6 +9,7 @@ public sealed class CameraBrainSystem : EngineSystem
     private readonly List<VirtualCamera> _cameras = [];
     private readonly List<VirtualCamera> _cameraScratch = [];
     private readonly List<CameraBrain> _brainScratch = [];
+    private readonly List<VirtualCamera> _known = [];
 
     /// <summary>Virtual cameras that are active and enabled, in activation order.</summary>
     public IReadOnlyList<VirtualCamera> LiveCameras => _cameras;
@@ -25,6 +26,16 @@ public sealed class CameraBrainSystem : EngineSystem
     internal void Register(VirtualCamera camera)
     {
         if (!_cameras.Contains(camera)) _cameras.Add(camera);
+        if (!_known.Contains(camera)) _known.Add(camera);
+    }
+
+    internal void Forget(VirtualCamera camera) => _known.Remove(camera);
+
+    /// <summary>Every camera that was ever live keeps its last view for blends; each brain its last output.</summary>
+    protected internal override void OnOriginShift(System.Numerics.Vector3 delta)
+    {
+        foreach (var camera in _known) camera.ShiftOrigin(delta);
+        foreach (var brain in _brains) brain.ShiftOrigin(delta);
     }
 
     internal void Unregister(VirtualCamera camera) => _cameras.Remove(camera);

@@ -6,6 +6,9 @@ namespace Torvane.Engine.Cameras;
 /// <param name="LookAtPoint">World point the camera aims at; blends between two aiming cameras keep it framed.</param>
 public readonly record struct CameraState(Vector3 Position, Quaternion Rotation, float FieldOfView, float Dutch, Vector3? LookAtPoint = null)
 {
+    /// <summary>The same view with its position and aim point moved by <paramref name="delta"/>.</summary>
+    public CameraState Shifted(Vector3 delta) => this with { Position = Position + delta, LookAtPoint = LookAtPoint + delta };
+
     /// <summary>
     /// Interpolates pose and lens; <paramref name="t"/> is clamped to 0..1. When both ends aim at a point, the
     /// position swings around the blended point (instead of cutting through it) and the rotation is blended relative

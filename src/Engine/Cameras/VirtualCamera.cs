@@ -48,6 +48,16 @@ public class VirtualCamera : Behaviour
 
     protected override void OnDisable() => Runtime.CurrentOrNull?.FindSystem<CameraBrainSystem>()?.Unregister(this);
 
+    protected override void OnDestroy() => Runtime.CurrentOrNull?.FindSystem<CameraBrainSystem>()?.Forget(this);
+
+    /// <summary>An origin shift: what the camera last showed (a blend may still start from it) and its confining box.</summary>
+    internal void ShiftOrigin(Vector3 delta)
+    {
+        State = State.Shifted(delta);
+        var confiner = GetComponent<BoxConfiner>();
+        if (confiner is not null) confiner.Center += delta;
+    }
+
     /// <summary>Sets both the follow and the look-at target.</summary>
     public void SetTarget(Transform? target)
     {

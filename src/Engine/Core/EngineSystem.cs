@@ -34,6 +34,14 @@ public abstract class EngineSystem
     /// <summary>Last in the frame, after destroys (the audio mixer fills its device here).</summary>
     protected internal virtual void OnEndFrame() { }
 
+    /// <summary>Before the world is moved back toward the origin (<see cref="Runtime.BeginOriginShift"/>): note what
+    /// the shift must keep.</summary>
+    protected internal virtual void OnBeforeOriginShift() { }
+
+    /// <summary>The scene roots moved by <paramref name="delta"/>: move every world position kept between frames by
+    /// it, in the same frame (<see cref="Runtime.EndOriginShift"/>).</summary>
+    protected internal virtual void OnOriginShift(System.Numerics.Vector3 delta) { }
+
     /// <summary>When the host shuts down.</summary>
     protected internal virtual void OnShutdown() { }
 }

@@ -19,6 +19,7 @@ public abstract class Collider : Component
     internal JBody? StaticBody;
     internal int BuiltVersion = -1;
     internal bool Dirty;
+    internal bool ShiftSynced;
     internal PhysicsWorld? World;
 
     /// <summary>A trigger reports overlaps (enter, stay, exit) and does not collide.</summary>

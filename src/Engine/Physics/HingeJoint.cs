@@ -55,6 +55,8 @@ public sealed class HingeJoint : Joint
         return new Jitter2.Dynamics.Constraints.HingeJoint(world, own, other, anchor, axis, limit, JointDrive.None);
     }
 
+    internal override BallSocket Socket(JJoint joint) => ((Jitter2.Dynamics.Constraints.HingeJoint)joint).BallSocket;
+
     internal override (Vector3 Linear, Vector3 Angular) Impulses(JJoint joint)
     {
         var h = (Jitter2.Dynamics.Constraints.HingeJoint)joint;

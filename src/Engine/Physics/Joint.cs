@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Dynamics.Constraints;
 using JBody = Jitter2.Dynamics.RigidBody;
 using JJoint = Jitter2.Dynamics.Constraints.Joint;
 
@@ -8,13 +9,15 @@ namespace Torvane.Engine.Physics;
 /// <summary>
 /// Base of the joints. A joint ties the <see cref="Rigidbody"/> on its object to <see cref="ConnectedBody"/> (or to
 /// the world when that is null). It breaks when the force or torque it carried in a step exceeds the limits; then it
-/// raises <see cref="Broken"/> once, inside the fixed step, and stays broken.
+/// raises <see cref="Broken"/> once, inside the fixed step, and stays broken. Unless <see cref="EnableCollision"/> is
+/// on, the two bodies make no contacts with each other while the joint holds them.
 /// </summary>
 public abstract class Joint : Component
 {
     [Authored] private Rigidbody? _connectedBody;
     [Authored] private float _breakForce = float.PositiveInfinity;
     [Authored] private float _breakTorque = float.PositiveInfinity;
+    [Authored] private bool _enableCollision;
     private JJoint? _joint;
     private PhysicsWorld? _world;
 
@@ -39,6 +42,13 @@ public abstract class Joint : Component
         set { if (!float.IsNaN(value)) _breakTorque = MathF.Max(0f, value); }
     }
 
+    /// <summary>Whether the two bodies collide with each other while joined (off by default); read when the joint is created.</summary>
+    public bool EnableCollision
+    {
+        get => _enableCollision;
+        set { _enableCollision = value; Recreate(); }
+    }
+
     /// <summary>True once the joint broke.</summary>
     public bool IsBroken { get; private set; }
 
@@ -60,7 +70,22 @@ public abstract class Joint : Component
 
     internal virtual void BeforeStep(JJoint joint, JBody own, JBody other, float dt) { }
 
+    /// <summary>The ball socket that holds the joint's anchor.</summary>
+    internal abstract BallSocket Socket(JJoint joint);
+
+    /// <summary>An origin shift: a joint to the world keeps its world anchor in the world's old place otherwise
+    /// (a joint between two bodies moves with them).</summary>
+    internal void ShiftWorldAnchor(Vector3 delta)
+    {
+        if (_joint is null || _connectedBody is not null) return;
+        var socket = Socket(_joint);
+        socket.Anchor2 = (Vector3)socket.Anchor2 + delta;
+    }
+
     internal JJoint? Constraint => _joint;
+
+    /// <summary>The two bodies whose contacts the joint switches off while it holds, or null.</summary>
+    private (Rigidbody Own, Rigidbody Other)? _unpaired;
 
     internal bool UsesBody(Rigidbody rb) => GetComponent<Rigidbody>() == rb || _connectedBody == rb;
 
@@ -81,6 +106,12 @@ public abstract class Joint : Component
         {
             Runtime.Current.Log.Warning($"{GetType().Name} on '{GameObject.Name}': could not be created ({e.Message}).");
             IsBroken = true;
+            return;
+        }
+        if (!_enableCollision && _connectedBody is not null)
+        {
+            _unpaired = (GetComponent<Rigidbody>()!, _connectedBody);
+            w.IgnoreContacts(_unpaired.Value.Own, _unpaired.Value.Other);
         }
     }
 
@@ -114,6 +145,11 @@ public abstract class Joint : Component
 
     internal void DestroyConstraint(PhysicsWorld w)
     {
+        if (_unpaired is { } pair)
+        {
+            w.AllowContacts(pair.Own, pair.Other);
+            _unpaired = null;
+        }
         if (_joint is null) return;
         var valid = _joint.Constraints.All(c => c.IsValid);
         if (valid) _joint.Remove();

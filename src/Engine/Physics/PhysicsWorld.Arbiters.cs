@@ -54,13 +54,13 @@ public sealed partial class PhysicsWorld
         foreach (var (a, b) in _newPairs) World.GetOrCreateArbiter(a.ShapeId, b.ShapeId, a.RigidBody, b.RigidBody, out _);
     }
 
-    /// <summary>Whether two shapes can make contacts at all: both solid, enabled and on layers that collide.</summary>
+    /// <summary>Whether two shapes can make contacts at all: both solid, enabled, on layers that collide and not kept apart by a joint.</summary>
     private bool Pairs(RigidBodyShape a, RigidBodyShape b)
     {
         var ca = ColliderOf(a.ShapeId);
         var cb = ColliderOf(b.ShapeId);
         if (ca is null || cb is null) return false;
         if (ca.IsTrigger || cb.IsTrigger || !ca.Enabled || !cb.Enabled) return false;
-        return GetLayerCollision(ca.GameObject.Layer, cb.GameObject.Layer);
+        return GetLayerCollision(ca.GameObject.Layer, cb.GameObject.Layer) && !Ignored(ca, cb);
     }
 }

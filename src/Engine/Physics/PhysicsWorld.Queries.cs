@@ -12,6 +12,7 @@ public sealed partial class PhysicsWorld
     private int _queryMask;
     private bool _queryTriggers;
     private JBody? _queryIgnore;
+    private Rigidbody? _queryIgnoreBody;
     private List<RaycastHit>? _queryAll;
     private Vector3 _queryOrigin;
     private Vector3 _queryDirection;
@@ -26,7 +27,9 @@ public sealed partial class PhysicsWorld
         if (c is null || !c.IsLive) return false;
         if (c.IsTrigger && !_queryTriggers) return false;
         if ((_queryMask & (1 << (c.GameObject.Layer & 31))) == 0) return false;
-        return _queryIgnore is null || !ReferenceEquals(((RigidBodyShape)proxy).RigidBody, _queryIgnore);
+        if (_queryIgnore is null) return true;
+        // The ignored body's jointed parts count as its own: a car's wheels do not ride on its hanging bumper.
+        return !ReferenceEquals(((RigidBodyShape)proxy).RigidBody, _queryIgnore) && !KeptApart(c.AttachedRigidbody, _queryIgnoreBody);
     }
 
     private void BeginQuery(int layerMask, bool includeTriggers, Rigidbody? ignore)
@@ -35,6 +38,7 @@ public sealed partial class PhysicsWorld
         _queryMask = layerMask;
         _queryTriggers = includeTriggers;
         _queryIgnore = ignore?.Body;
+        _queryIgnoreBody = ignore;
         _rayPre ??= Accept;
         _sweepPre ??= Accept;
     }

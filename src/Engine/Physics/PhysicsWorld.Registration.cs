@@ -101,6 +101,7 @@ public sealed partial class PhysicsWorld
             b.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             b.AffectedByGravity = rb.UseGravity;
             b.SetMassInertia(rb.Mass);
+            b.DeactivationThreshold = (rb.SleepThreshold, rb.SleepThreshold);
             PlaceBody(rb, rb.Transform.Position, rb.Transform.Rotation);
             b.Velocity = rb.PendingVelocity;
             b.AngularVelocity = rb.PendingAngularVelocity;

@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld
         var dt = Runtime.Time.FixedDeltaTime;
         if (dt <= 0f) return;
         PrepareBodies(dt);
+        ReleaseApart();
         foreach (var j in _joints) j.BeforeStep(dt);
         BeginTriggerStep();
         PrepareArbiters(dt);
@@ -116,7 +117,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Narrow-phase hook: triggers record an overlap and produce no contact.</summary>
+    /// <summary>Narrow-phase hook: triggers record an overlap and produce no contact; jointed bodies make none.</summary>
     private sealed class ContactFilter(PhysicsWorld owner, INarrowPhaseFilter? inner) : INarrowPhaseFilter
     {
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
@@ -128,11 +129,12 @@ public sealed partial class PhysicsWorld
                 owner.NoteTrigger(a, b);
                 return false;
             }
+            if (a is not null && b is not null && owner.Ignored(a, b)) return false;
             return inner is null || inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
         }
     }
 
-    /// <summary>Broad-phase hook: the layer collision matrix and disabled colliders.</summary>
+    /// <summary>Broad-phase hook: the layer collision matrix and the bodies a joint keeps apart.</summary>
     private sealed class LayerFilter(PhysicsWorld owner) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
@@ -140,7 +142,7 @@ public sealed partial class PhysicsWorld
             var a = owner.ColliderOf(proxyA);
             var b = owner.ColliderOf(proxyB);
             if (a is null || b is null) return true;
-            return owner.GetLayerCollision(a.GameObject.Layer, b.GameObject.Layer);
+            return owner.GetLayerCollision(a.GameObject.Layer, b.GameObject.Layer) && !owner.Ignored(a, b);
         }
     }
 }

@@ -20,6 +20,7 @@ public sealed class Rigidbody : Component
     [Authored] private float _drag;
     [Authored] private float _angularDrag = 0.05f;
     [Authored] private bool _interpolate = true;
+    [Authored] private float _sleepThreshold = DefaultSleepThreshold;
 
     internal JBody? Body;
     internal PhysicsWorld? World;
@@ -32,6 +33,10 @@ public sealed class Rigidbody : Component
     internal Vector3 ScaledCom;
     internal Vector3 StepStartVelocity, StepStartAngularVelocity;
     internal (float, float) AppliedDrag = (-1f, -1f);
+    internal bool ShiftSynced;
+
+    /// <summary>Speed (m/s, and rad/s for the spin) below which a body may fall asleep: Jitter's default.</summary>
+    public const float DefaultSleepThreshold = 0.31622776f;
 
     /// <summary>Mass in kilograms (at least 0.0001); inertia follows the colliders' shapes scaled to it.</summary>
     public float Mass
@@ -91,6 +96,23 @@ public sealed class Rigidbody : Component
     {
         get => _angularDrag;
         set { if (PhysicsChecks.Finite(value, this, nameof(AngularDrag))) _angularDrag = MathF.Max(0f, value); }
+    }
+
+    /// <summary>The body may fall asleep once both its speed (m/s) and its spin (rad/s) stay below this for a second;
+    /// negative or non-finite values are refused.</summary>
+    public float SleepThreshold
+    {
+        get => _sleepThreshold;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f)
+            {
+                Runtime.CurrentOrNull?.Log.Warning($"Rigidbody on '{GameObject.Name}': refused sleep threshold {value}; kept {_sleepThreshold}.");
+                return;
+            }
+            _sleepThreshold = value;
+            if (Body is not null) Body.DeactivationThreshold = (value, value);
+        }
     }
 
     /// <summary>Blend the shown pose between fixed steps (default on).</summary>

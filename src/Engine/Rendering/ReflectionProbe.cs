@@ -42,8 +42,16 @@ public sealed class ReflectionProbe : Component
     /// <summary>True: a render draws all six faces in one frame; false: one face a frame over six frames.</summary>
     public bool AllFacesAtOnce = true;
 
-    /// <summary>The six faces side by side (6·<see cref="Resolution"/> × <see cref="Resolution"/>); filled by the window renderer.</summary>
-    public RenderTexture Texture { get; } = new(6 * 64, 64, "ReflectionProbe");
+    private readonly RenderTexture _ownTexture = new(6 * 64, 64, "ReflectionProbe");
+
+    /// <summary>
+    /// A six-face target (six square faces side by side) the renders go into instead of the probe's own picture;
+    /// its height is the face size. Null: the probe's own, sized by <see cref="Resolution"/>.
+    /// </summary>
+    public RenderTexture? TargetTexture;
+
+    /// <summary>The six faces side by side: <see cref="TargetTexture"/> when set, else the probe's own (6·<see cref="Resolution"/> × <see cref="Resolution"/>); filled by the window renderer.</summary>
+    public RenderTexture Texture => TargetTexture ?? _ownTexture;
 
     /// <summary>Renders asked for so far.</summary>
     public int RenderCount { get; private set; }
@@ -54,7 +62,7 @@ public sealed class ReflectionProbe : Component
     /// <summary>Starts a render (restarting one in progress) and returns its id.</summary>
     public int RequestRender()
     {
-        if (Texture.Width != 6 * _resolution || Texture.Height != _resolution) Texture.Resize(6 * _resolution, _resolution);
+        if (TargetTexture is null && (_ownTexture.Width != 6 * _resolution || _ownTexture.Height != _resolution)) _ownTexture.Resize(6 * _resolution, _resolution);
         var id = _nextId++;
         var frame = Runtime.CurrentOrNull?.Time.FrameCount ?? 0;
         _doneFrame[id] = frame + (AllFacesAtOnce ? 1 : 6);

@@ -60,4 +60,10 @@ public sealed class RenderSettings
 
     /// <summary>The probe smooth surfaces reflect instead of the sky gradient once it has a picture; null: the sky.</summary>
     public ReflectionProbe? CustomReflection;
+
+    /// <summary>
+    /// A six-face picture smooth surfaces reflect once it has been filled; it goes before
+    /// <see cref="CustomReflection"/>. Null: the probe, or the sky.
+    /// </summary>
+    public Cubemap? CustomReflectionMap;
 }

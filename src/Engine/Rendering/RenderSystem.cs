@@ -8,7 +8,7 @@ namespace Torvane.Engine.Rendering;
 /// cameras, renderers, lights, particles, billboards, texts and volumes, culling, and the counters the window
 /// renderer fills. Advances the cloud drift after the late updates.
 /// </summary>
-public sealed class RenderSystem : EngineSystem
+public sealed partial class RenderSystem : EngineSystem
 {
     private readonly PostProcessProfile _evaluated = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> _sortScratch = [];

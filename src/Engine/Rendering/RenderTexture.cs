@@ -8,6 +8,7 @@ public sealed class RenderTexture : Texture
 {
     private int _width;
     private int _height;
+    private RenderTextureFormat _format;
 
     public RenderTexture(int width, int height, string name = "RenderTexture")
     {
@@ -26,6 +27,18 @@ public sealed class RenderTexture : Texture
         _width = Math.Clamp(width, 1, 8192);
         _height = Math.Clamp(height, 1, 8192);
         Version++;
+    }
+
+    /// <summary>How the GPU target stores colour; a change re-creates it on the next frame.</summary>
+    public RenderTextureFormat Format
+    {
+        get => _format;
+        set
+        {
+            if (_format == value) return;
+            _format = value;
+            Version++;
+        }
     }
 
     /// <summary>Frames rendered into this target so far (stays 0 without a window).</summary>

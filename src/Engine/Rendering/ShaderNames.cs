@@ -14,4 +14,10 @@ public static class ShaderNames
 
     /// <summary>Soft round billboards (particles, glows), unlit.</summary>
     public const string Particles = "Particles";
+
+    /// <summary>
+    /// A full-target blit for <see cref="RenderSystem.Blit"/>: "_ProbeA" and "_ProbeB" (six-face pictures) mixed by
+    /// "_BlendFactor" (0 all A, 1 all B).
+    /// </summary>
+    public const string ReflectionBlend = "Custom/ReflectionBlend";
 }

@@ -11,7 +11,15 @@ public sealed partial class Tween
     public static Tween Move(Transform target, Vector3 to, float duration)
     {
         var from = Vector3.Zero;
-        return System.Add(new Tween(target, duration, () => from = target.Position, k => target.Position = Lerp(from, to, k)));
+        var tween = new Tween(target, duration, () => from = target.Position, k => target.Position = Lerp(from, to, k))
+        {
+            Shift = d =>
+            {
+                from += d;
+                to += d;
+            },
+        };
+        return System.Add(tween);
     }
 
     /// <summary>Moves the local position (parent space, metres).</summary>

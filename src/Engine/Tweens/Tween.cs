@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Torvane.Engine.Tweens;
 
 /// <summary>
@@ -14,6 +16,9 @@ public sealed partial class Tween
     private float _delayLeft;
     private bool _started;
     internal int BornFrame;
+
+    /// <summary>Moves the world positions a world-space tween keeps (its start and end) by an origin shift.</summary>
+    internal Action<Vector3>? Shift;
 
     internal Tween(object? target, float duration, Action? begin, Action<float> apply)
     {

@@ -68,6 +68,15 @@ public sealed class TweenSystem : EngineSystem
         }
     }
 
+    /// <summary>World-space tweens carry on from and toward the shifted places.</summary>
+    protected internal override void OnOriginShift(System.Numerics.Vector3 delta)
+    {
+        foreach (var t in _tweens)
+        {
+            if (t.IsActive) t.Shift?.Invoke(delta);
+        }
+    }
+
     /// <summary>Kills (or completes) every tween of a target; returns how many.</summary>
     public int Kill(object target, bool complete = false)
     {

@@ -53,8 +53,8 @@ public sealed class RenderSweepFixture : IDisposable
 }
 
 /// <summary>
-/// Screenshots of the render test scene: day and night, each post effect, anti-aliasing, a decal, a reflection probe
-/// and the per-frame strip mesh.
+/// Screenshots of the render test scene: day and night, each post effect, anti-aliasing, a decal, a reflection probe,
+/// the per-frame strip mesh, the lighting presets and a reflection blend.
 /// </summary>
 public sealed class RenderWindowTests(RenderSweepFixture sweep) : IClassFixture<RenderSweepFixture>
 {
@@ -172,5 +172,41 @@ public sealed class RenderWindowTests(RenderSweepFixture sweep) : IClassFixture<
         Assert.True(change > Math.Max(1.0, 4 * noise), $"the probe changed the ball by only {change:F2} (noise {noise:F2})");
         var green = ImageStats.MeanChannels(sweep.Shot("probe"), region).G - ImageStats.MeanChannels(sweep.Shot("probe-off"), region).G;
         Assert.True(green > 0.5, $"the green panel behind the camera should tint the ball (green rose by {green:F2})");
+        var copied = ImageStats.MeanAbsoluteDifference(sweep.Shot("probe"), sweep.Shot("probe-copy"), region);
+        Assert.True(copied < change / 4, $"the probe's picture blended and copied into a six-face map changed the ball by {copied:F2} (the probe itself {change:F2}): a face turned or flipped");
+    }
+
+    [SkippableFact]
+    public void The_static_lighting_preset_is_a_warm_evening_and_the_dynamic_one_a_blue_noon()
+    {
+        SkipWithoutDisplay();
+        var sky = (0, 0, 1280, 120);
+        var noon = ImageStats.MeanChannels(sweep.Shot("preset-dynamic"), sky);
+        var evening = ImageStats.MeanChannels(sweep.Shot("preset-static"), sky);
+        Assert.True(noon.B > noon.R + 20, $"the noon sky should be blue (mean {noon})");
+        Assert.True(evening.R > evening.B, $"the evening sky should be warm (mean {evening})");
+        var change = ImageStats.MeanAbsoluteDifference(sweep.Shot("preset-dynamic"), sweep.Shot("preset-static"));
+        Assert.True(change > 10, $"the two presets differ by only {change:F2}");
+    }
+
+    [SkippableFact]
+    public void The_reflection_halfway_through_a_blend_lies_between_the_two_probes_pictures()
+    {
+        SkipWithoutDisplay();
+        var region = sweep.Region("ball");
+        var noise = ImageStats.MeanAbsoluteDifference(sweep.Shot("base"), sweep.Shot("base2"), region);
+        var ends = ImageStats.MeanAbsoluteDifference(sweep.Shot("blend-0"), sweep.Shot("blend-1"), region);
+        Assert.True(ends > Math.Max(1.0, 4 * noise), $"the two probes' pictures change the ball by only {ends:F2} (noise {noise:F2})");
+        var a = ImageStats.MeanChannels(sweep.Shot("blend-0"), region);
+        var half = ImageStats.MeanChannels(sweep.Shot("blend-half"), region);
+        var b = ImageStats.MeanChannels(sweep.Shot("blend-1"), region);
+        foreach (var (name, x, y, z) in new[] { ("red", a.R, half.R, b.R), ("green", a.G, half.G, b.G), ("blue", a.B, half.B, b.B) })
+        {
+            var (lo, hi) = (Math.Min(x, z), Math.Max(x, z));
+            Assert.True(y >= lo - 0.5 && y <= hi + 0.5, $"{name}: halfway {y:F1} lies outside the probes' {x:F1} and {z:F1}");
+        }
+        var toA = ImageStats.MeanAbsoluteDifference(sweep.Shot("blend-0"), sweep.Shot("blend-half"), region);
+        var toB = ImageStats.MeanAbsoluteDifference(sweep.Shot("blend-half"), sweep.Shot("blend-1"), region);
+        Assert.True(toA > ends * 0.2 && toB > ends * 0.2, $"halfway is not near the middle: {toA:F2} from A, {toB:F2} from B ({ends:F2} apart)");
     }
 }

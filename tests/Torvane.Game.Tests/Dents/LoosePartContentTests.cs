@@ -15,7 +15,7 @@ public sealed class LoosePartContentTests
 
     [Theory]
     [MemberData(nameof(Ids))]
-    public void Bumpers_and_hood_hold_their_variants_a_knock_leaves_them_a_15_m_s_hit_loosens_the_front_bumper_which_hangs(string id)
+    public void Bumpers_and_hood_hold_their_variants_a_knock_leaves_them_a_15_m_s_hit_loosens_the_front_bumper_which_hangs_on_the_road(string id)
     {
         using var stage = new TireStage(car: id);
         var car = stage.Car;
@@ -45,14 +45,22 @@ public sealed class LoosePartContentTests
         Assert.False(parts[BodySlot.BumperRear].IsLoose, $"{id}: a head-on hit loosened the rear bumper");
         var peak = 0f;
         var by = 0f;
+        var lowest = float.MaxValue;
         bumper.Hinge!.Broken += (_, f) => by = f;
+        var touches = PartContacts.On(bumper, car.GetComponent<Rigidbody>()!);
         for (var i = 0; i < stage.Fixture.Frames(2f) && !bumper.IsDetached; i++)
         {
             stage.Fixture.Step();
             peak = MathF.Max(peak, bumper.Hinge?.CurrentForce ?? 0f);
+            lowest = MathF.Min(lowest, PartContacts.Lowest(bumper));
         }
         Assert.True(bumper.IsLoose && !bumper.IsDetached, $"{id}: the bumper fell off a standing car (hinge up to {peak:F0} N, broke at {by:F0} N of {bumper.BreakForce:F0})");
-        Assert.False(bumper.GameObject.GetComponent<BoxCollider>()!.Enabled, $"{id}: the hanging bumper's box stays on inside the car's");
+        Assert.True(bumper.GameObject.GetComponent<BoxCollider>()!.Enabled, $"{id}: the hanging bumper's box is off");
+        // The road's top is at height 0: the free end comes to rest on it, neither through it nor held in the air.
+        var rest = PartContacts.Lowest(bumper);
+        var resting = $"{id}: the hanging bumper's lowest corner rests at {rest:F3} m (lowest {lowest:F3} m), angle {bumper.Hinge?.Angle:F1}°, hinge {bumper.Hinge?.CurrentForce:F0} N (peak {peak:F0} N), {touches.Ground} ground and {touches.Own} own-body contacts";
+        Assert.True(lowest > -0.05f && rest > -0.03f && rest < 0.03f, resting);
+        Assert.True(touches.Ground > 0 && touches.Own == 0, resting);
         Assert.Equal("", string.Join("\n", stage.Fixture.Errors));
     }
 }

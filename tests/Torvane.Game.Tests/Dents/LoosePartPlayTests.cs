@@ -53,7 +53,7 @@ public sealed class LoosePartPlayTests
     }
 
     [Fact]
-    public void A_15_m_s_hit_loosens_the_front_bumper_which_hangs_falls_off_and_comes_back_by_REPAIR_and_by_a_respawn()
+    public void A_15_m_s_hit_loosens_the_front_bumper_which_hangs_drags_falls_off_and_comes_back_by_REPAIR_and_by_a_respawn()
     {
         var (fixture, game) = BootedGame.StartDriving();
         using var _ = fixture;
@@ -79,14 +79,22 @@ public sealed class LoosePartPlayTests
         var force = bumper.Hinge!.CurrentForce;
         Assert.True(force < bumper.BreakForce, $"the hanging bumper pulls its hinge with {force:F0} N");
 
-        var (peak, by) = (0f, 0f);
+        var (peak, by, fastest) = (0f, 0f, 0f);
         bumper.Hinge!.Broken += (_, f) => by = f;
-        void Watch() => peak = MathF.Max(peak, bumper.Hinge?.CurrentForce ?? 0f);
+        var touches = PartContacts.On(bumper, body);
+        void Watch()
+        {
+            peak = MathF.Max(peak, bumper.Hinge?.CurrentForce ?? 0f);
+            fastest = MathF.Max(fastest, MathF.Abs(kit.Speed));
+        }
         BackUp(fixture, Watch);
-        Assert.True(!bumper.IsDetached, $"the bumper fell off backing up (hinge broke at {by:F0} N of {bumper.BreakForce:F0})");
+        var dragged = $"backing up at up to {fastest:F1} m/s the hanging bumper (box on {bumper.GameObject.GetComponent<BoxCollider>()!.Enabled}) made {touches.Ground} ground and {touches.Own} own-body contacts, hinge up to {peak:F0} N";
+        Assert.True(!bumper.IsDetached, $"the bumper fell off backing up (hinge broke at {by:F0} N of {bumper.BreakForce:F0}); " + dragged);
+        Assert.True(touches.Ground > 0 && touches.Own == 0, dragged);
         var second = DriveInto(fixture, kit, 8f, Watch);
         fixture.Step(fixture.Frames(1f));
         Assert.True(bumper.IsDetached, $"a second hit at {second:F1} m/s left the bumper hanging (hinge up to {peak:F0} N of {bumper.BreakForce:F0})");
+        Assert.True(touches.Own == 0, $"the hanging bumper touched its own car's body {touches.Own} times");
         Assert.Null(bumper.Transform.Parent);
         Assert.True(bumper.GameObject.GetComponent<BoxCollider>()!.Enabled, "the fallen bumper's box is off");
 

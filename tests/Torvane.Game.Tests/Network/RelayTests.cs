@@ -21,11 +21,14 @@ public class RelayTests
         public VOSK_PHOTON_RELAY Relay { get; private set; } = null!;
         public VOSK_CAR Car { get; private set; } = null!;
 
-        public Stage(bool owner = false)
+        public KZ_FLOATING_POINT? Origin { get; private set; }
+
+        public Stage(bool owner = false, bool floating = false)
         {
             F = new GameFixture();
             F.Boot("relay", () =>
             {
+                if (floating) Origin = new GameObject("ORIGIN").AddComponent<KZ_FLOATING_POINT>();
                 VehicleBuilder.FlatGround();
                 Templates = CarTemplates.Create().ToDictionary(c => c.Name);
                 Relay = new GameObject("RELAY").AddComponent<VOSK_PHOTON_RELAY>();
@@ -37,6 +40,14 @@ public class RelayTests
         }
 
         public Vector3 Position => Car.BODY()!.Position;
+
+        /// <summary>Moves the world back by <paramref name="by"/> through the floating origin.</summary>
+        public void Shift(Vector3 by)
+        {
+            Origin!.Transform.Position = by;
+            F.Step();
+            Assert.Equal(by, Origin.totalOffset);
+        }
 
         public void Dispose() => F.Dispose();
     }
@@ -105,6 +116,32 @@ public class RelayTests
             s.F.Step(30);
             Assert.True(Vector3.Distance(start, s.Position) < 1f, $"the owner's car was pulled from {start} to {s.Position}");
         }
+    }
+
+    [Fact]
+    public void Peers_with_different_shifts_agree_on_places_through_unshifted_coordinates()
+    {
+        var shift = new Vector3(0f, 0f, 600f);
+        Vector3 sent, resent, unshifted;
+        using (var owner = new Stage(owner: true, floating: true))
+        {
+            static Vector3 Sent(byte[]? r) => new(BinaryPrimitives.ReadSingleLittleEndian(r.AsSpan(12)), BinaryPrimitives.ReadSingleLittleEndian(r.AsSpan(16)), BinaryPrimitives.ReadSingleLittleEndian(r.AsSpan(20)));
+            sent = Sent(owner.Relay.STREAM_write());
+            unshifted = owner.Car.Transform.Position;
+            owner.Shift(shift);
+            resent = Sent(owner.Relay.STREAM_write());
+            Assert.True(Vector3.Distance(owner.Car.Transform.Position, unshifted - shift) < 0.05f, $"the owner's car is at {owner.Car.Transform.Position} after the shift");
+        }
+        Assert.True(Vector3.Distance(sent, unshifted) < 1e-3f && Vector3.Distance(resent, sent) < 0.05f, $"the owner sent {sent} before its shift and {resent} after it");
+
+        using var remote = new Stage(floating: true);
+        remote.Shift(shift);
+        var target = remote.Position + shift + new Vector3(0f, 0f, 2f);
+        remote.Relay.NETWORK_stream(Bytes(Pose(target, Quaternion.Identity, Vector3.Zero, 0f, 0f, 1f)));
+        Assert.Equal(target, remote.Relay.VAR_NETWORKED_position);
+        // A quarter-second step takes the whole way to the received pose.
+        remote.Relay.CORRECT(remote.Car, remote.Relay.VAR_NETWORKED_time, 0.25f);
+        Assert.True(Vector3.Distance(remote.Position, target - shift) < 1e-3f, $"the remote car is at {remote.Position}; the peer's {target} lies at {target - shift} in this shifted world");
     }
 
     [Fact]

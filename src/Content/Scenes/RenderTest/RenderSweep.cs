@@ -4,6 +4,7 @@ using Torvane.Engine.Backend;
 using Torvane.Engine.Painting;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Rendering.PostProcessing;
+using Torvane.Game.Framework;
 
 namespace Torvane.Content.Scenes.RenderTest;
 
@@ -11,7 +12,9 @@ namespace Torvane.Content.Scenes.RenderTest;
 /// Steps the render test scene through fixed pictures and writes a screenshot of each into <see cref="Folder"/>:
 /// noon and night, a baseline twice, each post effect on alone, motion blur off and on while the camera turns, and
 /// anti-aliasing high and low, a painted decal on the vase in two colours, the chrome ball without and with a
-/// reflection probe, three consecutive frames of the tire-mark strip (rebuilt every frame) and one without it; then quits. Simulation time is frozen so only the setting changes.
+/// reflection probe and its picture through the blender's GPU blend and copy, three consecutive frames of the tire-mark strip (rebuilt every frame) and one without it, each lighting
+/// preset (the blender's probe A renders the dynamic one, probe B the static one) and the two probes' pictures blended
+/// 0, halfway and 1 as the global reflection; then quits. Simulation time is frozen so only the setting changes.
 /// </summary>
 public sealed class RenderSweep : Behaviour
 {
@@ -110,8 +113,32 @@ public sealed class RenderSweep : Behaviour
         _steps.Add(("decal2", () => Decal(new Color(0.9f, 0.1f, 0.9f)), null, 1));
         _steps.Add(("probe-off", () => { ClearDecal(); Mirror(); }, null, 1));
         _steps.Add(("probe", Probe, null, 1));
+        _steps.Add(("probe-copy", CopyProbe, null, 1));
         _steps.Add(("strip", () => { Only(null); NoProbe(); }, null, 3));
         _steps.Add(("strip-hidden", () => SetMarks(false), null, 1));
+        _steps.Add(("preset-dynamic", () => { SetMarks(true); Preset(0, probeA: true); }, null, 1));
+        _steps.Add(("preset-static", () => Preset(1, probeA: false), null, 1));
+        _steps.Add(("blend-0", () => { Preset(0, probeA: null); Blend(0f); }, null, 1));
+        _steps.Add(("blend-half", () => Blend(0.5f), null, 1));
+        _steps.Add(("blend-1", () => Blend(1f), null, 1));
+    }
+
+    /// <summary>Loads a lighting preset; probe A or B of the blender renders the scene under it (null: neither).</summary>
+    private static void Preset(int index, bool? probeA)
+    {
+        GameObject.FindFirstObjectByType<RenderTestLighting>()?.Show(index);
+        var blender = GameObject.FindFirstObjectByType<GlobalReflectionBlender>();
+        if (probeA is { } a) (a ? blender?.probeA : blender?.probeB)?.RequestRender();
+    }
+
+    /// <summary>Shows the blender's two pictures mixed by <paramref name="factor"/> as the global reflection.</summary>
+    private void Blend(float factor)
+    {
+        var blender = GameObject.FindFirstObjectByType<GlobalReflectionBlender>();
+        if (blender is not { probeATexture: { } a, probeBTexture: { } b, blendedTexture: { } mix, blendedCubemap: { } map }) return;
+        blender.BlendCubemaps(a, b, mix, factor);
+        blender.CopyRenderTextureToCubemap(mix, map);
+        RenderSettings.Current.CustomReflectionMap = map;
     }
 
     private static void SetAntiAliasing(int level)
@@ -173,8 +200,20 @@ public sealed class RenderSweep : Behaviour
         probe.RequestRender();
     }
 
+    /// <summary>The test probe's picture through the blender's blit and copy, as the global reflection: it should look the same.</summary>
+    private static void CopyProbe()
+    {
+        var probe = GameObject.Find("Test Probe")?.GetComponent<ReflectionProbe>();
+        var blender = GameObject.FindFirstObjectByType<GlobalReflectionBlender>();
+        if (probe is null || blender is not { blendedTexture: { } mix, blendedCubemap: { } map }) return;
+        blender.BlendCubemaps(probe.Texture, probe.Texture, mix, 0f);
+        blender.CopyRenderTextureToCubemap(mix, map);
+        RenderSettings.Current.CustomReflectionMap = map;
+    }
+
     private static void NoProbe()
     {
+        RenderSettings.Current.CustomReflectionMap = null;
         var go = GameObject.Find("Test Probe");
         if (go is not null) Runtime.Current.DestroyImmediate(go);
         var panel = GameObject.Find("Probe Panel");

@@ -75,10 +75,13 @@ public partial class CHEM_DAMAGE
         RB.Mass = Mass;
         RB.Drag = Drag;
         RB.AngularDrag = AngularDrag;
-        if (DisableCollidersBeetwenLoseAndDetach)
+        // On the car its body's box stands in for the part; hanging on its own body, the part collides itself (not
+        // with the car: the hinge keeps the two apart).
+        foreach (var c in CollidersWithState.Keys)
         {
-            foreach (var c in CollidersWithState.Keys) c.Enabled = false;
+            if (c.IsAlive()) c.Enabled = false;
         }
+        if (!DisableCollidersBeetwenLoseAndDetach) SwitchCollidersOn();
         if (ParentBody.IsAlive())
         {
             ParentBody.Mass -= Mass;
@@ -99,6 +102,7 @@ public partial class CHEM_DAMAGE
                 Hinge.TargetAngle = chosenJoint.springTargetPosition;
                 Hinge.BreakForce = BreakForce;
                 Hinge.BreakTorque = float.PositiveInfinity;
+                Hinge.EnableCollision = false;
                 Hinge.ConnectedBody = ParentBody;
                 Hinge.Broken += OnJointBreak;
                 if (Transform.Parent is { } parent) OnStartJointPos = parent.InverseTransformPoint(Transform.TransformPoint(chosenJoint.hingeAnchor));
@@ -177,6 +181,27 @@ public partial class CHEM_DAMAGE
         LooseHealth = LooseForce;
         if (wasLoose && ParentBody.IsAlive()) ParentBody.Mass += Mass;
         if (LooseForce == 0f) SetAsLoose();
+    }
+
+    /// <summary>Switches the part's colliders on; what its boxes overlap besides its own car (what it hit as it went
+    /// loose) is left alone until the two come apart.</summary>
+    private void SwitchCollidersOn()
+    {
+        var world = PhysicsWorld.Current;
+        foreach (var c in CollidersWithState.Keys)
+        {
+            if (!c.IsAlive()) continue;
+            if (c is BoxCollider box)
+            {
+                var half = box.Size * Vector3.Abs(box.Transform.LossyScale) * 0.5f;
+                foreach (var hit in world.OverlapBox(box.Transform.TransformPoint(box.Center), half, box.Transform.Rotation))
+                {
+                    var body = hit.AttachedRigidbody;
+                    if ((body is null || (body != RB && body != ParentBody)) && !CollidersWithState.ContainsKey(hit)) world.IgnoreUntilApart(box, hit);
+                }
+            }
+            c.Enabled = true;
+        }
     }
 
     public void MoveObject(Vector3 offset) => Transform.LocalPosition += offset;

@@ -33,8 +33,9 @@ public class KZ_OCEAN : Behaviour
     /// <summary>Height, waves and colours from a physics profile's wind and the sky.</summary>
     public void UPDATE_SEA(KZ_PHYSICS_PROFILE physics)
     {
+        // The sea level is a height of the unshifted world; the floating origin may have moved the world down or up.
         var p = Transform.Position;
-        Transform.Position = new Vector3(p.X, VAR_sea_level, p.Z);
+        Transform.Position = new Vector3(p.X, VAR_sea_level - KZ_FLOATING_POINT.TOTAL_OFFSET.Y, p.Z);
         if (ref_MATERIAL is null) return;
         var d = physics.WEA_wind_direction;
         VAR_vec2_temp = kz.DegreesToVector2(d);

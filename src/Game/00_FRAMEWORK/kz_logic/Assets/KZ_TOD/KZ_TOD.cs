@@ -131,34 +131,50 @@ public class KZ_TOD : KZ_GO
 
         var geography = settings.GEOGRAPHY ?? new VOSK_GEOGRAPHY_PARAMETER();
         var weather = settings.WEATHER ?? new VOSK_WEATHER_CONFIG();
-        if (ref_SKY.IsAlive())
-        {
-            ref_SKY.SunLight = ref_SKY_LIGHT;
-            ref_SKY.Latitude = geography.latitude;
-            ref_SKY.Longitude = geography.longitude;
-            ref_SKY.Day = geography.day;
-            ref_SKY.Month = geography.month;
-            ref_SKY.Year = geography.year;
-        }
+        if (ref_SKY.IsAlive()) ref_SKY.SunLight = ref_SKY_LIGHT;
+        APPLY_GEOGRAPHY(ref_SKY, geography);
         SET_CLOCK(HOUR_OF(weather.TOD));
-
-        if (kz.core.IsAlive() && kz.core.settings.IsAlive())
-        {
-            var physics = kz.core.settings.DATA.PHYSICS;
-            physics.WEA_wind_direction = weather.WIND_DIRECTION;
-            physics.WEA_wind_intensity = WIND_OF(weather.WIND);
-            physics.UPDATE();
-            physics.WEA_fog = FOG_OF(weather.FOG);
-            physics.WEA_temperature = TEMP_OF(weather.TEMP);
-            physics.WEA_precipitation = PRECIPITATION_OF(weather.PRECIPITATION);
-            physics.WEA_cloud = CLOUD_OF(weather.CLOUD);
-        }
+        APPLY_WEATHER(weather);
+        // The procedural sky is the camera's sky clear: a lighting preset's black clear ends here.
+        if (REAL_CAMERA() is { } camera) camera.Clear = CameraClear.Sky;
 
         if (ref_SKY.IsAlive())
         {
             ref_SKY.RayleighMultiplier = geography.atmosphere_density;
             ref_SKY.Apply();
         }
+    }
+
+    /// <summary>Gives the sky a geography's latitude, longitude and date.</summary>
+    public static void APPLY_GEOGRAPHY(SkyRenderer? sky, VOSK_GEOGRAPHY_PARAMETER geography)
+    {
+        if (!sky.IsAlive()) return;
+        sky.Latitude = geography.latitude;
+        sky.Longitude = geography.longitude;
+        sky.Day = geography.day;
+        sky.Month = geography.month;
+        sky.Year = geography.year;
+    }
+
+    /// <summary>Writes a weather record into the live physics profile: wind, the profile's update, then fog, temperature, precipitation and cloud.</summary>
+    public static void APPLY_WEATHER(VOSK_WEATHER_CONFIG weather)
+    {
+        if (!kz.core.IsAlive() || !kz.core.settings.IsAlive()) return;
+        var physics = kz.core.settings.DATA.PHYSICS;
+        physics.WEA_wind_direction = weather.WIND_DIRECTION;
+        physics.WEA_wind_intensity = WIND_OF(weather.WIND);
+        physics.UPDATE();
+        physics.WEA_fog = FOG_OF(weather.FOG);
+        physics.WEA_temperature = TEMP_OF(weather.TEMP);
+        physics.WEA_precipitation = PRECIPITATION_OF(weather.PRECIPITATION);
+        physics.WEA_cloud = CLOUD_OF(weather.CLOUD);
+    }
+
+    /// <summary>The camera root's real camera, or the scene's main camera where there is no camera root.</summary>
+    public static Camera? REAL_CAMERA()
+    {
+        var root = kz.core.IsAlive() && kz.core.logic.IsAlive() && kz.core.logic.CAMERA.IsAlive() ? kz.core.logic.CAMERA.ref_ROOT : null;
+        return root.IsAlive() ? root : Camera.Main;
     }
 
     /// <summary>Sets the clock (hours, wrapped into 0..24) and the sky's hour with it.</summary>

@@ -19,17 +19,19 @@ public class VOSK_WORLD : KZ_GO
     public Transform? ref_EVENTS;
     public List<VOSK_EVENT> ref_EVENT_LIST = [];
 
-    /// <summary>Corners of the land on the ground plane (x, z in metres); equal corners bound nothing.</summary>
+    /// <summary>Corners of the land on the ground plane (x, z in metres, in this object's frame); equal corners bound nothing.</summary>
     public Vector2 CONFIG_land_min;
     public Vector2 CONFIG_land_max;
 
     /// <summary>Height below which nothing of the world stands (metres).</summary>
     public float CONFIG_floor = float.NegativeInfinity;
 
-    /// <summary>Whether a world position is above the floor and inside the land rectangle.</summary>
-    public bool CONTAINS(Vector3 position)
+    /// <summary>Whether a world position is above the floor and inside the land rectangle; both are measured in this
+    /// object's frame, so they hold after the floating origin moved the world.</summary>
+    public bool CONTAINS(Vector3 worldPosition)
     {
-        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z)) return false;
+        if (!float.IsFinite(worldPosition.X) || !float.IsFinite(worldPosition.Y) || !float.IsFinite(worldPosition.Z)) return false;
+        var position = Transform.InverseTransformPoint(worldPosition);
         if (position.Y < CONFIG_floor) return false;
         if (CONFIG_land_max.X <= CONFIG_land_min.X || CONFIG_land_max.Y <= CONFIG_land_min.Y) return true;
         return position.X >= CONFIG_land_min.X && position.X <= CONFIG_land_max.X && position.Z >= CONFIG_land_min.Y && position.Z <= CONFIG_land_max.Y;

@@ -44,7 +44,7 @@ public partial class VOSK_PHOTON_RELAY
             controller.IsAlive() ? controller.INPUT_steer : 0f,
             controller.IsAlive() ? controller.INPUT_throttle : 0f,
             controller.IsAlive() ? controller.INPUT_brake : 0f,
-            .. VECTOR(car.Transform.Position),
+            .. VECTOR(car.Transform.Position + KZ_FLOATING_POINT.TOTAL_OFFSET),
             .. QUATERNION(car.Transform.Rotation),
             .. VECTOR(body.IsAlive() ? body.Velocity : Vector3.Zero),
         ];
@@ -117,14 +117,14 @@ public partial class VOSK_PHOTON_RELAY
                 car.ref_CONTROLLER.INPUT_brake = 0f;
                 car.ref_CONTROLLER.INPUT_steer = 0f;
             }
-            MOVE(car, body, VAR_NETWORKED_position, VAR_NETWORKED_rotation, true);
+            MOVE(car, body, VAR_NETWORKED_position - KZ_FLOATING_POINT.TOTAL_OFFSET, VAR_NETWORKED_rotation, true);
             return;
         }
         age = Math.Clamp(age, 0f, MAX_AGE);
         var f = Math.Clamp(step * 4f, 0f, 1f);
         var position = body.IsAlive() ? body.Position : car.Transform.Position;
         var rotation = body.IsAlive() ? body.Rotation : car.Transform.Rotation;
-        var target = VAR_NETWORKED_position + (VAR_NETWORKED_velocity * age);
+        var target = VAR_NETWORKED_position - KZ_FLOATING_POINT.TOTAL_OFFSET + (VAR_NETWORKED_velocity * age);
         var next = position + ((target - position) * f);
         // Lerp takes the short arc and normalises.
         var turned = Quaternion.Lerp(rotation, VAR_NETWORKED_rotation, f);

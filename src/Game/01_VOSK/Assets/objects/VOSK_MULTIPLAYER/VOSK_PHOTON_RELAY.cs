@@ -15,6 +15,8 @@ public partial class VOSK_PHOTON_RELAY : PHOTON_RELAY
     public float VAR_NETWORKED_steer;
     public float VAR_NETWORKED_throttle;
     public float VAR_NETWORKED_brake;
+    /// <summary>The last received position, in unshifted coordinates (the sender's position plus its floating
+    /// origin's total offset), so peers with different shifts agree.</summary>
     public Vector3 VAR_NETWORKED_position;
     public Quaternion VAR_NETWORKED_rotation = Quaternion.Identity;
     public Vector3 VAR_NETWORKED_velocity;
