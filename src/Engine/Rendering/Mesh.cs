@@ -42,6 +42,7 @@ public sealed class Mesh
     internal object? Resident;
 
     private int _droppedTriangles;
+    private int _droppedVersion = -1;
 
     /// <summary>Bumped on every change so the renderer knows to upload again.</summary>
     public int Version { get; private set; }
@@ -51,7 +52,7 @@ public sealed class Mesh
 
     public int VertexCount => Vertices.Length;
 
-    public int TriangleCount => Triangles.Length > 0 ? Triangles.Length / 3 : _droppedTriangles;
+    public int TriangleCount => Triangles.Length > 0 || _droppedVersion != Version ? Triangles.Length / 3 : _droppedTriangles;
 
     /// <summary>Bytes the arrays take (what dropping them frees).</summary>
     internal long ArrayBytes => (Vertices.Length * 12L) + (Normals.Length * 12L) + (Tangents.Length * 16L) + (Uv.Length * 8L) + (Colors.Length * 16L) + (Triangles.Length * 4L);
@@ -63,14 +64,20 @@ public sealed class Mesh
     internal void DropCpuCopy()
     {
         _droppedTriangles = Triangles.Length / 3;
+        _droppedVersion = Version;
+        EmptyArrays();
+        _deformedVertices = null;
+        _deformedNormals = null;
+    }
+
+    private void EmptyArrays()
+    {
         Vertices = [];
         Normals = [];
         Tangents = [];
         Uv = [];
         Colors = [];
         Triangles = [];
-        _deformedVertices = null;
-        _deformedNormals = null;
     }
 
     /// <summary>Marks the arrays changed (call after editing them).</summary>
@@ -109,12 +116,7 @@ public sealed class Mesh
     /// <summary>Empties every array and blend shape.</summary>
     public void Clear()
     {
-        Vertices = [];
-        Normals = [];
-        Tangents = [];
-        Uv = [];
-        Colors = [];
-        Triangles = [];
+        EmptyArrays();
         _blendShapes.Clear();
         Bounds = default;
         Version++;

@@ -106,6 +106,8 @@ public sealed class CityRenderWindowTests(ITestOutputHelper output)
         WindowTests.SkipWithoutDisplay();
         var (window, dir) = BootCity();
         using var _ = window;
+        // The first drawn frame uploads; the frame after it is the one to compare (the other test warms up the same way).
+        Shot(window, dir, "warm-up");
         var first = Shot(window, dir, "first");
         var renderers = GameObject.FindObjectsByType<MeshRenderer>().Where(r => r.Mesh is { KeepCpuCopy: false }).ToList();
         var dropped = renderers.Where(r => r.Mesh!.VertexCount == 0).ToList();
