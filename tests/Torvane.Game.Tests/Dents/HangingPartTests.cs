@@ -80,6 +80,12 @@ public sealed class HangingPartTests
             }
             Assert.True(jump < 1f, $"{id} {part.GameObject.Name}: in its first 0.2 s off the car took a jump of {jump:F2} m/s in one step (beyond gravity's)");
         }
+        stage.Fixture.Step(stage.Fixture.Frames(1.5f));
+        foreach (var part in new[] { hood, bumper })
+        {
+            var (low, away) = (PartContacts.Lowest(part), Vector3.Distance(part.Transform.Position, stage.Car.Transform.Position));
+            Assert.True(low > -0.05f && low < 0.1f && away < 4f && part.RB!.Velocity.Length() < 0.5f, $"{id} {part.GameObject.Name}: 1.5 s after its fall its lowest corner is at {low:F3} m, {away:F2} m from the car, moving at {part.RB!.Velocity.Length():F2} m/s");
+        }
         Assert.Equal("", string.Join("\n", stage.Fixture.Errors));
     }
 }
