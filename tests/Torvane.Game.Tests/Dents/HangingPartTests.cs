@@ -1,6 +1,5 @@
 using System.Numerics;
 using Torvane.Content.Cars.Models;
-using Torvane.Engine;
 using Torvane.Engine.Physics;
 using Torvane.Game.Framework;
 using Torvane.Game.Tests.Marks;
@@ -9,12 +8,11 @@ using Torvane.Game.Vosk;
 namespace Torvane.Game.Tests.Dents;
 
 /// <summary>A template car with its front bumper and hood hanging after a head-on hit: it drives off like a car, the
-/// hood hangs with its box on, and a part whose hinge breaks falls away without being thrown out of the car's box.</summary>
+/// hood hangs with its box on, and a part whose hinge breaks falls out of the car's box without a jump and settles on
+/// the road.</summary>
 [Collection("Runtime")]
 public sealed class HangingPartTests
 {
-    public static TheoryData<string> Ids() => [.. Torvane.Content.Cars.Models.CarModels.Ids];
-
     /// <summary>A standing car hit head-on at 15 m/s, its front bumper and hood left hanging for two seconds.</summary>
     private static (TireStage Stage, CHEM_DAMAGE Bumper, CHEM_DAMAGE Hood) Hanging(string id)
     {
@@ -28,7 +26,7 @@ public sealed class HangingPartTests
     }
 
     [Theory]
-    [MemberData(nameof(Ids))]
+    [MemberData(nameof(LoosePartContentTests.Ids), MemberType = typeof(LoosePartContentTests))]
     public void A_car_with_its_bumper_and_hood_hanging_drives_off_without_a_kick_and_keeps_them(string id)
     {
         var (stage, bumper, hood) = Hanging(id);
@@ -57,7 +55,7 @@ public sealed class HangingPartTests
     }
 
     [Theory]
-    [MemberData(nameof(Ids))]
+    [MemberData(nameof(LoosePartContentTests.Ids), MemberType = typeof(LoosePartContentTests))]
     public void A_part_whose_hinge_breaks_falls_away_from_inside_the_cars_box_without_a_jump_in_its_speed(string id)
     {
         var (stage, bumper, hood) = Hanging(id);
