@@ -9,8 +9,21 @@ internal static class LitShader
 {
     public const int MaxLights = 8;
 
-    /// <summary>The cut-out variant of a fragment shader: only it may discard, so solid surfaces keep early depth testing.</summary>
-    public static string Cutout(string fragment) => fragment.Replace("#version 330\n", "#version 330\n#define CUTOUT\n", StringComparison.Ordinal);
+    /// <summary>Feature switches of the lit and unlit shaders (bits of a variant key).</summary>
+    public const int Cutout = 1, Decal = 2, Lights = 4, Shadows = 8, Probe = 16;
+
+    /// <summary>The shadow filter's kernel radius (0–3) sits in these bits of a lit key.</summary>
+    public const int RadiusShift = 5;
+
+    /// <summary>
+    /// Only the cut-out variant may discard, so solid surfaces keep early depth testing; the decal layer, point and
+    /// spot lights, the shadow-map taps and the probe reflection are compiled in only where a draw uses them.
+    /// </summary>
+    private static readonly string[] s_flags = ["CUTOUT", "DECAL", "LIGHTS", "SHADOWS", "PROBE"];
+
+    /// <summary>The define lines of a lit or unlit variant key.</summary>
+    public static string Defines(int key) =>
+        ShaderVariants.Flags(key, s_flags) + ((key & Shadows) != 0 ? "#define SHADOW_RADIUS " + ((key >> RadiusShift) & 3) + "\n" : "");
 
     public const string Vertex = ShaderChunks.SceneVertex;
 
@@ -26,7 +39,6 @@ internal static class LitShader
         uniform vec3 emission;
         uniform float smoothness;
         uniform float cutoff;
-        uniform float receiveShadows;
         uniform float opaque;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -35,7 +47,7 @@ internal static class LitShader
         uniform vec3 cameraPos;
         uniform float reflection;
         uniform mat4 lightVP;
-        uniform vec4 shadowParams; // on, texel size, kernel radius, normal offset (m)
+        uniform vec4 shadowParams; // on, texel size, kernel radius, normal offset (m); the radius is compiled in
         uniform vec3 shadowCenter;
         uniform float shadowDistance;
         uniform float shadowBias;
@@ -44,7 +56,6 @@ internal static class LitShader
         uniform vec4 lightColor[8];
         uniform vec4 lightDirCos[8]; // direction, cos of half angle (−2: point light)
         uniform sampler2D decalMap;
-        uniform float useDecal;
         uniform sampler2D probeMap; // six faces side by side: +X, −X, +Y, −Y, +Z, −Z
         uniform vec2 probeParams; // on, intensity
         out vec4 finalColor;
@@ -52,7 +63,9 @@ internal static class LitShader
 
         vec3 environment(vec3 d)
         {
-            if (probeParams.x < 0.5) return skyGradient(d);
+        #ifndef PROBE
+            return skyGradient(d);
+        #else
             vec3 a = abs(d);
             vec3 f; vec3 u; float face;
             if (a.x >= a.y && a.x >= a.z) { face = d.x > 0.0 ? 0.0 : 1.0; f = vec3(sign(d.x), 0.0, 0.0); u = vec3(0.0, 1.0, 0.0); }
@@ -62,33 +75,33 @@ internal static class LitShader
             float k = dot(d, f);
             vec2 st = clamp(vec2(dot(d, r), dot(d, u)) / k * 0.5 + 0.5, 0.02, 0.98);
             return texture(probeMap, vec2((face + st.x) / 6.0, st.y)).rgb * probeParams.y;
+        #endif
         }
 
         float sunShadow(vec3 n)
         {
-            if (shadowParams.x < 0.5 || receiveShadows < 0.5) return 1.0;
+        #ifndef SHADOWS
+            return 1.0;
+        #else
             vec3 p = fragPosition + n * shadowParams.w;
             vec4 lc = lightVP * vec4(p, 1.0);
             vec3 s = lc.xyz / lc.w * 0.5 + 0.5;
             if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
             float lit = 0.0;
-            float count = 0.0;
-            int r = int(shadowParams.z);
-            float start = r == 0 ? 0.0 : -0.5 * float(r);
-            for (int y = 0; y <= 3; y++)
+            float start = SHADOW_RADIUS == 0 ? 0.0 : -0.5 * float(SHADOW_RADIUS);
+            for (int y = 0; y <= SHADOW_RADIUS; y++)
             {
-                if (y > r) break;
-                for (int x = 0; x <= 3; x++)
+                for (int x = 0; x <= SHADOW_RADIUS; x++)
                 {
-                    if (x > r) break;
                     vec2 o = (vec2(float(x), float(y)) + start) * shadowParams.y;
                     float d = texture(shadowMap, s.xy + o).r;
                     lit += s.z - shadowBias > d ? 0.0 : 1.0;
-                    count += 1.0;
                 }
             }
+            float count = float((SHADOW_RADIUS + 1) * (SHADOW_RADIUS + 1));
             float fade = clamp((length(fragPosition - shadowCenter) - shadowDistance * 0.8) / (shadowDistance * 0.2), 0.0, 1.0);
             return mix(lit / count, 1.0, fade);
+        #endif
         }
 
         void main()
@@ -105,9 +118,10 @@ internal static class LitShader
             float power = mix(8.0, 256.0, smoothness);
             vec3 h = normalize(sunDir + v);
             vec3 specular = sunColor * pow(max(dot(n, h), 0.0), power) * smoothness * shadow * (ndl > 0.0 ? 1.0 : 0.0);
-            for (int i = 0; i < 8; i++)
+        #ifdef LIGHTS
+            // A loop bound the compiler cannot unroll: it runs this draw's lights, not all eight.
+            for (int i = 0; i < lightCount; i++)
             {
-                if (i >= lightCount) break;
                 vec3 l = lightPosRange[i].xyz - fragPosition;
                 float dist = length(l);
                 l /= max(dist, 0.0001);
@@ -122,6 +136,7 @@ internal static class LitShader
                 diffuse += lightColor[i].rgb * nl * a;
                 specular += lightColor[i].rgb * pow(max(dot(n, normalize(l + v)), 0.0), power) * smoothness * a * (nl > 0.0 ? 1.0 : 0.0);
             }
+        #endif
             float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
             vec3 refl = environment(reflect(-v, n)) * mix(0.04, 1.0, fresnel) * smoothness * reflection;
             vec3 lit = base.rgb * diffuse + specular + refl + emission;
@@ -137,7 +152,6 @@ internal static class LitShader
         uniform float opaque;
         uniform vec3 cameraPos;
         uniform sampler2D decalMap;
-        uniform float useDecal;
         out vec4 finalColor;
         """ + ShaderChunks.SkyAndFog + ShaderChunks.SurfaceBase + """
 

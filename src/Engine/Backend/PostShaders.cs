@@ -3,10 +3,17 @@ namespace Torvane.Engine.Backend;
 /// <summary>
 /// GLSL of the post-processing passes, drawn as full-screen quads with the default vertex shader: bright-pass
 /// downsample, separable blur, ambient occlusion from depth, the depth pass (occlusion, motion blur, depth of field)
-/// and the final pass (bloom, sharpen and blur, colour adjustments, lookup table, vignette).
+/// and the final pass (bloom, sharpen and blur, colour adjustments, lookup table, vignette). The depth and final
+/// passes compile one variant per set of effects in use (<see cref="DepthFlags"/>, <see cref="FinalFlags"/>).
 /// </summary>
 internal static class PostShaders
 {
+    /// <summary>The depth pass's effect switches, one bit each.</summary>
+    public static readonly string[] DepthFlags = ["AO", "MOTION", "DOF"];
+
+    /// <summary>The final pass's effect switches, one bit each.</summary>
+    public static readonly string[] FinalFlags = ["AA", "SHARPEN", "BLOOM", "ADJUST", "LUT", "VIGNETTE"];
+
     private const string Header = """
         #version 330
         in vec2 fragTexCoord;
@@ -99,7 +106,6 @@ internal static class PostShaders
         uniform sampler2D depthTex;
         uniform sampler2D aoTex;
         uniform sampler2D dofTex;
-        uniform vec4 toggles; // ao, motion blur, depth of field
         uniform mat4 invViewProj;
         uniform mat4 prevViewProj;
         uniform vec2 motion; // intensity, samples
@@ -109,7 +115,7 @@ internal static class PostShaders
             vec2 uv = fragTexCoord;
             vec3 c = texture(texture0, uv).rgb;
             float d = texture(depthTex, uv).r;
-            if (toggles.y > 0.5)
+        #ifdef MOTION
             {
                 vec4 world = invViewProj * vec4(uv * 2.0 - 1.0, d * 2.0 - 1.0, 1.0);
                 world /= world.w;
@@ -120,20 +126,21 @@ internal static class PostShaders
                 if (len > 0.08) vel *= 0.08 / len;
                 int n = int(motion.y);
                 vec3 acc = c;
-                for (int i = 1; i < 16; i++)
-                {
-                    if (i >= n) break;
-                    acc += texture(texture0, uv - vel * (float(i) / float(n - 1) - 0.5)).rgb;
-                }
+                // A bound the compiler cannot unroll: the taps run to the sample count, not to the most there can be.
+                for (int i = 1; i < n; i++) acc += texture(texture0, uv - vel * (float(i) / float(n - 1) - 0.5)).rgb;
                 c = acc / float(max(n, 1));
             }
-            if (toggles.z > 0.5)
+        #endif
+        #ifdef DOF
             {
                 float z = viewDepth(d);
                 float coc = clamp(abs(z - dof.x) / max(dof.y, 0.01), 0.0, 1.0) * dof.z;
                 c = mix(c, texture(dofTex, uv).rgb, coc);
             }
-            if (toggles.x > 0.5) c *= texture(aoTex, uv).r;
+        #endif
+        #ifdef AO
+            c *= texture(aoTex, uv).r;
+        #endif
             finalColor = vec4(c, 1.0);
         }
         """;
@@ -143,8 +150,6 @@ internal static class PostShaders
         uniform sampler2D bloomTex;
         uniform sampler2D lutTex;
         uniform vec2 texel;
-        uniform vec4 toggles; // bloom, sharpen/blur, colour adjustments, lookup
-        uniform float vignetteOn;
         uniform vec4 bloomParams; // tint rgb, intensity
         uniform vec2 sharpBlur;
         uniform vec4 adjust; // exposure (stops), contrast, brightness, saturation
@@ -199,8 +204,12 @@ internal static class PostShaders
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 c = aaParams.x > 0.0 ? smoothEdges(uv) : texture(texture0, uv).rgb;
-            if (toggles.y > 0.5)
+        #ifdef AA
+            vec3 c = smoothEdges(uv);
+        #else
+            vec3 c = texture(texture0, uv).rgb;
+        #endif
+        #ifdef SHARPEN
             {
                 vec3 n = texture(texture0, uv + vec2(texel.x, 0.0)).rgb + texture(texture0, uv - vec2(texel.x, 0.0)).rgb
                     + texture(texture0, uv + vec2(0.0, texel.y)).rgb + texture(texture0, uv - vec2(0.0, texel.y)).rgb;
@@ -212,8 +221,11 @@ internal static class PostShaders
                 }
                 c += (c - n * 0.25) * sharpBlur.x * 2.5;
             }
-            if (toggles.x > 0.5) c += texture(bloomTex, uv).rgb * bloomParams.rgb * bloomParams.a * 2.0;
-            if (toggles.z > 0.5)
+        #endif
+        #ifdef BLOOM
+            c += texture(bloomTex, uv).rgb * bloomParams.rgb * bloomParams.a * 2.0;
+        #endif
+        #ifdef ADJUST
             {
                 c *= exp2(adjust.x);
                 c = (c - 0.5) * (1.0 + adjust.y) + 0.5;
@@ -224,8 +236,11 @@ internal static class PostShaders
                 c = pow(max(c, 0.0), vec3(1.0 / max(1.0 + adjust2.y, 0.05)));
                 c *= tint.rgb;
             }
-            if (toggles.w > 0.5) c = mix(c, lookup(c), clamp(lutParams.y, 0.0, 1.0));
-            if (vignetteOn > 0.5)
+        #endif
+        #ifdef LUT
+            c = mix(c, lookup(c), clamp(lutParams.y, 0.0, 1.0));
+        #endif
+        #ifdef VIGNETTE
             {
                 vec2 q = (uv - 0.5) * vec2(outputSize.x / outputSize.y, 1.0) * 2.0 / sqrt(outputSize.x * outputSize.x / (outputSize.y * outputSize.y) + 1.0);
                 float r = length(q);
@@ -233,6 +248,7 @@ internal static class PostShaders
                 float t = smoothstep(mix(0.95, 0.25, k) - clamp(vignetteParams.y, 0.0, 1.0) * 0.3, mix(1.35, 0.8, k), r);
                 c = mix(c, vignetteColor.rgb, t * min(1.0, k * 2.0));
             }
+        #endif
             finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
         }
         """;

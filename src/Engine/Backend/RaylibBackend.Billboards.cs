@@ -119,9 +119,14 @@ public sealed partial class RaylibBackend
     {
         var gpu = _meshes.Get(mesh);
         if (gpu.Chunks.Count == 0 || gpu.Triangles == 0) return;
-        var (shader, material) = Pick(KindOf(m));
-        ApplyMaterial(shader, m);
+        var kind = KindOf(m);
+        var mask = kind == ShaderKind.Lit ? LightMask(mesh.Bounds) : 0;
+        var scene = Pick(kind, Features(m, mask, receiveShadows: true));
+        Bind(scene);
+        ApplyMaterial(scene.Shader, m);
+        SetLights(scene, mask);
         _lastMaterial = null;
+        var material = scene.Material;
         unsafe
         {
             material.Maps[0].Color = GpuTextureCache.ToRaylib(m.Color);
@@ -152,7 +157,9 @@ public sealed partial class RaylibBackend
         };
         var gpu = _meshes.Get(_textQuad);
         var frustum = camera.Frustum;
-        ApplyMaterial(_unlit, new EMaterial("Text", ShaderNames.Unlit) { Mode = RenderMode.Transparent });
+        var unlit = _unlit.Get(0);
+        Bind(unlit);
+        ApplyMaterial(unlit.Shader, new EMaterial("Text", ShaderNames.Unlit) { Mode = RenderMode.Transparent });
         _lastMaterial = null;
         Raylib.BeginBlendMode(BlendMode.Alpha);
         foreach (var t in _system.Texts)
@@ -168,11 +175,11 @@ public sealed partial class RaylibBackend
             var place = t.FaceCamera ? Matrix4x4.CreateScale(t.Transform.LossyScale) * Matrix4x4.CreateFromQuaternion(camera.ViewRotation) * Matrix4x4.CreateTranslation(pos) : t.Transform.LocalToWorldMatrix;
             unsafe
             {
-                _unlitMat.Maps[0].Color = Raylib_cs.Color.White;
-                _unlitMat.Maps[0].Texture = tex;
+                unlit.Material.Maps[0].Color = Raylib_cs.Color.White;
+                unlit.Material.Maps[0].Texture = tex;
             }
             Rlgl.DisableBackfaceCulling();
-            Raylib.DrawMesh(gpu.Chunks[0], _unlitMat, Matrix4x4.Transpose(local * place));
+            Raylib.DrawMesh(gpu.Chunks[0], unlit.Material, Matrix4x4.Transpose(local * place));
             Rlgl.EnableBackfaceCulling();
             _system.Stats.DrawCalls++;
             _system.Stats.Triangles += 2;

@@ -65,7 +65,6 @@ public sealed partial class RaylibBackend
             SetFrameUniforms(camera);
             _lastMaterial = null;
             _lastShader = null;
-            _lastReceive = -1f;
             foreach (var r in _visible.Opaque) DrawRenderer(r);
             Rlgl.DisableDepthMask();
             if (camera.Clear == CameraClear.Sky) DrawSky(camera, view * proj, w, h);
@@ -126,18 +125,23 @@ public sealed partial class RaylibBackend
         s.Set("fogParams", new Vector4(mode, rs.FogStart, rs.FogEnd, MathF.Max(0f, rs.FogDensity)));
     }
 
+    /// <summary>
+    /// Gathers the view's lighting, fog, probe and shadow values; each shader variant takes them on its first draw in
+    /// the view (<see cref="Bind"/>), so variants that the view never draws cost nothing.
+    /// </summary>
     private void SetFrameUniforms(Rendering.Camera camera)
     {
         var rs = Settings;
         var sun = _system.Sun;
-        var sunDir = sun is null ? Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f)) : -sun.Transform.Forward;
-        var sunColor = sun is null ? Color.White : sun.Color * sun.Intensity;
+        _frame.SunDir = sun is null ? Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f)) : -sun.Transform.Forward;
+        _frame.SunColor = Rgb(sun is null ? Color.White : sun.Color * sun.Intensity);
         var amb = rs.AmbientIntensity;
-        var eye = camera.Transform.Position;
+        _frame.SkyAmbient = Rgb(rs.AmbientSky) * amb;
+        _frame.GroundAmbient = Rgb(rs.AmbientGround) * amb;
+        _frame.Eye = camera.Transform.Position;
         var lights = _system.NearestLights(camera, LitShader.MaxLights);
         _frameLights.Clear();
         _frameLights.AddRange(lights);
-        _lastLightMask = -1;
         for (var i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
@@ -146,49 +150,98 @@ public sealed partial class RaylibBackend
             _lightColor[i] = new Vector4(c.R, c.G, c.B, 1f);
             _lightDir[i] = new Vector4(l.Transform.Forward, l.Type == LightType.Spot ? MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * QuaternionEx.Deg2Rad) : -2f);
         }
-        var q = _system.Quality;
-        foreach (var s in new[] { _lit, _litCutout, _unlit, _unlitCutout, _water, _particles })
-        {
-            s.Set("cameraPos", eye);
-            s.Set("sunDir", sunDir);
-            s.Set("sunColor", Rgb(sunColor));
-            s.Set("skyAmbient", Rgb(rs.AmbientSky) * amb);
-            s.Set("groundAmbient", Rgb(rs.AmbientGround) * amb);
-            SetSkyAndFog(s);
-        }
         var probe = rs.CustomReflection;
         var map = rs.CustomReflectionMap is { Copies: > 0 } m ? m : null;
-        var probeOn = map is not null || (probe is not null && probe.IsAlive() && probe.Texture.RenderedFrames > 0);
-        var probeIntensity = map is not null ? 1f : probeOn ? MathF.Max(0f, probe!.Intensity) : 0f;
-        foreach (var lit in _litShaders)
+        _frame.ProbeOn = map is not null || (probe is not null && probe.IsAlive() && probe.Texture.RenderedFrames > 0);
+        _frame.ProbeIntensity = map is not null ? 1f : _frame.ProbeOn ? MathF.Max(0f, probe!.Intensity) : 0f;
+        _frame.ProbeTexture = map is not null ? _textures.Get(map) : _frame.ProbeOn ? _textures.Get(probe!.Texture) : GpuTextureCache.White;
+        _frame.Reflection = Math.Clamp(rs.ReflectionIntensity, 0f, 1f);
+        _frame.ShadowRadiusBits = ShadowRadiusBits();
+        _frameStamp++;
+    }
+
+    /// <summary>Makes a variant current for this view: the view's values on its first draw in it.</summary>
+    private void Bind(SceneShader scene)
+    {
+        if (scene.FrameStamp == _frameStamp) return;
+        scene.FrameStamp = _frameStamp;
+        scene.LightMask = -1;
+        var s = scene.Shader;
+        s.Set("cameraPos", _frame.Eye);
+        s.Set("sunDir", _frame.SunDir);
+        s.Set("sunColor", _frame.SunColor);
+        s.Set("skyAmbient", _frame.SkyAmbient);
+        s.Set("groundAmbient", _frame.GroundAmbient);
+        SetSkyAndFog(s);
+        if (scene == _water)
         {
-            lit.Set("probeParams", new Vector2(probeOn ? 1f : 0f, probeIntensity));
-            lit.Set("reflection", Math.Clamp(rs.ReflectionIntensity, 0f, 1f));
-            if (_shadowsActive)
-            {
-                var radius = q.ShadowDistance * 0.55f;
-                var texelWorld = radius * 2f / _shadowMapSize;
-                var depthRange = radius + 150f + radius;
-                lit.SetMatrix("lightVP", _lightViewProj);
-                lit.Set("shadowParams", new Vector4(1f, 1f / _shadowMapSize, (int)q.ShadowSoftness, texelWorld * 1.5f));
-                lit.Set("shadowCenter", _shadowCenter);
-                lit.Set("shadowDistance", q.ShadowDistance);
-                lit.Set("shadowBias", (texelWorld * 1.5f) / depthRange);
-            }
-            else
-            {
-                lit.Set("shadowParams", Vector4.Zero);
-            }
+            s.Set("time", _time);
+            s.Set("originOffset", _originOffset);
         }
-        _water.Set("time", _time);
-        _water.Set("originOffset", _originOffset);
+        s.Set("probeParams", new Vector2(_frame.ProbeOn ? 1f : 0f, _frame.ProbeIntensity));
+        s.Set("reflection", _frame.Reflection);
+        if (_shadowsActive)
+        {
+            var q = _system.Quality;
+            var radius = q.ShadowDistance * 0.55f;
+            var texelWorld = radius * 2f / _shadowMapSize;
+            var depthRange = radius + 150f + radius;
+            s.SetMatrix("lightVP", _lightViewProj);
+            s.Set("shadowParams", new Vector4(1f, 1f / _shadowMapSize, (int)q.ShadowSoftness, texelWorld * 1.5f));
+            s.Set("shadowCenter", _shadowCenter);
+            s.Set("shadowDistance", q.ShadowDistance);
+            s.Set("shadowBias", (texelWorld * 1.5f) / depthRange);
+        }
         unsafe
         {
-            _litMat.Maps[1].Texture = _shadowsActive ? _shadowMap.Depth : GpuTextureCache.White;
-            _litCutoutMat.Maps[1].Texture = _litMat.Maps[1].Texture;
-            _litMat.Maps[2].Texture = map is not null ? _textures.Get(map) : probeOn ? _textures.Get(probe!.Texture) : GpuTextureCache.White;
-            _litCutoutMat.Maps[2].Texture = _litMat.Maps[2].Texture;
+            scene.Material.Maps[1].Texture = _shadowsActive ? _shadowMap.Depth : GpuTextureCache.White;
+            scene.Material.Maps[2].Texture = _frame.ProbeTexture;
         }
+    }
+
+    /// <summary>The lights of this view whose reach touches <paramref name="bounds"/>, as bits of the view's list.</summary>
+    private int LightMask(Bounds bounds)
+    {
+        var mask = 0;
+        for (var i = 0; i < _frameLights.Count; i++)
+        {
+            var l = _frameLights[i];
+            if (bounds.SqrDistance(l.Transform.Position) <= l.Range * l.Range) mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    /// <summary>The lit or unlit features a draw of <paramref name="m"/> uses.</summary>
+    private int Features(EMaterial m, int lightMask, bool receiveShadows)
+    {
+        var key = m.Mode == RenderMode.Cutout ? LitShader.Cutout : 0;
+        if (m.GetTexture(DecalProperty) is Painting.PaintTexture or Rendering.Texture) key |= LitShader.Decal;
+        if (KindOf(m) != ShaderKind.Lit) return key;
+        if (lightMask != 0) key |= LitShader.Lights;
+        if (_frame.ProbeOn) key |= LitShader.Probe;
+        if (receiveShadows && _shadowsActive) key |= LitShader.Shadows | _frame.ShadowRadiusBits;
+        return key;
+    }
+
+    /// <summary>Packs the lights of <paramref name="mask"/> to the front of the variant's arrays, so its loop runs only over them.</summary>
+    private void SetLights(SceneShader scene, int mask)
+    {
+        if (mask == 0 || scene.LightMask == mask) return;
+        var n = 0;
+        for (var i = 0; i < _frameLights.Count; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            _drawLightPos[n] = _lightPos[i];
+            _drawLightColor[n] = _lightColor[i];
+            _drawLightDir[n] = _lightDir[i];
+            n++;
+        }
+        var s = scene.Shader;
+        s.Set("lightCount", n);
+        s.SetArray("lightPosRange", _drawLightPos, n);
+        s.SetArray("lightColor", _drawLightColor, n);
+        s.SetArray("lightDirCos", _drawLightDir, n);
+        scene.LightMask = mask;
     }
 
     private void DrawRenderer(MeshRenderer r)
@@ -196,60 +249,26 @@ public sealed partial class RaylibBackend
         var m = r.SharedMaterial ?? s_defaultMaterial;
         var gpu = _meshes.Get(r.Mesh!);
         if (gpu.Chunks.Count == 0) return;
-        var (shader, material) = Pick(KindOf(m), m.Mode == RenderMode.Cutout);
-        if (_lastMaterial != m || _lastShader != shader)
+        var kind = KindOf(m);
+        // Only lights whose reach touches this renderer are evaluated for its pixels.
+        var mask = kind == ShaderKind.Lit ? LightMask(r.WorldBounds) : 0;
+        var scene = Pick(kind, Features(m, mask, r.ReceiveShadows));
+        Bind(scene);
+        if (_lastMaterial != m || _lastShader != scene)
         {
-            ApplyMaterial(shader, m);
+            ApplyMaterial(scene.Shader, m);
             _lastMaterial = m;
-            _lastShader = shader;
+            _lastShader = scene;
         }
-        var receive = r.ReceiveShadows ? 1f : 0f;
-        if (shader == _lit || shader == _litCutout)
-        {
-            if (receive != _lastReceive)
-            {
-                _lit.Set("receiveShadows", receive);
-                _litCutout.Set("receiveShadows", receive);
-                _lastReceive = receive;
-            }
-            // Only lights whose reach touches this renderer are evaluated for its pixels.
-            var bounds = r.WorldBounds;
-            var mask = 0;
-            for (var i = 0; i < _frameLights.Count; i++)
-            {
-                var l = _frameLights[i];
-                if (bounds.SqrDistance(l.Transform.Position) <= l.Range * l.Range) mask |= 1 << i;
-            }
-            if (mask != _lastLightMask)
-            {
-                // Pack this draw's lights to the front so the shader's loop runs only over them.
-                var n = 0;
-                for (var i = 0; i < _frameLights.Count; i++)
-                {
-                    if ((mask & (1 << i)) == 0) continue;
-                    _drawLightPos[n] = _lightPos[i];
-                    _drawLightColor[n] = _lightColor[i];
-                    _drawLightDir[n] = _lightDir[i];
-                    n++;
-                }
-                foreach (var lit in _litShaders)
-                {
-                    lit.Set("lightCount", n);
-                    if (n == 0) continue;
-                    lit.SetArray("lightPosRange", _drawLightPos, n);
-                    lit.SetArray("lightColor", _drawLightColor, n);
-                    lit.SetArray("lightDirCos", _drawLightDir, n);
-                }
-                _lastLightMask = mask;
-            }
-        }
+        SetLights(scene, mask);
+        var material = scene.Material;
         unsafe
         {
             material.Maps[0].Color = GpuTextureCache.ToRaylib(m.Color);
             material.Maps[0].Texture = _textures.Get(m.MainTexture);
             material.Maps[3].Texture = _textures.Layer(m.GetTexture(DecalProperty)) ?? GpuTextureCache.White;
         }
-        if (m.DoubleSided || KindOf(m) == ShaderKind.Water) Rlgl.DisableBackfaceCulling();
+        if (m.DoubleSided || kind == ShaderKind.Water) Rlgl.DisableBackfaceCulling();
         var world = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
         var stats = _system.Stats;
         foreach (var c in gpu.Chunks)
@@ -258,7 +277,7 @@ public sealed partial class RaylibBackend
             stats.DrawCalls++;
             stats.Triangles += c.TriangleCount;
         }
-        if (m.DoubleSided || KindOf(m) == ShaderKind.Water) Rlgl.EnableBackfaceCulling();
+        if (m.DoubleSided || kind == ShaderKind.Water) Rlgl.EnableBackfaceCulling();
     }
 
     private static void ApplyMaterial(GpuShader s, EMaterial m)
@@ -268,7 +287,6 @@ public sealed partial class RaylibBackend
         s.Set("cutoff", m.Mode == RenderMode.Cutout ? m.Cutoff : -1f);
         s.Set("opaque", m.IsTransparent ? 0f : 1f);
         s.Set("useTexture", m.MainTexture is null ? 0f : 1f);
-        s.Set("useDecal", m.GetTexture(DecalProperty) is Painting.PaintTexture or Rendering.Texture ? 1f : 0f);
         if (m.Shader == ShaderNames.Water)
         {
             s.Set("waveDirection", m.GetVector("_Direction"));

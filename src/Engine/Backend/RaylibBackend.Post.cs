@@ -11,8 +11,9 @@ namespace Torvane.Engine.Backend;
 /// </summary>
 public sealed partial class RaylibBackend
 {
-    private GpuShader _prefilter = null!, _blur = null!, _ao = null!, _depthFx = null!, _final = null!;
-    private RenderTexture2D _scene, _depthOut, _aoTarget, _bloomA, _bloomB, _dofA, _dofB;
+    private GpuShader _prefilter = null!, _blur = null!, _ao = null!;
+    private ShaderVariants _depthFx = null!, _final = null!;
+    private RenderTexture2D _scene, _depthOut, _graded, _aoTarget, _bloomA, _bloomB, _dofA, _dofB;
     private int _targetW, _targetH;
     private Matrix4x4 _prevViewProj;
     private Rendering.Camera? _prevCamera;
@@ -22,13 +23,22 @@ public sealed partial class RaylibBackend
         _prefilter = Compile(null, PostShaders.Prefilter, "bloom prefilter");
         _blur = Compile(null, PostShaders.Blur, "blur");
         _ao = Compile(null, PostShaders.AmbientOcclusion, "ambient occlusion");
-        _depthFx = Compile(null, PostShaders.DepthEffects, "depth effects");
-        _final = Compile(null, PostShaders.Final, "final");
+        _depthFx = PostVariants(PostShaders.DepthEffects, "depth effects", PostShaders.DepthFlags);
+        _final = PostVariants(PostShaders.Final, "final", PostShaders.FinalFlags);
+        _final.Get(0);
     }
+
+    private ShaderVariants PostVariants(string fragment, string name, string[] flags) =>
+        new(null, fragment, name, key => ShaderVariants.Flags(key, flags))
+        {
+            OnFailed = variant => Runtime.Log.Error("The " + variant + " shader did not compile; its surfaces draw with the default shader."),
+        };
 
     private void UnloadPostShaders()
     {
-        foreach (var s in new[] { _prefilter, _blur, _ao, _depthFx, _final }) s.Unload();
+        foreach (var s in new[] { _prefilter, _blur, _ao }) s.Unload();
+        _depthFx.Unload();
+        _final.Unload();
     }
 
     private void EnsureSceneTargets(int w, int h)
@@ -42,12 +52,13 @@ public sealed partial class RaylibBackend
             _scene = Raylib.LoadRenderTexture(w, h);
         }
         _depthOut = Raylib.LoadRenderTexture(w, h);
+        _graded = Raylib.LoadRenderTexture(w, h);
         _aoTarget = Raylib.LoadRenderTexture(Math.Max(1, w / 2), Math.Max(1, h / 2));
         _bloomA = Raylib.LoadRenderTexture(Math.Max(1, w / 4), Math.Max(1, h / 4));
         _bloomB = Raylib.LoadRenderTexture(Math.Max(1, w / 4), Math.Max(1, h / 4));
         _dofA = Raylib.LoadRenderTexture(Math.Max(1, w / 4), Math.Max(1, h / 4));
         _dofB = Raylib.LoadRenderTexture(Math.Max(1, w / 4), Math.Max(1, h / 4));
-        foreach (var t in new[] { _scene, _depthOut, _aoTarget, _bloomA, _bloomB, _dofA, _dofB })
+        foreach (var t in new[] { _scene, _depthOut, _graded, _aoTarget, _bloomA, _bloomB, _dofA, _dofB })
         {
             Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(t.Texture, TextureWrap.Clamp);
@@ -60,7 +71,7 @@ public sealed partial class RaylibBackend
     {
         if (_scene.Depth.Id != 0 && _scene.Depth.Width > 0 && _scene.Depth.Format == (PixelFormat)19) SceneTarget.Release(_scene);
         else if (_scene.Id != 0) Raylib.UnloadRenderTexture(_scene);
-        foreach (var t in new[] { _depthOut, _aoTarget, _bloomA, _bloomB, _dofA, _dofB })
+        foreach (var t in new[] { _depthOut, _graded, _aoTarget, _bloomA, _bloomB, _dofA, _dofB })
         {
             if (t.Id != 0) Raylib.UnloadRenderTexture(t);
         }
@@ -68,7 +79,7 @@ public sealed partial class RaylibBackend
         _shadowMap = default;
         _shadowMapSize = 0;
         ReleaseStaticShadowMap();
-        _scene = _depthOut = _aoTarget = _bloomA = _bloomB = _dofA = _dofB = default;
+        _scene = _depthOut = _graded = _aoTarget = _bloomA = _bloomB = _dofA = _dofB = default;
         _targetW = _targetH = 0;
     }
 
@@ -133,17 +144,17 @@ public sealed partial class RaylibBackend
         if (ao || motion || dof)
         {
             Matrix4x4.Invert(viewProj, out var inv);
-            Pass(_depthFx, _depthOut, _scene.Texture, () =>
+            var depthFx = _depthFx.Get((ao ? 1 : 0) | (motion ? 2 : 0) | (dof ? 4 : 0)).Shader;
+            Pass(depthFx, _depthOut, _scene.Texture, () =>
             {
-                _depthFx.Set("projParams", projParams);
-                _depthFx.Set("toggles", new Vector4(ao ? 1 : 0, motion ? 1 : 0, dof ? 1 : 0, 0));
-                _depthFx.SetMatrix("invViewProj", inv);
-                _depthFx.SetMatrix("prevViewProj", _prevViewProj);
-                _depthFx.Set("motion", new Vector2(Math.Clamp(p.MotionBlur.Intensity, 0f, 1f), Math.Clamp(p.MotionBlur.Samples, 2, 16)));
-                _depthFx.Set("dof", new Vector3(p.DepthOfField.FocusDistance, p.DepthOfField.FocusRange, Math.Clamp(p.DepthOfField.MaxBlur, 0f, 1f)));
-                _depthFx.SetTexture("depthTex", _scene.Depth);
-                _depthFx.SetTexture("aoTex", _aoTarget.Texture);
-                _depthFx.SetTexture("dofTex", _dofA.Texture);
+                depthFx.Set("projParams", projParams);
+                depthFx.SetMatrix("invViewProj", inv);
+                depthFx.SetMatrix("prevViewProj", _prevViewProj);
+                depthFx.Set("motion", new Vector2(Math.Clamp(p.MotionBlur.Intensity, 0f, 1f), Math.Clamp(p.MotionBlur.Samples, 2, 16)));
+                depthFx.Set("dof", new Vector3(p.DepthOfField.FocusDistance, p.DepthOfField.FocusRange, Math.Clamp(p.DepthOfField.MaxBlur, 0f, 1f)));
+                depthFx.SetTexture("depthTex", _scene.Depth);
+                depthFx.SetTexture("aoTex", _aoTarget.Texture);
+                depthFx.SetTexture("dofTex", _dofA.Texture);
             });
             source = _depthOut.Texture;
         }
@@ -153,24 +164,36 @@ public sealed partial class RaylibBackend
         var c = p.ColorAdjustments;
         var v = p.Vignette;
         var sb = p.SharpenBlur;
-        Raylib.BeginShaderMode(_final.Shader);
-        _final.Set("texel", new Vector2(1f / w, 1f / h));
-        _final.Set("toggles", new Vector4(bloom ? 1 : 0, sb.Enabled ? 1 : 0, c.Enabled ? 1 : 0, lut ? 1 : 0));
-        _final.Set("vignetteOn", v.Enabled ? 1f : 0f);
-        _final.Set("bloomParams", new Vector4(p.Bloom.Tint.R, p.Bloom.Tint.G, p.Bloom.Tint.B, p.Bloom.Intensity));
-        _final.Set("sharpBlur", new Vector2(sb.Sharpness, sb.Blur));
-        _final.Set("adjust", new Vector4(c.Exposure, c.Contrast, c.Brightness, c.Saturation));
-        _final.Set("adjust2", new Vector2(c.Hue, c.Gamma));
-        _final.SetRgba("tint", c.Tint);
-        _final.Set("lutParams", new Vector2(p.ColorLookup.Texture?.Height ?? 16, p.ColorLookup.Contribution));
-        _final.SetRgba("vignetteColor", v.Color);
-        _final.Set("vignetteParams", new Vector2(v.Intensity, v.Smoothness));
-        _final.Set("outputSize", new Vector2(screenW, screenH));
-        _final.Set("aaParams", AntiAliasingParams(camera.AntiAliasing));
-        _final.SetTexture("bloomTex", _bloomA.Texture);
-        _final.SetTexture("lutTex", lut ? _textures.Get(p.ColorLookup.Texture) : GpuTextureCache.White);
-        Blit(source, screenW, screenH);
+        var aa = AntiAliasingParams(camera.AntiAliasing);
+        var effects = (aa.X > 0f ? 1 : 0) | (sb.Enabled ? 2 : 0) | (bloom ? 4 : 0) | (c.Enabled ? 8 : 0) | (lut ? 16 : 0) | (v.Enabled ? 32 : 0);
+        var final = _final.Get(effects).Shader;
+        // Below full scale a final pass with effects runs at the scene's size and one plain bilinear blit scales it
+        // up: a software rasterizer pays for every window pixel, and the effects' taps cost far more than one.
+        var upscale = effects != 0 && (w != screenW || h != screenH);
+        if (upscale) Raylib.BeginTextureMode(_graded);
+        Raylib.BeginShaderMode(final.Shader);
+        final.Set("texel", new Vector2(1f / w, 1f / h));
+        final.Set("bloomParams", new Vector4(p.Bloom.Tint.R, p.Bloom.Tint.G, p.Bloom.Tint.B, p.Bloom.Intensity));
+        final.Set("sharpBlur", new Vector2(sb.Sharpness, sb.Blur));
+        final.Set("adjust", new Vector4(c.Exposure, c.Contrast, c.Brightness, c.Saturation));
+        final.Set("adjust2", new Vector2(c.Hue, c.Gamma));
+        final.SetRgba("tint", c.Tint);
+        final.Set("lutParams", new Vector2(p.ColorLookup.Texture?.Height ?? 16, p.ColorLookup.Contribution));
+        final.SetRgba("vignetteColor", v.Color);
+        final.Set("vignetteParams", new Vector2(v.Intensity, v.Smoothness));
+        final.Set("outputSize", new Vector2(screenW, screenH));
+        final.Set("aaParams", aa);
+        final.SetTexture("bloomTex", _bloomA.Texture);
+        final.SetTexture("lutTex", lut ? _textures.Get(p.ColorLookup.Texture) : GpuTextureCache.White);
+        Blit(source, upscale ? w : screenW, upscale ? h : screenH);
         Raylib.EndShaderMode();
+        if (upscale)
+        {
+            Raylib.EndTextureMode();
+            Blit(_graded.Texture, screenW, screenH);
+            // Drawn now, before overlays or a screenshot read the window.
+            Rlgl.DrawRenderBatchActive();
+        }
         _prevViewProj = viewProj;
         _prevCamera = camera;
     }

@@ -22,9 +22,10 @@ public sealed partial class RaylibBackend
 
     /// <summary>The texture slot drawn over the base colour (a paint layer or a texture), uv-mapped.</summary>
     private const string DecalProperty = "_Decal";
-    private GpuShader _lit = null!, _litCutout = null!, _unlit = null!, _unlitCutout = null!, _water = null!, _particles = null!, _shadow = null!, _sky = null!;
-    private RMaterial _litMat, _litCutoutMat, _unlitMat, _unlitCutoutMat, _waterMat, _particleMat, _shadowMat;
-    private GpuShader[] _litShaders = [];
+    private ShaderVariants _lit = null!, _unlit = null!;
+    private SceneShader _water = null!, _particles = null!;
+    private GpuShader _shadow = null!, _sky = null!;
+    private RMaterial _shadowMat;
     private RenderTexture2D _shadowMap;
     private int _shadowMapSize;
     private bool _shadowsActive;
@@ -32,9 +33,9 @@ public sealed partial class RaylibBackend
     private Vector3 _shadowCenter;
     private float _time;
     private EMaterial? _lastMaterial;
-    private GpuShader? _lastShader;
-    private float _lastReceive = -1f;
-    private int _lastLightMask = -1;
+    private SceneShader? _lastShader;
+    private int _frameStamp;
+    private FrameValues _frame;
     private readonly List<Light> _frameLights = [];
     private readonly Dictionary<ParticleSystem, EMesh> _particleMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EMaterial, EMesh> _billboardMeshes = new(ReferenceEqualityComparer.Instance);
@@ -48,39 +49,42 @@ public sealed partial class RaylibBackend
 
     private void CreateShaders()
     {
-        _lit = Compile(LitShader.Vertex, LitShader.Fragment, "lit");
-        _litCutout = Compile(LitShader.Vertex, LitShader.Cutout(LitShader.Fragment), "lit cut-out");
-        _unlit = Compile(LitShader.Vertex, LitShader.UnlitFragment, "unlit");
-        _unlitCutout = Compile(LitShader.Vertex, LitShader.Cutout(LitShader.UnlitFragment), "unlit cut-out");
-        _water = Compile(WaterShader.Vertex, WaterShader.Fragment, "water");
-        _particles = Compile(LitShader.Vertex, LitShader.ParticleFragment, "particles");
-        _shadow = Compile(LitShader.Vertex, LitShader.ShadowFragment, "shadow");
-        _depthCopy = Compile(null, DepthCopyFragment, "shadow copy");
-        _sky = Compile(SkyShader.Vertex, SkyShader.Fragment, "sky");
-        CreatePostShaders();
-        CreateBlitShaders();
-        _litShaders = [_lit, _litCutout];
-        _litMat = MakeMaterial(_lit);
-        _litCutoutMat = MakeMaterial(_litCutout);
-        unsafe
+        _lit = Variants(LitShader.Fragment, "lit", static s =>
         {
-            // The shadow map rides in the second material map; point that map at the shader's sampler.
-            _lit.Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = _lit.Loc("shadowMap");
-            _litCutout.Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = _litCutout.Loc("shadowMap");
-            // The probe picture and the decal layer ride in the third and fourth maps.
-            foreach (var s in new[] { _lit, _litCutout })
+            unsafe
             {
+                // The shadow map, the probe picture and the decal layer ride in the second to fourth material maps.
+                s.Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = s.Loc("shadowMap");
                 s.Shader.Locs[(int)ShaderLocationIndex.MapNormal] = s.Loc("probeMap");
                 s.Shader.Locs[(int)ShaderLocationIndex.MapRoughness] = s.Loc("decalMap");
             }
-            foreach (var s in new[] { _unlit, _unlitCutout }) s.Shader.Locs[(int)ShaderLocationIndex.MapRoughness] = s.Loc("decalMap");
-        }
-        _unlitMat = MakeMaterial(_unlit);
-        _unlitCutoutMat = MakeMaterial(_unlitCutout);
-        _waterMat = MakeMaterial(_water);
-        _particleMat = MakeMaterial(_particles);
+        });
+        _unlit = Variants(LitShader.UnlitFragment, "unlit", static s =>
+        {
+            unsafe
+            {
+                s.Shader.Locs[(int)ShaderLocationIndex.MapRoughness] = s.Loc("decalMap");
+            }
+        });
+        _water = Variants(WaterShader.Fragment, "water", null, WaterShader.Vertex).Get(0);
+        _particles = Variants(LitShader.ParticleFragment, "particles", null).Get(0);
+        _shadow = Compile(LitShader.Vertex, LitShader.ShadowFragment, "shadow");
+        _sky = Compile(SkyShader.Vertex, SkyShader.Fragment, "sky");
+        CreatePostShaders();
+        CreateBlitShaders();
+        // The variants every scene needs are compiled up front, so the first frames do not stall on them.
+        foreach (var key in new[] { 0, LitShader.Shadows, LitShader.Shadows | LitShader.Probe }) _lit.Get(key | ShadowRadiusBits());
         _shadowMat = MakeMaterial(_shadow);
     }
+
+    private ShaderVariants Variants(string fragment, string name, Action<GpuShader>? setup, string vertex = LitShader.Vertex) =>
+        new(vertex, fragment, name, LitShader.Defines, setup)
+        {
+            OnFailed = variant => Runtime.Log.Error("The " + variant + " shader did not compile; its surfaces draw with the default shader."),
+        };
+
+    /// <summary>The quality's shadow filter radius in a lit variant key.</summary>
+    private int ShadowRadiusBits() => Math.Clamp((int)_system.Quality.ShadowSoftness, 0, 3) << LitShader.RadiusShift;
 
     private GpuShader Compile(string? vertex, string fragment, string name)
     {
@@ -98,7 +102,11 @@ public sealed partial class RaylibBackend
 
     private void UnloadShaders()
     {
-        foreach (var s in new[] { _lit, _litCutout, _unlit, _unlitCutout, _water, _particles, _shadow, _sky, _depthCopy }) s.Unload();
+        _lit.Unload();
+        _unlit.Unload();
+        _water.Shader.Unload();
+        _particles.Shader.Unload();
+        foreach (var s in new[] { _shadow, _sky }) s.Unload();
         UnloadPostShaders();
         UnloadBlitShaders();
     }
@@ -111,15 +119,24 @@ public sealed partial class RaylibBackend
         _ => ShaderKind.Lit,
     };
 
-    private (GpuShader Shader, RMaterial Material) Pick(ShaderKind kind, bool cutout = false) => kind switch
+    /// <summary>The shader of a material kind with the given lit or unlit features (water and particles have one).</summary>
+    private SceneShader Pick(ShaderKind kind, int features) => kind switch
     {
-        ShaderKind.Unlit when cutout => (_unlitCutout, _unlitCutoutMat),
-        ShaderKind.Lit when cutout => (_litCutout, _litCutoutMat),
-        ShaderKind.Unlit => (_unlit, _unlitMat),
-        ShaderKind.Water => (_water, _waterMat),
-        ShaderKind.Particles => (_particles, _particleMat),
-        _ => (_lit, _litMat),
+        ShaderKind.Unlit => _unlit.Get(features & (LitShader.Cutout | LitShader.Decal)),
+        ShaderKind.Water => _water,
+        ShaderKind.Particles => _particles,
+        _ => _lit.Get(features),
     };
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    /// <summary>One camera view's lighting, probe and shadow values, handed to each variant it draws.</summary>
+    private struct FrameValues
+    {
+        public Vector3 Eye, SunDir, SunColor, SkyAmbient, GroundAmbient;
+        public bool ProbeOn;
+        public float ProbeIntensity, Reflection;
+        public Raylib_cs.Texture2D ProbeTexture;
+        public int ShadowRadiusBits;
+    }
 }

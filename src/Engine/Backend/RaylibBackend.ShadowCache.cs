@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Torvane.Engine.Rendering;
 
@@ -21,21 +22,12 @@ public sealed partial class RaylibBackend
     /// <summary>Steps of the sun's direction (degrees) that the cached map follows.</summary>
     private const float SunStepDegrees = 0.25f;
 
-    private const string DepthCopyFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec2 size;
-        out vec4 finalColor;
-        void main()
-        {
-            gl_FragDepth = texture(texture0, gl_FragCoord.xy / size).r;
-            finalColor = vec4(1.0);
-        }
-        """;
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, DepthBufferBit = 0x100;
 
-    private GpuShader _depthCopy = null!;
+    // glBlitFramebuffer with nearest filtering; the managed binding of this version takes no arguments.
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
     private RenderTexture2D _staticShadow;
     private int _staticShadowSize;
     private bool _staticShadowFailed;
@@ -43,10 +35,10 @@ public sealed partial class RaylibBackend
     private readonly List<MeshRenderer> _staticCasters = [];
     private readonly List<MeshRenderer> _movingCasters = [];
 
-    /// <summary>Whether the static shadow map can be used at this size (a depth target and the copy shader exist).</summary>
+    /// <summary>Whether the static shadow map can be used at this size (a depth target exists).</summary>
     private bool EnsureStaticShadowMap(int size)
     {
-        if (!_system.Quality.StaticShadowCache || !_depthCopy.Valid || _shadowMap.Texture.Id != 0)
+        if (!_system.Quality.StaticShadowCache || _shadowMap.Texture.Id != 0)
         {
             // Off, or the shadow map fell back to a colour target: draw every caster each frame.
             ReleaseStaticShadowMap();
@@ -120,7 +112,6 @@ public sealed partial class RaylibBackend
                 stats.StaticShadowRedraws++;
             }
             Raylib.BeginTextureMode(_shadowMap);
-            Raylib.ClearBackground(Raylib_cs.Color.White);
             CopyStaticDepth(size);
             SetLightMatrices(view, proj);
         }
@@ -155,20 +146,17 @@ public sealed partial class RaylibBackend
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Writes the static map's depths into the bound shadow map, texel for texel.</summary>
+    /// <summary>
+    /// Copies the static map's depths into the bound shadow map, texel for texel, as a framebuffer blit: the driver
+    /// copies memory where a shader pass would shade every texel of the map.
+    /// </summary>
     private void CopyStaticDepth(int size)
     {
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Raylib.BeginShaderMode(_depthCopy.Shader);
-        _depthCopy.Set("size", new Vector2(size, size));
-        // The shader reads by window position, so the quad's texture coordinates and winding do not matter.
-        Rlgl.DisableBackfaceCulling();
-        var whole = new Rectangle(0, 0, size, size);
-        Raylib.DrawTexturePro(_staticShadow.Depth, whole, whole, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndShaderMode();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _staticShadow.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _shadowMap.Id);
+        BlitFramebuffer(0, 0, size, size, 0, 0, size, size, (int)DepthBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, _shadowMap.Id);
     }
 
     private void DrawCasters(List<MeshRenderer> casters, RenderStats stats)

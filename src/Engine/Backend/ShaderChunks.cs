@@ -38,7 +38,8 @@ internal static class ShaderChunks
 
     /// <summary>
     /// The surface colour of lit and unlit geometry: material colour × texture × vertex colour, cut out below the
-    /// threshold, with the paint decal blended over it. Needs the samplers and uniforms both fragments declare.
+    /// threshold, with the paint decal blended over it where DECAL is defined. Needs the samplers and uniforms both
+    /// fragments declare.
     /// </summary>
     public const string SurfaceBase = """
         vec4 surfaceBase()
@@ -47,11 +48,10 @@ internal static class ShaderChunks
         #ifdef CUTOUT
             if (base.a < cutoff) discard;
         #endif
-            if (useDecal > 0.5)
-            {
-                vec4 decal = texture(decalMap, fragTexCoord);
-                base.rgb = mix(base.rgb, decal.rgb, decal.a);
-            }
+        #ifdef DECAL
+            vec4 decal = texture(decalMap, fragTexCoord);
+            base.rgb = mix(base.rgb, decal.rgb, decal.a);
+        #endif
             return base;
         }
         """;

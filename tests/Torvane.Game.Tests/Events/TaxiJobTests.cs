@@ -120,12 +120,15 @@ public sealed class TaxiJobTests
             Assert.Equal("", string.Join("\n", h.Fixture.Errors));
         }
 
-        using var second = new GameFixture(dataFolder: folder);
-        Torvane.Content.GameContent.Register(second.Runtime);
-        second.Boot(Torvane.Content.GameContent.GameScene);
-        var game = (VOSK)kz.core.logic!;
-        second.StepUntil(() => game.CONTEXT!.GAMEPLAY!.VAR_car.IsAlive(), 200, "the second host to boot");
-        Assert.Equal(before + paid, game.DATA_user.VAR_freemium);
+        // The second host's services write into the folder until it is disposed; the folder goes after it.
+        using (var second = new GameFixture(dataFolder: folder))
+        {
+            Torvane.Content.GameContent.Register(second.Runtime);
+            second.Boot(Torvane.Content.GameContent.GameScene);
+            var game = (VOSK)kz.core.logic!;
+            second.StepUntil(() => game.CONTEXT!.GAMEPLAY!.VAR_car.IsAlive(), 200, "the second host to boot");
+            Assert.Equal(before + paid, game.DATA_user.VAR_freemium);
+        }
         Directory.Delete(folder, true);
     }
 
