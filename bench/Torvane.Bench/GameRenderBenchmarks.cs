@@ -4,6 +4,7 @@ using System.Numerics;
 using Raylib_cs;
 using Torvane.Content;
 using Torvane.Engine;
+using Torvane.Engine.Backend;
 using Torvane.Engine.Hosts;
 using Torvane.Engine.Input;
 using Torvane.Engine.Physics;
@@ -105,7 +106,7 @@ public static partial class Benchmarks
             var q = rt.GetSystem<RenderSystem>().Quality;
             (_allocated, _allocFrames) = (0, 0);
             var game = MedianGameFrame();
-            var line = string.Create(CultureInfo.InvariantCulture, $"   GL '{_host.Backend!.GlRenderer}', scale {q.RenderScale:F2} ({stats.TargetWidth}x{stats.TargetHeight}), draw calls {stats.DrawCalls} (shadow {stats.ShadowDrawCalls}, {stats.ShadowTriangles:N0} triangles; static shadow redraws {stats.StaticShadowRedraws}), triangles {stats.Triangles:N0}, {(double)_allocated / Math.Max(1, _allocFrames):F0} B allocated per frame, peak working set {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:F0} MiB");
+            var line = string.Create(CultureInfo.InvariantCulture, $"   GL '{_host.Backend!.GlRenderer}', scale {q.RenderScale:F2} ({stats.TargetWidth}x{stats.TargetHeight}), draw calls {stats.DrawCalls} (shadow {stats.ShadowDrawCalls}, {stats.ShadowTriangles:N0} triangles; static shadow redraws {stats.StaticShadowRedraws}), triangles {stats.Triangles:N0}, {(double)_allocated / Math.Max(1, _allocFrames):F0} B allocated per frame, peak working set {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:F0} MiB (managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F0} MiB, {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F0} MiB committed)");
             _bareMs = BareDraw(rt);
             return line + string.Create(CultureInfo.InvariantCulture, $"; bare flat draw {_bareMs:F2} ms vs game {game:F2} ms, ratio {_bareMs / game:F2}");
         }
@@ -152,7 +153,8 @@ public static partial class Benchmarks
                     Rlgl.EnableDepthTest();
                     foreach (var r in set.Opaque)
                     {
-                        if (!uploaded.TryGetValue(r.Mesh!, out var chunks)) uploaded[r.Mesh!] = chunks = Upload(r.Mesh!);
+                        // A mesh whose arrays went at upload (the city's batches) is drawn from the engine's own GPU copy.
+                        if (!uploaded.TryGetValue(r.Mesh!, out var chunks)) uploaded[r.Mesh!] = chunks = r.Mesh!.Resident is GpuMesh resident ? resident.Chunks : Upload(r.Mesh!);
                         var world = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
                         foreach (var c in chunks) Raylib.DrawMesh(c, material, world);
                     }
@@ -165,8 +167,9 @@ public static partial class Benchmarks
             }
             finally
             {
-                foreach (var chunks in uploaded.Values)
+                foreach (var (mesh, chunks) in uploaded)
                 {
+                    if (mesh.Resident is GpuMesh) continue;
                     foreach (var c in chunks) Raylib.UnloadMesh(c);
                 }
                 material.Shader = default;

@@ -31,9 +31,11 @@ public sealed partial class VehicleController
         var source = GroundMaterials ?? DefaultGroundMaterials;
         if (source is null) return 0;
         var sum = 0;
-        foreach (var contact in collision.Contacts)
+        // By index: a foreach over the read-only list would box its enumerator on every contact step.
+        var contacts = collision.Contacts;
+        for (var i = 0; i < contacts.Count; i++)
         {
-            var (record, material, grade) = source.DescribeContact(contact, collision);
+            var (record, material, grade) = source.DescribeContact(contacts[i], collision);
             LastImpact = record;
             ImpactedMaterial = material;
             sum += grade;

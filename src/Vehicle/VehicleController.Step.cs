@@ -320,7 +320,7 @@ public sealed partial class VehicleController
         var push = normal * suspension;
         rb.AddForceAtPosition(push, hit.Point);
         var ground = hit.Rigidbody;
-        if (ground is not null && !ground.IsKinematic) ground.AddForceAtPosition(-push, hit.Point);
+        if (ground is not null && !ground.IsKinematic) ground.AddForceAtPosition(-push * ReactionScale(ground, suspension), hit.Point);
 
         var steer = Quaternion.CreateFromAxisAngle(up, w.SteerAngle * MathF.PI / 180f);
         var wheelForward = Vector3.Transform(forward, steer);
@@ -576,7 +576,7 @@ public sealed partial class VehicleController
         Stiction(i, ref fx, ref fy, ground, dt);
         var force = (c.Forward * fx) + (c.Side * fy);
         rb.AddForceAtPosition(force, c.Point);
-        if (ground is not null && !ground.IsKinematic) ground.AddForceAtPosition(-force, c.Point);
+        if (ground is not null && !ground.IsKinematic) ground.AddForceAtPosition(-force * ReactionScale(ground, c.Load), c.Point);
         var wheel = Wheels[i];
         var sx = (wheel.AngularVelocity * wheel.Radius) - c.VLong;
         st.TireForce = new Vector2(fy, fx);
@@ -585,6 +585,14 @@ public sealed partial class VehicleController
         st.CombinedSlip = MathF.Sqrt((sx * sx) + (c.VLat * c.VLat));
         st.LongitudinalSlip = sx / MathF.Max(MathF.Abs(c.VLong), 1f);
         st.SlipAngle = MathF.Atan2(c.VLat, MathF.Max(MathF.Abs(c.VLong), 0.5f)) * 180f / MathF.PI;
+    }
+
+    /// <summary>The part of a wheel's reaction a body under it takes: all of it when it outweighs the wheel's share of
+    /// the car, else in proportion (a fallen panel under a wheel would be thrown off by forces sized for the car).</summary>
+    private float ReactionScale(Rigidbody ground, float load)
+    {
+        var share = load / _gravity;
+        return share <= ground.Mass ? 1f : ground.Mass / share;
     }
 
     /// <summary>Static friction of a nearly still contact patch: a spring-damper to where the patch first stuck,

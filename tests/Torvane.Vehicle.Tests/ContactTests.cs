@@ -75,4 +75,30 @@ public sealed class ContactTests
         Assert.Empty(onCar.Hits);
         Assert.True(t.Kph > 40f, "a trigger does not slow the car");
     }
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(20f)]
+    [InlineData(2000f)]
+    public void A_loose_panel_that_falls_under_a_wheel_settles_there_however_light(float mass)
+    {
+        using var t = new CarTrack();
+        var under = t.Car.Wheels[0].Transform.Position;
+        var at = new Vector3(under.X, 0.03f, under.Z);
+        var panel = new GameObject("panel");
+        panel.Transform.Position = at + new Vector3(0f, 0.25f, 0f);
+        panel.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.06f, 0.8f);
+        var rb = panel.AddComponent<Rigidbody>();
+        rb.Mass = mass;
+        rb.Velocity = new Vector3(0f, -3f, 0f);
+        t.Fixture.Step(t.Fixture.Frames(0.2f));
+        var fastest = 0f;
+        for (var i = 0; i < t.Fixture.Frames(2f); i++)
+        {
+            t.Fixture.Step();
+            fastest = MathF.Max(fastest, rb.Velocity.Length());
+        }
+        var moved = Vector3.Distance(rb.Position, at);
+        var what = $"a {mass:F0} kg panel under the front left wheel of a standing car, dropped under it at 3 m/s: the wheel on {t.Car.Wheels[0].State.Hit.Collider?.GameObject.Name ?? "nothing"}, the panel up to {fastest:F2} m/s, moved {moved:F3} m";
+        Assert.True(t.Car.Wheels[0].State.Hit.Collider?.GameObject == panel && fastest < 1f && moved < 0.1f, what);
+    }
 }

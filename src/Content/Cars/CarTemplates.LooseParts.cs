@@ -59,8 +59,6 @@ public static partial class CarTemplates
         if (slot == BodySlot.Hood)
         {
             part.Mass = HoodMass;
-            // Hinged at the windscreen it stays clear of the road; its box, inside the car's, stays off while it hangs.
-            part.DisableCollidersBeetwenLoseAndDetach = true;
             part.LooseForce = HoodLooseForce;
             // Hinged at the windscreen edge, the front edge flaps up; it cannot sink into the engine bay (the hinge
             // angle falls as the front edge drops).

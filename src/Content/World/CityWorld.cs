@@ -141,6 +141,8 @@ public static class CityWorld
             var water = sea is not null && batch.Material.Has(CityMaterialFlags.Water);
             var part = new GameObject(batch.Mesh.Name, water ? sea : root) { Layer = batch.Detail ? Cameras.CameraRootContent.LAYER_PROPS : 0 };
             var renderer = part.AddComponent<MeshRenderer>();
+            // Nothing reads a batch back once built: the window backend keeps only its GPU copy.
+            batch.Mesh.KeepCpuCopy = false;
             renderer.Mesh = batch.Mesh;
             renderer.SharedMaterial = material;
             // Windows, signs and lamp heads sit flush on walls or high on posts: their shadows do not show, so they skip the shadow pass.

@@ -13,22 +13,52 @@ internal sealed class GpuMeshCache
 {
     private const int MaxChunkVertices = 65535;
     private readonly Dictionary<EMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EMesh> _stale = [];
     private int _frame;
+
+    /// <summary>Uploads whose meshes dropped their arrays: kept until the mesh itself is gone.</summary>
+    private readonly List<(WeakReference<EMesh> Mesh, GpuMesh Gpu)> _resident = [];
+
+    /// <summary>Dropped bytes that make the cache give the memory back at once.</summary>
+    private const long CollectAfterBytes = 8L << 20;
+
+    /// <summary>Bytes of mesh arrays dropped since the last collection.</summary>
+    private long _dropped;
 
     public void BeginFrame(int frame)
     {
         _frame = frame;
         if (frame % 600 != 0) return;
-        foreach (var (mesh, gpu) in _meshes.ToArray())
+        for (var i = _resident.Count - 1; i >= 0; i--)
         {
-            if (frame - gpu.LastUsedFrame <= 1800) continue;
-            Release(gpu);
+            if (_resident[i].Mesh.TryGetTarget(out _)) continue;
+            Release(_resident[i].Gpu);
+            _resident.RemoveAt(i);
+        }
+        foreach (var (mesh, gpu) in _meshes)
+        {
+            if (frame - gpu.LastUsedFrame > 1800) _stale.Add(mesh);
+        }
+        foreach (var mesh in _stale)
+        {
+            Release(_meshes[mesh]);
             _meshes.Remove(mesh);
         }
+        _stale.Clear();
     }
 
     public GpuMesh Get(EMesh mesh)
     {
+        if (mesh.Resident is GpuMesh kept)
+        {
+            kept.LastUsedFrame = _frame;
+            if (kept.Version == mesh.Version) return kept;
+            // Edited after its arrays were dropped: upload the new ones.
+            UploadStatic(mesh, kept);
+            kept.Version = mesh.Version;
+            Drop(mesh);
+            return kept;
+        }
         if (!_meshes.TryGetValue(mesh, out var gpu))
         {
             gpu = new GpuMesh();
@@ -40,8 +70,28 @@ internal sealed class GpuMeshCache
             if (mesh.Dynamic) UploadDynamic(mesh, gpu);
             else UploadStatic(mesh, gpu);
             gpu.Version = mesh.Version;
+            if (mesh.MayDropCpuCopy && gpu.Chunks.Count > 0)
+            {
+                _meshes.Remove(mesh);
+                mesh.Resident = gpu;
+                _resident.Add((new WeakReference<EMesh>(mesh), gpu));
+                Drop(mesh);
+            }
         }
         return gpu;
+    }
+
+    private void Drop(EMesh mesh)
+    {
+        _dropped += mesh.ArrayBytes;
+        mesh.DropCpuCopy();
+        if (_dropped < CollectAfterBytes) return;
+        // The arrays are large objects and the steady frame allocates too little to start a collection that would
+        // free them; the first frames of a city drop tens of megabytes while the driver fills its own copies, so the
+        // memory goes back here rather than piling up to a peak.
+        _dropped = 0;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 
     private static void Release(GpuMesh gpu)
@@ -74,7 +124,7 @@ internal sealed class GpuMeshCache
             m.AllocNormals();
             m.AllocColors();
             m.AllocIndices();
-            Fill(ref m, mesh, verts, norms, chunkVerts);
+            Fill(ref m, mesh, verts, norms, chunkVerts, chunkVerts.Count);
             for (var i = 0; i < chunkTris.Count; i += 3)
             {
                 m.Indices[i] = (ushort)chunkTris[i];
@@ -146,14 +196,12 @@ internal sealed class GpuMeshCache
             gpu.TriangleCapacity = tc;
         }
         var c = gpu.Chunks[0];
-        var order = new List<int>(n);
-        for (var i = 0; i < n; i++) order.Add(i);
-        Fill(ref c, mesh, verts, norms, order);
+        Fill(ref c, mesh, verts, norms, null, n);
         var written = 0;
         for (var t = 0; t < triCount; t++)
         {
             int a = tris[t * 3], b = tris[(t * 3) + 1], d = tris[(t * 3) + 2];
-            if ((uint)a >= (uint)n || (uint)b >= (uint)n || (uint)d >= (uint)n) continue;
+            if ((uint)a >= (uint)n || (uint)b >= (uint)n || (uint)d >= (uint)n || (a == b && b == d)) continue;
             c.Indices[written * 3] = (ushort)a;
             c.Indices[(written * 3) + 1] = (ushort)d;
             c.Indices[(written * 3) + 2] = (ushort)b;
@@ -169,15 +217,16 @@ internal sealed class GpuMeshCache
         gpu.Triangles = written;
     }
 
-    private static unsafe void Fill(ref Raylib_cs.Mesh m, EMesh mesh, Vector3[] verts, Vector3[] norms, List<int> source)
+    /// <summary>Writes <paramref name="count"/> vertices: those listed in <paramref name="source"/>, or the first ones when null.</summary>
+    private static unsafe void Fill(ref Raylib_cs.Mesh m, EMesh mesh, Vector3[] verts, Vector3[] norms, List<int>? source, int count)
     {
         var n = verts.Length;
         var hasNormals = norms.Length == n;
         var hasUv = mesh.Uv.Length == n;
         var hasColors = mesh.Colors.Length == n;
-        for (var i = 0; i < source.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            var s = source[i];
+            var s = source is null ? i : source[i];
             var v = verts[s];
             m.Vertices[i * 3] = v.X;
             m.Vertices[(i * 3) + 1] = v.Y;
@@ -201,5 +250,11 @@ internal sealed class GpuMeshCache
     {
         foreach (var (_, gpu) in _meshes) Release(gpu);
         _meshes.Clear();
+        foreach (var (weak, gpu) in _resident)
+        {
+            Release(gpu);
+            if (weak.TryGetTarget(out var mesh)) mesh.Resident = null;
+        }
+        _resident.Clear();
     }
 }

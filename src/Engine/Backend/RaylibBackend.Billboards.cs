@@ -9,13 +9,19 @@ namespace Torvane.Engine.Backend;
 // Particles, billboards, dynamic meshes and world text, drawn after the renderers.
 public sealed partial class RaylibBackend
 {
+    private static readonly Comparison<(Vector3 Pos, float Size, float Rot, Color Col, float Dist)> s_farFirst = static (a, b) => b.Dist.CompareTo(a.Dist);
+    private readonly List<(Vector3 Pos, float Size, float Rot, Color Col, float Dist)> _quadOrder = [];
+    private readonly List<ParticleSystem> _deadParticles = [];
+    private readonly Dictionary<EMaterial, List<(Vector3, float, float, Color, float)>> _billboardGroups = new(ReferenceEqualityComparer.Instance);
+    private EMaterial? _textMaterial;
+
     private void DrawParticles(Rendering.Camera camera)
     {
         var rot = camera.ViewRotation;
         var right = Vector3.Transform(Vector3.UnitX, rot);
         var up = Vector3.Transform(Vector3.UnitY, rot);
         var eye = camera.Transform.Position;
-        var order = new List<(Vector3 Pos, float Size, float Rot, Color Col, float Dist)>();
+        var order = _quadOrder;
         foreach (var ps in _system.ParticleSystems)
         {
             if (ps.ParticleCount == 0 || !ps.IsActiveAndEnabled || (camera.CullingMask & (1 << (ps.GameObject.Layer & 31))) == 0) continue;
@@ -25,7 +31,7 @@ public sealed partial class RaylibBackend
                 var pos = ps.WorldPositionOf(p);
                 order.Add((pos, ps.SizeOf(p), p.Rotation, ps.ColorOf(p), Vector3.DistanceSquared(pos, eye)));
             }
-            if (ps.Material.Mode != RenderMode.Additive) order.Sort(static (a, b) => b.Dist.CompareTo(a.Dist));
+            if (ps.Material.Mode != RenderMode.Additive) order.Sort(s_farFirst);
             if (!_particleMeshes.TryGetValue(ps, out var mesh))
             {
                 mesh = new EMesh { Name = "Particles", Dynamic = true };
@@ -37,7 +43,13 @@ public sealed partial class RaylibBackend
         }
         if (Runtime.Time.FrameCount % 300 == 0)
         {
-            foreach (var dead in _particleMeshes.Keys.Where(k => !k.IsAlive()).ToList()) _particleMeshes.Remove(dead);
+            _deadParticles.Clear();
+            foreach (var (ps, _) in _particleMeshes)
+            {
+                if (!ps.IsAlive()) _deadParticles.Add(ps);
+            }
+            foreach (var dead in _deadParticles) _particleMeshes.Remove(dead);
+            _deadParticles.Clear();
         }
     }
 
@@ -48,7 +60,8 @@ public sealed partial class RaylibBackend
         var right = Vector3.Transform(Vector3.UnitX, rot);
         var up = Vector3.Transform(Vector3.UnitY, rot);
         var frustum = camera.Frustum;
-        var groups = new Dictionary<EMaterial, List<(Vector3, float, float, Color, float)>>(ReferenceEqualityComparer.Instance);
+        var groups = _billboardGroups;
+        foreach (var (_, list) in groups) list.Clear();
         foreach (var b in _system.Billboards)
         {
             if (!b.Enabled || !b.GameObject.ActiveInHierarchy || (camera.CullingMask & (1 << (b.GameObject.Layer & 31))) == 0) continue;
@@ -60,6 +73,7 @@ public sealed partial class RaylibBackend
         }
         foreach (var (material, list) in groups)
         {
+            if (list.Count == 0) continue;
             if (!_billboardMeshes.TryGetValue(material, out var mesh))
             {
                 mesh = new EMesh { Name = "Billboards", Dynamic = true };
@@ -70,15 +84,27 @@ public sealed partial class RaylibBackend
         }
     }
 
-    /// <summary>Camera-facing quads, wound clockwise as the camera sees them.</summary>
+    /// <summary>
+    /// Camera-facing quads, wound clockwise as the camera sees them. The mesh's arrays grow in powers of two and are
+    /// refilled in place; quads past the count are left degenerate, so the upload skips them.
+    /// </summary>
     private static void BuildQuads(EMesh mesh, List<(Vector3 Pos, float Size, float Rot, Color Col, float Dist)> quads, Vector3 right, Vector3 up)
     {
         var n = Math.Min(quads.Count, 16000);
-        var v = new Vector3[n * 4];
-        var uv = new Vector2[n * 4];
-        var col = new Color[n * 4];
-        var nrm = new Vector3[n * 4];
-        var tri = new int[n * 6];
+        var capacity = n == 0 ? 0 : Math.Max(16, (int)BitOperations.RoundUpToPowerOf2((uint)n));
+        if (mesh.Vertices.Length != capacity * 4)
+        {
+            mesh.Vertices = new Vector3[capacity * 4];
+            mesh.Uv = new Vector2[capacity * 4];
+            mesh.Colors = new Color[capacity * 4];
+            mesh.Normals = new Vector3[capacity * 4];
+            mesh.Triangles = new int[capacity * 6];
+        }
+        var v = mesh.Vertices;
+        var uv = mesh.Uv;
+        var col = mesh.Colors;
+        var nrm = mesh.Normals;
+        var tri = mesh.Triangles;
         var facing = Vector3.Cross(up, right);
         for (var i = 0; i < n; i++)
         {
@@ -107,11 +133,7 @@ public sealed partial class RaylibBackend
             tri[t + 4] = k + 2;
             tri[t + 5] = k + 3;
         }
-        mesh.Vertices = v;
-        mesh.Uv = uv;
-        mesh.Colors = col;
-        mesh.Normals = nrm;
-        mesh.Triangles = tri;
+        Array.Clear(tri, n * 6, tri.Length - (n * 6));
         mesh.MarkChanged();
     }
 
@@ -159,14 +181,15 @@ public sealed partial class RaylibBackend
         var frustum = camera.Frustum;
         var unlit = _unlit.Get(0);
         Bind(unlit);
-        ApplyMaterial(unlit.Shader, new EMaterial("Text", ShaderNames.Unlit) { Mode = RenderMode.Transparent });
+        _textMaterial ??= new EMaterial("Text", ShaderNames.Unlit) { Mode = RenderMode.Transparent };
+        ApplyMaterial(unlit.Shader, _textMaterial);
         _lastMaterial = null;
         Raylib.BeginBlendMode(BlendMode.Alpha);
         foreach (var t in _system.Texts)
         {
             if (!t.Enabled || string.IsNullOrEmpty(t.Text) || !t.GameObject.ActiveInHierarchy || (camera.CullingMask & (1 << (t.GameObject.Layer & 31))) == 0) continue;
             var pos = t.Transform.Position;
-            var lines = t.Text.Split('\n').Length;
+            var lines = t.Text.AsSpan().Count('\n') + 1;
             var height = MathF.Max(0.01f, t.LineHeight) * lines;
             if (!frustum.Intersects(new Bounds(pos, new Vector3(height * 20f)))) continue;
             var tex = _textures.Text(t);

@@ -8,9 +8,20 @@ namespace Torvane.Engine.Backend;
 // Camera views: cameras with render textures first, then each camera's sky, fog, frame uniforms and renderers.
 public sealed partial class RaylibBackend
 {
+    private readonly List<Rendering.Camera> _textureCameras = [];
+
     private void RenderTextureCameras()
     {
-        var cams = _system.Cameras.Where(c => c.Enabled && c.TargetTexture is not null && c.GameObject.ActiveInHierarchy).OrderBy(c => c.Depth).ToList();
+        var cams = _textureCameras;
+        cams.Clear();
+        foreach (var c in _system.Cameras)
+        {
+            if (!c.Enabled || c.TargetTexture is null || !c.GameObject.ActiveInHierarchy) continue;
+            // Insertion by depth keeps cameras of equal depth in their registration order.
+            var at = cams.Count;
+            while (at > 0 && cams[at - 1].Depth > c.Depth) at--;
+            cams.Insert(at, c);
+        }
         foreach (var cam in cams)
         {
             var rt = cam.TargetTexture!;

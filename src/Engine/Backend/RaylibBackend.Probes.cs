@@ -8,11 +8,14 @@ namespace Torvane.Engine.Backend;
 public sealed partial class RaylibBackend
 {
     private RenderTexture2D _probeFace;
+    private readonly List<ReflectionProbe> _probesDue = [];
 
     /// <summary>Draws the faces due this frame of every probe with a render in progress into its atlas.</summary>
     private void RenderProbes()
     {
-        foreach (var probe in _system.ReflectionProbes.ToArray())
+        _probesDue.Clear();
+        _probesDue.AddRange(_system.ReflectionProbes);
+        foreach (var probe in _probesDue)
         {
             if (probe.FacesLeft <= 0 || !probe.IsAlive() || !probe.GameObject.ActiveInHierarchy) continue;
             var size = probe.Texture.Height;

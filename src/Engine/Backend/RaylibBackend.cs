@@ -186,6 +186,8 @@ public sealed partial class RaylibBackend : EngineSystem
         Raylib.EndDrawing();
         PaceFrame();
         if (Runtime.Time.FrameCount % 300 == 0) _textures.Sweep();
+        // Uploads, target changes and the driver's shader compiles leave freed pages in the C heap.
+        if (Runtime.Time.FrameCount % 600 == 0) NativeHeap.Trim();
     }
 
     private void ApplyWindowSettings()

@@ -189,10 +189,28 @@ public sealed partial class Runtime : IDisposable
         }
         catch (Exception e)
         {
-            var n = _faults.Count(b, call.Method, e);
-            if (n == 1) Log.Error($"{b.GetType().Name} on '{SafeName(b)}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-            else if (n > 1) Log.Error($"{b.GetType().Name} on '{SafeName(b)}' failed again ({n} times): {e.GetType().Name}: {e.Message}");
+            Fault(b, call.Method, e);
         }
+    }
+
+    /// <summary>As <see cref="Call(Behaviour, Action{Behaviour})"/> with an argument, so a cached delegate needs no closure.</summary>
+    internal void Call<T>(Behaviour b, Action<Behaviour, T> call, T arg)
+    {
+        try
+        {
+            call(b, arg);
+        }
+        catch (Exception e)
+        {
+            Fault(b, call.Method, e);
+        }
+    }
+
+    private void Fault(Behaviour b, System.Reflection.MethodInfo method, Exception e)
+    {
+        var n = _faults.Count(b, method, e);
+        if (n == 1) Log.Error($"{b.GetType().Name} on '{SafeName(b)}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        else if (n > 1) Log.Error($"{b.GetType().Name} on '{SafeName(b)}' failed again ({n} times): {e.GetType().Name}: {e.Message}");
     }
 
     private static string SafeName(Component c)

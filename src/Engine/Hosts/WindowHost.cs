@@ -51,10 +51,13 @@ public sealed class WindowHost : IDisposable
         if (Backend is not null) return true;
         if (!DisplayAvailable) return false;
         var large = _options.Width > SafeWidth || _options.Height > SafeHeight;
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: the 3D pass draws into its own single-sample target, so the window's four samples a
+        // pixel only cost memory (two 16-byte-a-pixel buffers) and fill time for the blit and the UI.
+        var flags = ConfigFlags.ResizableWindow;
         if (_options.Vsync) flags |= ConfigFlags.VSyncHint;
         if (large) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
+        NativeHeap.Configure();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(large ? Math.Min(_options.Width, SafeWidth) : _options.Width, large ? Math.Min(_options.Height, SafeHeight) : _options.Height, _options.Title);
         if (!Raylib.IsWindowReady()) return false;

@@ -42,14 +42,18 @@ public sealed class InputState
     /// <summary>Moves the current state to "previous" before a new poll.</summary>
     public void BeginPoll()
     {
-        _prevDown.Clear();
-        _prevDown.UnionWith(_down);
-        _prevMouseDown.Clear();
-        _prevMouseDown.UnionWith(_mouseDown);
-        _prevPadDown.Clear();
-        _prevPadDown.UnionWith(_padDown);
+        CopyInto(_down, _prevDown);
+        CopyInto(_mouseDown, _prevMouseDown);
+        CopyInto(_padDown, _prevPadDown);
         MouseWheel = 0f;
         TypedText = "";
+    }
+
+    // UnionWith takes an IEnumerable and boxes the set's enumerator each poll; the typed loop does not.
+    private static void CopyInto<T>(HashSet<T> from, HashSet<T> to)
+    {
+        to.Clear();
+        foreach (var item in from) to.Add(item);
     }
 
     public void SetKey(Key key, bool down)

@@ -18,13 +18,38 @@ public sealed partial class PhysicsWorld
     private Dictionary<(int, int), (Collider Trigger, Collider Other)> _triggers = [];
     private Dictionary<(int, int), (Collider Trigger, Collider Other)> _prevTriggers = [];
 
-    private sealed class ContactPair(Collider a, Collider b)
+    // Pairs are pooled: a body resting on the ground makes one every step. A pair is only read during its own
+    // step and the next one's delivery, so those two steps old go back to the pool.
+    private readonly Stack<ContactPair> _freePairs = new();
+    private readonly List<(int, int)> _deadKeys = [];
+    private readonly List<KeyValuePair<(int, int), (Collider Trigger, Collider Other)>> _nowTriggers = [];
+    private readonly List<KeyValuePair<(int, int), (Collider Trigger, Collider Other)>> _goneTriggers = [];
+    private static readonly Action<Behaviour, Collision> s_enter = static (b, c) => b.OnCollisionEnter(c);
+    private static readonly Action<Behaviour, Collision> s_stay = static (b, c) => b.OnCollisionStay(c);
+    private static readonly Action<Behaviour, Collision> s_exit = static (b, c) => b.OnCollisionExit(c);
+    private static readonly Action<Behaviour, Collider> s_triggerEnter = static (b, c) => b.OnTriggerEnter(c);
+    private static readonly Action<Behaviour, Collider> s_triggerStay = static (b, c) => b.OnTriggerStay(c);
+    private static readonly Action<Behaviour, Collider> s_triggerExit = static (b, c) => b.OnTriggerExit(c);
+    private static readonly Comparison<KeyValuePair<(int, int), (Collider Trigger, Collider Other)>> s_byKey = static (x, y) => x.Key.CompareTo(y.Key);
+
+    private sealed class ContactPair
     {
-        public readonly Collider A = a;
-        public readonly Collider B = b;
+        public Collider A = null!;
+        public Collider B = null!;
         public readonly List<(Vector3 Point, Vector3 NormalTowardA, float Separation)> Points = [];
         public float Impulse;
         public Vector3 RelativeVelocityBMinusA;
+    }
+
+    private ContactPair RentPair(Collider a, Collider b)
+    {
+        var p = _freePairs.Count > 0 ? _freePairs.Pop() : new ContactPair();
+        p.A = a;
+        p.B = b;
+        p.Points.Clear();
+        p.Impulse = 0f;
+        p.RelativeVelocityBMinusA = Vector3.Zero;
+        return p;
     }
 
     private static (int, int) Key(Collider a, Collider b) => a.InstanceId < b.InstanceId ? (a.InstanceId, b.InstanceId) : (b.InstanceId, a.InstanceId);
@@ -59,16 +84,17 @@ public sealed partial class PhysicsWorld
         RemoveWhere(_prevTriggers, id);
     }
 
-    private static void RemoveWhere<T>(Dictionary<(int, int), T> map, int id)
+    private void RemoveWhere<T>(Dictionary<(int, int), T> map, int id)
     {
         if (map.Count == 0) return;
-        List<(int, int)>? dead = null;
+        var dead = _deadKeys;
+        dead.Clear();
         foreach (var k in map.Keys)
         {
-            if (k.Item1 == id || k.Item2 == id) (dead ??= []).Add(k);
+            if (k.Item1 == id || k.Item2 == id) dead.Add(k);
         }
-        if (dead is null) return;
         foreach (var k in dead) map.Remove(k);
+        dead.Clear();
     }
 
     /// <summary>Point velocity as the step began, so an impact reports the approach speed, not the rebound.</summary>
@@ -101,6 +127,7 @@ public sealed partial class PhysicsWorld
             return c != 0 ? c : kx.Key2.CompareTo(ky.Key2);
         });
         (_prevPairs, _pairs) = (_pairs, _prevPairs);
+        foreach (var (_, p) in _pairs) _freePairs.Push(p);
         _pairs.Clear();
         foreach (var arb in _arbiters) ReadArbiter(arb, _pairs);
         // A pair that began and broke within the step still touched in it.
@@ -137,7 +164,7 @@ public sealed partial class PhysicsWorld
             var key = Key(c1, c2);
             if (!into.TryGetValue(key, out var pair))
             {
-                pair = c1.InstanceId < c2.InstanceId ? new ContactPair(c1, c2) : new ContactPair(c2, c1);
+                pair = c1.InstanceId < c2.InstanceId ? RentPair(c1, c2) : RentPair(c2, c1);
                 into[key] = pair;
             }
             var aIsBody1 = ReferenceEquals(pair.A, c1);
@@ -192,23 +219,14 @@ public sealed partial class PhysicsWorld
         {
             var enter = !_prevPairs.ContainsKey(Key(p.A, p.B));
             var (forA, forB) = Collisions(p);
-            if (enter)
-            {
-                Send(p.A, b => b.OnCollisionEnter(forA));
-                Send(p.B, b => b.OnCollisionEnter(forB));
-            }
-            else
-            {
-                Send(p.A, b => b.OnCollisionStay(forA));
-                Send(p.B, b => b.OnCollisionStay(forB));
-            }
+            var call = enter ? s_enter : s_stay;
+            Send(p.A, call, forA);
+            Send(p.B, call, forB);
         }
         foreach (var p in gone)
         {
-            var forA = new Collision { Collider = p.B, ThisCollider = p.A };
-            var forB = new Collision { Collider = p.A, ThisCollider = p.B };
-            Send(p.A, b => b.OnCollisionExit(forA));
-            Send(p.B, b => b.OnCollisionExit(forB));
+            Send(p.A, s_exit, new Collision { Collider = p.B, ThisCollider = p.A });
+            Send(p.B, s_exit, new Collision { Collider = p.A, ThisCollider = p.B });
         }
         now.Clear();
         gone.Clear();
@@ -246,26 +264,30 @@ public sealed partial class PhysicsWorld
             // Sleeping bodies are not tested by the narrow phase; an overlap of resting bodies continues.
             if (!_triggers.ContainsKey(key) && pair.Trigger.IsLive && pair.Other.IsLive && !Awake(pair.Trigger) && !Awake(pair.Other)) _triggers[key] = pair;
         }
-        var now = _triggers.OrderBy(kv => kv.Key).ToArray();
-        var gone = _prevTriggers.Where(kv => !_triggers.ContainsKey(kv.Key)).OrderBy(kv => kv.Key).ToArray();
+        var now = _nowTriggers;
+        var gone = _goneTriggers;
+        now.Clear();
+        gone.Clear();
+        foreach (var kv in _triggers) now.Add(kv);
+        foreach (var kv in _prevTriggers)
+        {
+            if (!_triggers.ContainsKey(kv.Key)) gone.Add(kv);
+        }
+        now.Sort(s_byKey);
+        gone.Sort(s_byKey);
         foreach (var (key, (trigger, other)) in now)
         {
-            if (_prevTriggers.ContainsKey(key))
-            {
-                Send(trigger, b => b.OnTriggerStay(other));
-                Send(other, b => b.OnTriggerStay(trigger));
-            }
-            else
-            {
-                Send(trigger, b => b.OnTriggerEnter(other));
-                Send(other, b => b.OnTriggerEnter(trigger));
-            }
+            var call = _prevTriggers.ContainsKey(key) ? s_triggerStay : s_triggerEnter;
+            Send(trigger, call, other);
+            Send(other, call, trigger);
         }
         foreach (var (_, (trigger, other)) in gone)
         {
-            Send(trigger, b => b.OnTriggerExit(other));
-            Send(other, b => b.OnTriggerExit(trigger));
+            Send(trigger, s_triggerExit, other);
+            Send(other, s_triggerExit, trigger);
         }
+        now.Clear();
+        gone.Clear();
     }
 
     private static bool Awake(Collider c)
@@ -274,18 +296,18 @@ public sealed partial class PhysicsWorld
         return body is not null && body.MotionType != MotionType.Static && body.IsActive;
     }
 
-    private void Send(Collider self, Action<Behaviour> call)
+    private void Send<T>(Collider self, Action<Behaviour, T> call, T arg)
     {
         if (self.Destroyed) return;
-        SendTo(self.GameObject, call);
+        SendTo(self.GameObject, call, arg);
         var rb = self.AttachedRigidbody;
-        if (rb is not null && !rb.Destroyed && rb.GameObject != self.GameObject) SendTo(rb.GameObject, call);
+        if (rb is not null && !rb.Destroyed && rb.GameObject != self.GameObject) SendTo(rb.GameObject, call, arg);
     }
 
     // Snapshots of the receivers' components (a handler may add or destroy some), reused: a resting contact is sent every step.
     private readonly Stack<List<Component>> _sendSnapshots = new();
 
-    private void SendTo(GameObject go, Action<Behaviour> call)
+    private void SendTo<T>(GameObject go, Action<Behaviour, T> call, T arg)
     {
         if (go.Destroyed) return;
         var snapshot = _sendSnapshots.Count > 0 ? _sendSnapshots.Pop() : [];
@@ -294,7 +316,7 @@ public sealed partial class PhysicsWorld
             foreach (var c in go.GetComponents()) snapshot.Add(c);
             foreach (var c in snapshot)
             {
-                if (c is Behaviour b && b.IsActiveAndEnabled) Runtime.Call(b, call);
+                if (c is Behaviour b && b.IsActiveAndEnabled) Runtime.Call(b, call, arg);
             }
         }
         finally

@@ -80,6 +80,17 @@ public sealed partial class PhysicsWorld
     private bool Ignored(Collider a, Collider b) =>
         KeptApart(a.AttachedRigidbody, b.AttachedRigidbody) || (_untilApart.Count > 0 && _untilApart.ContainsKey(Key(a, b)));
 
+    /// <summary>Whether a collider is kept apart from one of the body's colliders until they separate.</summary>
+    private bool ApartFromBody(Collider c, Rigidbody body)
+    {
+        if (_untilApart.Count == 0) return false;
+        foreach (var (a, b) in _untilApart.Values)
+        {
+            if ((a == c && b.AttachedRigidbody == body) || (b == c && a.AttachedRigidbody == body)) return true;
+        }
+        return false;
+    }
+
     /// <summary>Whether a joint keeps two bodies from touching.</summary>
     private bool KeptApart(Rigidbody? a, Rigidbody? b) =>
         _ignoredPairs.Count > 0 && a is not null && b is not null && a != b && _ignoredPairs.ContainsKey(Key(a, b));

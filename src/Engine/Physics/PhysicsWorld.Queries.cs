@@ -28,8 +28,9 @@ public sealed partial class PhysicsWorld
         if (c.IsTrigger && !_queryTriggers) return false;
         if ((_queryMask & (1 << (c.GameObject.Layer & 31))) == 0) return false;
         if (_queryIgnore is null) return true;
-        // The ignored body's jointed parts count as its own: a car's wheels do not ride on its hanging bumper.
-        return !ReferenceEquals(((RigidBodyShape)proxy).RigidBody, _queryIgnore) && !KeptApart(c.AttachedRigidbody, _queryIgnoreBody);
+        // The ignored body's jointed parts count as its own: a car's wheels do not ride on its hanging bumper, nor on
+        // a fallen part still inside the car's box.
+        return !ReferenceEquals(((RigidBodyShape)proxy).RigidBody, _queryIgnore) && !KeptApart(c.AttachedRigidbody, _queryIgnoreBody) && !ApartFromBody(c, _queryIgnoreBody!);
     }
 
     private void BeginQuery(int layerMask, bool includeTriggers, Rigidbody? ignore)

@@ -1,13 +1,26 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Torvane.Engine.Rendering;
 
 /// <summary>Six planes bounding what a view-projection matrix sees (normals point inward).</summary>
 public readonly struct Frustum
 {
-    private readonly Plane[] _planes;
+    // Held inline, so making a frustum every frame allocates nothing.
+    private readonly Planes _planes;
+    private readonly bool _set;
 
-    private Frustum(Plane[] planes) => _planes = planes;
+    [InlineArray(6)]
+    private struct Planes
+    {
+        private Plane _element;
+    }
+
+    private Frustum(in Planes planes)
+    {
+        _planes = planes;
+        _set = true;
+    }
 
     /// <summary>The planes of a row-vector view-projection matrix whose clip depth runs −w..w.</summary>
     public static Frustum FromMatrix(Matrix4x4 m)
@@ -22,13 +35,20 @@ public readonly struct Frustum
             var l = n.Length();
             return l < 1e-12f ? new Plane(Vector3.UnitY, float.MaxValue) : new Plane(n / l, v.W / l);
         }
-        return new Frustum([P(c4 + c1), P(c4 - c1), P(c4 + c2), P(c4 - c2), P(c4 + c3), P(c4 - c3)]);
+        var planes = default(Planes);
+        planes[0] = P(c4 + c1);
+        planes[1] = P(c4 - c1);
+        planes[2] = P(c4 + c2);
+        planes[3] = P(c4 - c2);
+        planes[4] = P(c4 + c3);
+        planes[5] = P(c4 - c3);
+        return new Frustum(planes);
     }
 
     /// <summary>False only when the box is wholly outside one plane (a cheap, conservative test).</summary>
     public bool Intersects(Bounds b)
     {
-        if (_planes is null) return true;
+        if (!_set) return true;
         var c = b.Center;
         var e = b.Extents;
         foreach (var p in _planes)
@@ -42,7 +62,7 @@ public readonly struct Frustum
     /// <summary>True when the point is inside every plane.</summary>
     public bool Contains(Vector3 point)
     {
-        if (_planes is null) return true;
+        if (!_set) return true;
         foreach (var p in _planes)
         {
             if (Vector3.Dot(p.Normal, point) + p.D < 0f) return false;

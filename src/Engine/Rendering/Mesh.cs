@@ -30,6 +30,20 @@ public sealed class Mesh
     /// <summary>Changes every frame (strips, particles): the renderer keeps a growable buffer instead of re-creating it.</summary>
     public bool Dynamic;
 
+    /// <summary>
+    /// True (the default) keeps the arrays after upload. False for a static mesh that nothing reads back once built
+    /// (the city's batches): the window backend drops the arrays when it uploads them and keeps its GPU copy while the
+    /// mesh lives; <see cref="TriangleCount"/> and <see cref="Bounds"/> stay. Headless, nothing uploads and the arrays
+    /// stay.
+    /// </summary>
+    public bool KeepCpuCopy = true;
+
+    /// <summary>The window backend's upload of a mesh whose arrays it dropped.</summary>
+    internal object? Resident;
+
+    private int _droppedTriangles;
+    private int _droppedVersion = -1;
+
     /// <summary>Bumped on every change so the renderer knows to upload again.</summary>
     public int Version { get; private set; }
 
@@ -38,7 +52,33 @@ public sealed class Mesh
 
     public int VertexCount => Vertices.Length;
 
-    public int TriangleCount => Triangles.Length / 3;
+    public int TriangleCount => Triangles.Length > 0 || _droppedVersion != Version ? Triangles.Length / 3 : _droppedTriangles;
+
+    /// <summary>Bytes the arrays take (what dropping them frees).</summary>
+    internal long ArrayBytes => (Vertices.Length * 12L) + (Normals.Length * 12L) + (Tangents.Length * 16L) + (Uv.Length * 8L) + (Colors.Length * 16L) + (Triangles.Length * 4L);
+
+    /// <summary>True when the arrays may go once uploaded: not kept, static and without blend shapes.</summary>
+    internal bool MayDropCpuCopy => !KeepCpuCopy && !Dynamic && _blendShapes.Count == 0;
+
+    /// <summary>Lets the arrays go after an upload; the version stays, so nothing uploads again.</summary>
+    internal void DropCpuCopy()
+    {
+        _droppedTriangles = Triangles.Length / 3;
+        _droppedVersion = Version;
+        EmptyArrays();
+        _deformedVertices = null;
+        _deformedNormals = null;
+    }
+
+    private void EmptyArrays()
+    {
+        Vertices = [];
+        Normals = [];
+        Tangents = [];
+        Uv = [];
+        Colors = [];
+        Triangles = [];
+    }
 
     /// <summary>Marks the arrays changed (call after editing them).</summary>
     public void MarkChanged() => Version++;
@@ -76,12 +116,7 @@ public sealed class Mesh
     /// <summary>Empties every array and blend shape.</summary>
     public void Clear()
     {
-        Vertices = [];
-        Normals = [];
-        Tangents = [];
-        Uv = [];
-        Colors = [];
-        Triangles = [];
+        EmptyArrays();
         _blendShapes.Clear();
         Bounds = default;
         Version++;

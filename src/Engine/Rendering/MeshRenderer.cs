@@ -88,7 +88,7 @@ public sealed class MeshRenderer : Component
     }
 
     /// <summary>Enabled, active, with a mesh that has triangles, and not merged into a batch.</summary>
-    public bool IsDrawable => Enabled && Mesh is { Triangles.Length: > 0 } && (BatchedInto is null || !BatchedInto.IsAlive()) && GameObject.ActiveInHierarchy;
+    public bool IsDrawable => Enabled && Mesh is { TriangleCount: > 0 } && (BatchedInto is null || !BatchedInto.IsAlive()) && GameObject.ActiveInHierarchy;
 
     internal override void OnAttached() => RenderSystem.Of()?.Renderers.Add(this);
 

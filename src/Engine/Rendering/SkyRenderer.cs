@@ -80,7 +80,7 @@ public sealed class SkyRenderer : Behaviour
     {
         var m = Math.Clamp(Month, 1, 12);
         var d = Math.Clamp(Day, 1, 31);
-        int[] starts = [0, 31, 59, 90, 120, 151, 181, 212, 243, 273, 304, 334];
+        ReadOnlySpan<int> starts = [0, 31, 59, 90, 120, 151, 181, 212, 243, 273, 304, 334];
         return starts[m - 1] + d;
     }
 

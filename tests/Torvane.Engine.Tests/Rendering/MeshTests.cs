@@ -147,6 +147,28 @@ public sealed class MeshTests
         Assert.Equal(4, strip.Mesh.TriangleCount);
         Assert.DoesNotContain(strip.Mesh.Vertices, p => p.Z == 0f && MathF.Abs(p.X) < 1f);
     }
+
+    [Fact]
+    public void A_mesh_without_its_cpu_copy_keeps_its_count_and_bounds_until_it_is_edited()
+    {
+        var mesh = MeshBuilder.Box(Vector3.One);
+        var triangles = mesh.TriangleCount;
+        var bounds = mesh.Bounds;
+        Assert.False(mesh.MayDropCpuCopy);
+        mesh.KeepCpuCopy = false;
+        Assert.True(mesh.MayDropCpuCopy);
+        mesh.DropCpuCopy();
+        Assert.Equal((0, triangles, bounds), (mesh.VertexCount, mesh.TriangleCount, mesh.Bounds));
+        // An edit after the drop reports what the mesh holds now, not the count of the dropped arrays.
+        mesh.Clear();
+        Assert.Equal(0, mesh.TriangleCount);
+        var other = MeshBuilder.Box(Vector3.One);
+        other.KeepCpuCopy = false;
+        other.DropCpuCopy();
+        other.SetVertices([Vector3.Zero, Vector3.UnitX, Vector3.UnitY]);
+        other.SetTriangles([0, 1, 2]);
+        Assert.Equal(1, other.TriangleCount);
+    }
 }
 
 /// <summary>Compares vectors within a tolerance.</summary>

@@ -99,4 +99,31 @@ public sealed class CityRenderWindowTests(ITestOutputHelper output)
         Assert.True(without > 1.5, $"turning shadows off changed the frame by only {without:F2}: the check above cannot see shadows");
         Directory.Delete(dir, true);
     }
+
+    [SkippableFact]
+    public void The_citys_batches_keep_only_their_gpu_copy_once_drawn_and_still_draw_from_it()
+    {
+        WindowTests.SkipWithoutDisplay();
+        var (window, dir) = BootCity();
+        using var _ = window;
+        // The first drawn frame uploads; the frame after it is the one to compare (the other test warms up the same way).
+        Shot(window, dir, "warm-up");
+        var first = Shot(window, dir, "first");
+        var renderers = GameObject.FindObjectsByType<MeshRenderer>().Where(r => r.Mesh is { KeepCpuCopy: false }).ToList();
+        var dropped = renderers.Where(r => r.Mesh!.VertexCount == 0).ToList();
+        output.WriteLine($"{renderers.Count} city batches, {dropped.Count} drawn and kept only on the GPU");
+        Assert.True(renderers.Count > 100 && dropped.Count > 20, $"of {renderers.Count} city batches {dropped.Count} dropped their arrays after the first frame");
+        foreach (var r in dropped)
+        {
+            Assert.True(r.Mesh!.TriangleCount > 0 && r.Mesh.Bounds.Extents != System.Numerics.Vector3.Zero && r.IsDrawable, $"'{r.GameObject.Name}' lost its triangle count or bounds with its arrays");
+        }
+        // Later frames draw the same picture from the GPU copies, and the batches are what that picture shows.
+        var second = Shot(window, dir, "second");
+        var same = ImageStats.MeanAbsoluteDifference(first, second);
+        foreach (var r in renderers) r.Enabled = false;
+        var hidden = Shot(window, dir, "hidden");
+        var gone = ImageStats.MeanAbsoluteDifference(second, hidden);
+        Assert.True(same < 1.0 && gone > 5, $"the next frame differs by {same:F2} per channel, the frame without the batches by {gone:F2}");
+        Directory.Delete(dir, true);
+    }
 }

@@ -12,11 +12,15 @@ namespace Torvane.Game.Tests.Dents;
 [Collection("Runtime")]
 public sealed class FlexAndPartTests
 {
-    /// <summary>A wall contact on the car's front face, straight back, <paramref name="points"/> points 0.2 m apart.</summary>
+    /// <summary>A wall contact on the car's front face, straight back, <paramref name="points"/> points 0.2 m apart; the
+    /// wall itself is not in the world.</summary>
     internal static Collision Met(VOSK_CAR car, float speed, int points, Vector3 impulse = default)
     {
         var box = car.GetComponent<BoxCollider>()!;
         var wall = new GameObject("wall").AddComponent<BoxCollider>();
+        // Only the contact's record: a live box at the origin would sit inside a car standing there and throw it
+        // the moment the car moves.
+        wall.GameObject.SetActive(false);
         var back = -car.Transform.TransformDirection(Vector3.UnitZ);
         var front = car.Transform.TransformPoint(box.Center + new Vector3(0f, 0f, box.Size.Z * 0.5f));
         return new Collision

@@ -27,23 +27,33 @@ public sealed class PostProcessProfile
     }
 
     /// <summary>Copies every effect of another profile.</summary>
-    public void CopyFrom(PostProcessProfile other)
-    {
-        using var a = Effects.GetEnumerator();
-        using var b = other.Effects.GetEnumerator();
-        while (a.MoveNext() && b.MoveNext()) a.Current.CopyFrom(b.Current);
-    }
+    public void CopyFrom(PostProcessProfile other) => EachPair(other, -1f);
 
     /// <summary>Blends the overriding effects of a volume's profile in by <paramref name="weight"/> (switches stay).</summary>
     public void BlendToward(PostProcessProfile other, float weight)
     {
         weight = Math.Clamp(weight, 0f, 1f);
         if (weight <= 0f) return;
-        using var a = Effects.GetEnumerator();
-        using var b = other.Effects.GetEnumerator();
-        while (a.MoveNext() && b.MoveNext())
-        {
-            if (b.Current.Override) a.Current.BlendToward(b.Current, weight);
-        }
+        EachPair(other, weight);
+    }
+
+    // Named pairs rather than the Effects sequence: the renderer blends every frame, and this allocates nothing.
+    private void EachPair(PostProcessProfile o, float weight)
+    {
+        Pair(AmbientOcclusion, o.AmbientOcclusion, weight);
+        Pair(MotionBlur, o.MotionBlur, weight);
+        Pair(DepthOfField, o.DepthOfField, weight);
+        Pair(Bloom, o.Bloom, weight);
+        Pair(SharpenBlur, o.SharpenBlur, weight);
+        Pair(ColorAdjustments, o.ColorAdjustments, weight);
+        Pair(ColorLookup, o.ColorLookup, weight);
+        Pair(Vignette, o.Vignette, weight);
+    }
+
+    /// <summary>A negative weight copies; otherwise an overriding effect is blended in.</summary>
+    private static void Pair(PostEffect mine, PostEffect theirs, float weight)
+    {
+        if (weight < 0f) mine.CopyFrom(theirs);
+        else if (theirs.Override) mine.BlendToward(theirs, weight);
     }
 }

@@ -24,9 +24,15 @@ public static partial class KZ
     {
         var h = (int)MathF.Floor(hours);
         var m = (int)MathF.Round((hours - h) * 60f, MidpointRounding.ToEven);
-        if (m == 60) return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", (h + 1) % 24, 0);
-        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", h, m);
+        if (m == 60) (h, m) = ((h + 1) % 24, 0);
+        // The clock redraws every frame: each of the day's 1,440 texts is made once.
+        if ((uint)h < 24 && (uint)m < 60) return s_clockTexts[(h * 60) + m] ??= Format(h, m);
+        return Format(h, m);
     }
+
+    private static readonly string?[] s_clockTexts = new string?[24 * 60];
+
+    private static string Format(int h, int m) => string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", h, m);
 
     /// <summary>
     /// A new object of the source's own type (a subclass keeps its fields) with the source's writable public

@@ -142,8 +142,23 @@ public partial class CHEM_DAMAGE
         {
             if (c.IsAlive()) c.Enabled = true;
         }
+        KeepApartFromCar();
         Transform.SetParent(null, true);
         OnDetachAction?.Invoke();
+    }
+
+    /// <summary>Without the hinge's pair rule a part still inside its car's box would be thrown out of it: the two stay
+    /// apart until they have separated.</summary>
+    private void KeepApartFromCar()
+    {
+        if (!ParentBody.IsAlive()) return;
+        var world = PhysicsWorld.Current;
+        var car = ParentBody.GameObject.GetComponentsInChildren<Collider>(true).Where(c => !CollidersWithState.ContainsKey(c) && c.GetComponentInParent<Rigidbody>(true) == ParentBody).ToList();
+        foreach (var own in CollidersWithState.Keys)
+        {
+            if (!own.IsAlive()) continue;
+            foreach (var other in car) world.IgnoreUntilApart(own, other);
+        }
     }
 
     /// <summary>Back on the car as it was at the first frame, health and budget full, the mass given back.</summary>

@@ -63,10 +63,8 @@ public class CHEM_RB : Behaviour
     public void AggregateCollision(Collision collision, CHEM_IMPACT phase)
     {
         if (collision is null) return;
-        foreach (var point in collision.Contacts)
-        {
-            VAR_contact.Add(new CHEM_RB_CONTACT(point, collision) { VAR_type = phase });
-        }
+        var contacts = collision.Contacts;
+        for (var i = 0; i < contacts.Count; i++) VAR_contact.Add(new CHEM_RB_CONTACT(contacts[i], collision) { VAR_type = phase });
     }
 
     protected override void Update() => BATCH();

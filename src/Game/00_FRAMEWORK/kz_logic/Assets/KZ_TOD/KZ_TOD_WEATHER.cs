@@ -46,7 +46,17 @@ public class KZ_TOD_WEATHER : Behaviour
 
     private static KZ_PHYSICS_PROFILE? Profile() => kz.core.IsAlive() && kz.core.settings.IsAlive() ? kz.core.settings.DATA.PHYSICS : null;
 
-    private IEnumerable<KZ_PS?> Systems => [ref_PS_RAIN, ref_PS_RAIN_SHEET, ref_PS_SNOW, ref_PS_SNOW_SHEET, ref_PS_WIND];
+    private readonly KZ_PS?[] _systems = new KZ_PS?[5];
+
+    /// <summary>The weather's particle systems, refilled into one array: the ease runs every frame.</summary>
+    private KZ_PS?[] Systems
+    {
+        get
+        {
+            (_systems[0], _systems[1], _systems[2], _systems[3], _systems[4]) = (ref_PS_RAIN, ref_PS_RAIN_SHEET, ref_PS_SNOW, ref_PS_SNOW_SHEET, ref_PS_WIND);
+            return _systems;
+        }
+    }
 
     public void load_metadata()
     {

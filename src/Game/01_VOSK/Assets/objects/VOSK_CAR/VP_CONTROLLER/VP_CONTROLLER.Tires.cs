@@ -29,13 +29,15 @@ public partial class VP_CONTROLLER
     /// gravel target, the mean speed of the grounded wheels on soft ground (0 without one). Wheels without a ground
     /// yet and wheels on neutral ground take no part.
     /// </summary>
-    public static (float Skid, float Gravel) TIRE_MIX(IEnumerable<TIRE> tires)
+    public static (float Skid, float Gravel) TIRE_MIX(IReadOnlyList<TIRE> tires)
     {
         var skid = 0f;
         var sum = 0f;
         var count = 0;
-        foreach (var t in tires)
+        // By index: this runs every frame, and a foreach over the interface would box the list's enumerator.
+        for (var i = 0; i < tires.Count; i++)
         {
+            var t = tires[i];
             if (t.Material is not { } m) continue;
             switch (m.SURFACE_TYPE)
             {
