@@ -94,11 +94,7 @@ public static partial class Benchmarks
 
         public void Setup()
         {
-            _dir = Path.Combine(Path.GetTempPath(), "torvane-bench-" + Guid.NewGuid().ToString("N"));
-            _host = new HeadlessHost(new RuntimeOptions { Headless = true, DataFolder = _dir, Logger = new Logger() });
-            GameContent.Register(_host.Runtime);
-            _host.Runtime.Scenes.LoadScene(GameContent.GameScene);
-            for (var i = 0; i < 200 && !Driven(); i++) _host.Step();
+            Boot(out _host, out _dir);
             if (!rain || kz.core.logic?.TOD?.ref_WEATHER is not { } weather || kz.core.settings is not { } settings) return;
             // A torrent at summer warmth, at once: the rain and its sheet at their full rates from the first frame.
             weather.FadeTime = 0f;

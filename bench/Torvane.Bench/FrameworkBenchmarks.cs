@@ -1,6 +1,4 @@
 using System.Numerics;
-using Torvane.Content;
-using Torvane.Engine;
 using Torvane.Engine.Hosts;
 using Torvane.Game.Framework;
 using Torvane.Game.Vosk;
@@ -70,11 +68,7 @@ public static partial class Benchmarks
 
         public void Setup()
         {
-            _dir = Path.Combine(Path.GetTempPath(), "torvane-bench-" + Guid.NewGuid().ToString("N"));
-            _host = new HeadlessHost(new RuntimeOptions { Headless = true, DataFolder = _dir, Logger = new Logger() });
-            GameContent.Register(_host.Runtime);
-            _host.Runtime.Scenes.LoadScene(GameContent.GameScene);
-            for (var i = 0; i < 300 && !VOSK_GAMEPLAY.DRIVEN_CAR().IsAlive(); i++) _host.Step();
+            Boot(out _host, out _dir);
             var settings = kz.core.settings ?? throw new InvalidOperationException("no settings component");
             settings.DATA.GRAPHICS.INDEX = 3;
             settings.DATA.GRAPHICS.QUALITY = 2;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Torvane.Content;
-using Torvane.Engine;
 using Torvane.Engine.Hosts;
 using Torvane.Engine.Physics;
 using Torvane.Game.Framework;
@@ -27,11 +25,7 @@ public static partial class Benchmarks
 
         public void Setup()
         {
-            _dir = Path.Combine(Path.GetTempPath(), "torvane-bench-" + Guid.NewGuid().ToString("N"));
-            _host = new HeadlessHost(new RuntimeOptions { Headless = true, DataFolder = _dir, Logger = new Logger() });
-            GameContent.Register(_host.Runtime);
-            _host.Runtime.Scenes.LoadScene(GameContent.GameScene);
-            for (var i = 0; i < 200 && !Driven(); i++) _host.Step();
+            Boot(out _host, out _dir);
             _host.Step(10);
             _origin = KZ_FLOATING_POINT.CURRENT ?? throw new InvalidOperationException("the booted game has no floating origin");
         }
