@@ -126,8 +126,11 @@ public sealed class WheelCollider : Component
     // The field's name is only put together for the warning: these setters run for every wheel every step.
     private float Finite(float value, float current, string name) => float.IsFinite(value) ? value : KitValues.Finite(value, current, Field(name));
 
-    private float Positive(float value, float current, string name, float min = 0f) =>
-        float.IsFinite(value) ? MathF.Max(value, min) : KitValues.Positive(value, current, Field(name), min);
+    private float Positive(float value, float current, string name, float min = 0f)
+    {
+        var v = Finite(value, current, name);
+        return v < min ? min : v;
+    }
 
     private string SafeName()
     {
