@@ -106,7 +106,7 @@ public sealed class DroneController : Behaviour
     /// <summary>Re-reads the world's gravity: the hover force is the drone's weight, pointing against gravity.</summary>
     public void RECALIBRATE()
     {
-        var body = Body.IsAlive() ? Body : GetComponent<Rigidbody>();
+        var body = OwnBody();
         var mass = body.IsAlive() ? body.Mass : 1f;
         _hover = -PhysicsWorld.Current.Gravity * mass;
         _calibrated = true;
@@ -119,7 +119,7 @@ public sealed class DroneController : Behaviour
         _throttle = _yaw = _pitch = _roll = 0f;
         _yawRate = 0f;
         _tilt = Vector2.Zero;
-        var body = Body.IsAlive() ? Body : GetComponent<Rigidbody>();
+        var body = OwnBody();
         if (body.IsAlive()) body.Teleport(position, upright, clearMotion: true);
         else Transform.SetPositionAndRotation(position, upright);
         if (Frame.IsAlive()) Frame.LocalRotation = _frameRest;
@@ -178,7 +178,8 @@ public sealed class DroneController : Behaviour
         _tilt += (goal - _tilt) * Math.Clamp(TiltResponse * dt, 0f, 1f);
         // Nose down to fly forward, right side down to fly right.
         if (Frame.IsAlive()) Frame.LocalRotation = _frameRest * Quaternion.CreateFromYawPitchRoll(0f, _tilt.X * MathF.PI / 180f, -_tilt.Y * MathF.PI / 180f);
-        var spin = RotorIdleSpeed + ((RotorFullSpeed - RotorIdleSpeed) * Math.Clamp(MathF.Abs(_throttle), 0f, 1f));
+        var power = Math.Clamp(MathF.Abs(_throttle), 0f, 1f);
+        var spin = RotorIdleSpeed + ((RotorFullSpeed - RotorIdleSpeed) * power);
         _rotorAngle = (_rotorAngle + (spin * dt)) % 360f;
         for (var i = 0; i < Rotors.Length; i++)
         {
@@ -186,8 +187,11 @@ public sealed class DroneController : Behaviour
             var a = (i % 2 == 0 ? _rotorAngle : -_rotorAngle) * MathF.PI / 180f;
             Rotors[i].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a);
         }
-        if (Hum.IsAlive()) Hum.Pitch = HumIdlePitch + ((HumFullPitch - HumIdlePitch) * Math.Clamp(MathF.Abs(_throttle), 0f, 1f));
+        if (Hum.IsAlive()) Hum.Pitch = HumIdlePitch + ((HumFullPitch - HumIdlePitch) * power);
     }
+
+    /// <summary>The body found on enable, or the object's own before that.</summary>
+    private Rigidbody? OwnBody() => Body.IsAlive() ? Body : GetComponent<Rigidbody>();
 
     private static float Input(float value, float current, string name)
     {
