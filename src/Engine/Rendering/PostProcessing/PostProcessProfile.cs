@@ -27,33 +27,33 @@ public sealed class PostProcessProfile
     }
 
     /// <summary>Copies every effect of another profile.</summary>
-    public void CopyFrom(PostProcessProfile other) => EachPair(other, -1f);
+    public void CopyFrom(PostProcessProfile other) => EachPair(other, copy: true, 0f);
 
     /// <summary>Blends the overriding effects of a volume's profile in by <paramref name="weight"/> (switches stay).</summary>
     public void BlendToward(PostProcessProfile other, float weight)
     {
         weight = Math.Clamp(weight, 0f, 1f);
         if (weight <= 0f) return;
-        EachPair(other, weight);
+        EachPair(other, copy: false, weight);
     }
 
     // Named pairs rather than the Effects sequence: the renderer blends every frame, and this allocates nothing.
-    private void EachPair(PostProcessProfile o, float weight)
+    private void EachPair(PostProcessProfile o, bool copy, float weight)
     {
-        Pair(AmbientOcclusion, o.AmbientOcclusion, weight);
-        Pair(MotionBlur, o.MotionBlur, weight);
-        Pair(DepthOfField, o.DepthOfField, weight);
-        Pair(Bloom, o.Bloom, weight);
-        Pair(SharpenBlur, o.SharpenBlur, weight);
-        Pair(ColorAdjustments, o.ColorAdjustments, weight);
-        Pair(ColorLookup, o.ColorLookup, weight);
-        Pair(Vignette, o.Vignette, weight);
+        Pair(AmbientOcclusion, o.AmbientOcclusion, copy, weight);
+        Pair(MotionBlur, o.MotionBlur, copy, weight);
+        Pair(DepthOfField, o.DepthOfField, copy, weight);
+        Pair(Bloom, o.Bloom, copy, weight);
+        Pair(SharpenBlur, o.SharpenBlur, copy, weight);
+        Pair(ColorAdjustments, o.ColorAdjustments, copy, weight);
+        Pair(ColorLookup, o.ColorLookup, copy, weight);
+        Pair(Vignette, o.Vignette, copy, weight);
     }
 
-    /// <summary>A negative weight copies; otherwise an overriding effect is blended in.</summary>
-    private static void Pair(PostEffect mine, PostEffect theirs, float weight)
+    /// <summary>Copies the effect, or blends it in when it overrides.</summary>
+    private static void Pair(PostEffect mine, PostEffect theirs, bool copy, float weight)
     {
-        if (weight < 0f) mine.CopyFrom(theirs);
+        if (copy) mine.CopyFrom(theirs);
         else if (theirs.Override) mine.BlendToward(theirs, weight);
     }
 }
