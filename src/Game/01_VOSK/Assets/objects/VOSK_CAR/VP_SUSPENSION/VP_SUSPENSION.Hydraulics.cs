@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torvane.Engine;
 
 namespace Torvane.Game.Vosk;
 
