@@ -53,9 +53,7 @@ public partial class VOSK_MODIFY
         switch (target)
         {
             case "AXLE":
-                var axles = suspension?.VAR_axle;
-                var i = front ? 0 : 1;
-                return axles is not null && i < axles.Count && axles[i].IsAlive() ? axles[i]!.Transform : car.Transform;
+                return suspension?.LOADED(front ? 0 : 1)?.Transform ?? car.Transform;
             case "WHEEL":
                 var wheels = suspension?.ref_WHEEL;
                 var w = front ? 0 : 3;

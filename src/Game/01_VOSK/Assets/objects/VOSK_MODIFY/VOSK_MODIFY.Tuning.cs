@@ -92,11 +92,8 @@ public partial class VOSK_MODIFY
     private KZ_UI_SLIDER? SLIDER(string id) => ref_SLIDER.TryGetValue(id, out var slider) && slider.IsAlive() ? slider : null;
 
     /// <summary>The record of the loaded axle in a row of the shop car, or null.</summary>
-    private VP_AXLE_CONFIG? AXLE_CONFIG(int row)
-    {
-        var axles = VAR_car.IsAlive() && VAR_car.ref_SUSPENSION.IsAlive() ? VAR_car.ref_SUSPENSION.VAR_axle : null;
-        return axles is not null && row >= 0 && row < axles.Count && axles[row].IsAlive() ? axles[row]!.CONFIG_axle : null;
-    }
+    private VP_AXLE_CONFIG? AXLE_CONFIG(int row) =>
+        VAR_car.IsAlive() && VAR_car.ref_SUSPENSION.IsAlive() ? VAR_car.ref_SUSPENSION.AXLE(row) : null;
 
     /// <summary>The axle record's field a suspension verb names; 0 for any other verb.</summary>
     public static float SUSPENSION_VALUE(VP_AXLE_CONFIG config, string verb) => verb switch

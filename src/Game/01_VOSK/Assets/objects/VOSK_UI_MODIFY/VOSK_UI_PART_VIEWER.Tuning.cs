@@ -11,9 +11,7 @@ public partial class VOSK_UI_PART_VIEWER
         var shop = SHOP();
         var settings = ref_GROUP_SETTINGS;
         if (shop is null || data is null || !settings.IsAlive()) return;
-        var row = shop.key_INDEX - 1;
-        var axles = CAR()?.ref_SUSPENSION?.VAR_axle;
-        var hub = axles is not null && row >= 0 && row < axles.Count && axles[row].IsAlive() ? axles[row]!.HUB(0) : null;
+        var hub = CAR()?.ref_SUSPENSION?.LOADED(shop.key_INDEX - 1)?.HUB(0);
         foreach (var (id, min, max, value) in WHEEL_PANEL(data, hub))
         {
             if (!settings.ref_DICT.TryGetValue(id, out var ui) || ui is not KZ_UI_SLIDER slider || !slider.IsAlive()) continue;

@@ -100,11 +100,7 @@ public partial class VP_FLEX
     private void RestoreNow()
     {
         if (MoveCarWhileRestoring) Transform.SetPositionAndRotation(Transform.Position + Vector3.UnitY, Upright());
-        foreach (var m in DamageableMeshes)
-        {
-            Array.Copy(m.InitialVerts, m.Verts, m.Verts.Length);
-            Bake(m, CalculateNormals, true);
-        }
+        RESET_MESHES();
         RestoreParts();
     }
 
@@ -112,9 +108,23 @@ public partial class VP_FLEX
     public void RestoreParts()
     {
         foreach (var o in DetachableObjects) if (o.IsAlive()) o.RestoreObject();
-        foreach (var o in DamageableObjects) if (o.DamageableObject.IsAlive() && !DetachableObjects.Contains(o.DamageableObject)) o.DamageableObject.RestoreObject();
-        foreach (var o in MoveObjects) if (o.IsAlive() && !DetachableObjects.Contains(o)) o.RestoreObject();
+        RESTORE_MOVED();
         if (RB.IsAlive()) RB.Mass = InitialMass;
+    }
+
+    private void RESET_MESHES()
+    {
+        foreach (var m in DamageableMeshes)
+        {
+            Array.Copy(m.InitialVerts, m.Verts, m.Verts.Length);
+            Bake(m, CalculateNormals, true);
+        }
+    }
+
+    // The moved parts that are not also detachable (those return with the detachable ones).
+    private void RESTORE_MOVED()
+    {
+        foreach (var o in MoveObjects) if (o.IsAlive() && !DetachableObjects.Contains(o)) o.RestoreObject();
     }
 
     private Quaternion Upright()
@@ -152,7 +162,7 @@ public partial class VP_FLEX
             if (o.IsDetached) yield return new WaitSeconds(0.1f);
             o.RestoreObject();
         }
-        foreach (var o in MoveObjects) if (o.IsAlive() && !DetachableObjects.Contains(o)) o.RestoreObject();
+        RESTORE_MOVED();
         // The parts gave their mass back as they returned: the body ends at its first-frame mass either way.
         if (RB.IsAlive()) RB.Mass = InitialMass;
         var snapshot = DamageableMeshes.Select(m => m.Verts.ToArray()).ToArray();
@@ -169,12 +179,7 @@ public partial class VP_FLEX
             }
             yield return null;
         }
-        foreach (var m in DamageableMeshes)
-        {
-            Array.Copy(m.InitialVerts, m.Verts, m.Verts.Length);
-            Bake(m, CalculateNormals, true);
-        }
-        foreach (var o in DamageableObjects) if (o.DamageableObject.IsAlive() && !DetachableObjects.Contains(o.DamageableObject)) o.DamageableObject.RestoreObject();
+        RESET_MESHES();
         // The body's kinematic flag as the restore found it.
         if (RB.IsAlive()) RB.IsKinematic = kinematic;
         _restore = null;

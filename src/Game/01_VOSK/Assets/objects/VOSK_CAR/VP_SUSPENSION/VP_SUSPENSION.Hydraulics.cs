@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torvane.Engine;
 
 namespace Torvane.Game.Vosk;
 
@@ -27,7 +26,7 @@ public partial class VP_SUSPENSION
     ];
 
     /// <summary>The record of a loaded row, or null.</summary>
-    public VP_AXLE_CONFIG? AXLE(int row) => row >= 0 && row < VAR_axle.Count && VAR_axle[row] is { } a && a.IsAlive() ? a.CONFIG_axle : null;
+    public VP_AXLE_CONFIG? AXLE(int row) => LOADED(row)?.CONFIG_axle;
 
     /// <summary>Routes a word, matched whole, to its axle verbs; unknown words do nothing.</summary>
     public virtual void COMMAND(string command)

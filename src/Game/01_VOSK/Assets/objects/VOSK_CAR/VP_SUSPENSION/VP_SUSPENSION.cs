@@ -29,6 +29,9 @@ public partial class VP_SUSPENSION : Behaviour
     /// <summary>The kit's car under this rig, or null.</summary>
     public VehicleController? VEHICLE() => ref_RB.IsAlive() ? ref_RB.GetComponent<VehicleController>() : GameObject.GetComponentInParent<VehicleController>(true);
 
+    /// <summary>The axle loaded in a row, or null.</summary>
+    public VP_AXLE? LOADED(int row) => row >= 0 && row < VAR_axle.Count && VAR_axle[row] is { } a && a.IsAlive() ? a : null;
+
     /// <summary>First-time set-up, once per car.</summary>
     public void load_metadata()
     {
@@ -70,7 +73,7 @@ public partial class VP_SUSPENSION : Behaviour
     /// <summary>Re-applies a row's wheel record to its loaded axle.</summary>
     public void LOAD_TIRES(int row)
     {
-        if (row < 0 || row >= ref_AXLE.Count || row >= VAR_axle.Count || VAR_axle[row] is not { } axle || !axle.IsAlive()) return;
+        if (row >= ref_AXLE.Count || LOADED(row) is not { } axle) return;
         axle.LOAD_TIRES(ref_AXLE[row].CONFIG_wheel ??= new VP_WHEEL_CONFIG());
     }
 
@@ -127,7 +130,7 @@ public partial class VP_SUSPENSION : Behaviour
         }
         else if (category.Contains("SUSPENSION_SPRING", StringComparison.Ordinal))
         {
-            if (row >= 0 && row < VAR_axle.Count && VAR_axle[row] is { } axle && axle.IsAlive()) axle.CONFIG_axle.SET_SPRING(id);
+            LOADED(row)?.CONFIG_axle.SET_SPRING(id);
         }
         else if (SLOT.ID_SLOT is "TIRE" or "BRAKE" or "RIM")
         {

@@ -16,6 +16,9 @@ public partial class VP_WHEEL
 
     private readonly EmitParams _emit = new();
 
+    // Read only: a ground without a skid config takes the defaults without a new config per wheel each frame.
+    private static readonly CHEM_FX_CONFIG s_defaultSkid = new();
+
     /// <summary>clamp01((slip − min) / (max − min)); 0 when the two limits are equal.</summary>
     public static float SKID_RATIO(float slip, float min, float max) => min == max ? 0f : Math.Clamp((slip - min) / (max - min), 0f, 1f);
 
@@ -81,7 +84,7 @@ public partial class VP_WHEEL
             DECAY();
             return;
         }
-        var config = material.VP_SKID_CONFIG ?? new CHEM_FX_CONFIG();
+        var config = material.VP_SKID_CONFIG ?? s_defaultSkid;
         var load = Math.Clamp(state.NormalizedLoad, 0f, 1f);
         // The marks step often stops before it reaches its skid ratio, so this step works it out itself.
         var c = SKID_RATIO(state.CombinedSlip, material.VP_minSlip, material.VP_maxSlip);
