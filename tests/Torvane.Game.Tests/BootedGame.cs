@@ -21,12 +21,18 @@ internal static class BootedGame
     }
 
     /// <summary>Boots, lets the header, toolbar and first transition settle, and closes the welcome box: free roam in play.</summary>
-    public static (GameFixture Fixture, VOSK Game) StartDriving()
+    public static (GameFixture Fixture, VOSK Game) StartDriving(Action<GameFixture>? beforeBoot = null)
     {
-        var (fixture, game) = Start();
+        var (fixture, game) = Start(beforeBoot);
+        SettleAndCloseWelcome(fixture, game);
+        return (fixture, game);
+    }
+
+    /// <summary>Lets the header, toolbar and first transition of a booted game settle, then closes the welcome box.</summary>
+    public static void SettleAndCloseWelcome(GameFixture fixture, VOSK game)
+    {
         fixture.Step(150);
         CloseWelcome(fixture, game);
-        return (fixture, game);
     }
 
     /// <summary>Ends a running game and boots it again on the same data folder, which the new fixture then owns.</summary>

@@ -34,8 +34,7 @@ public sealed class DrivingLayoutTests
         kz.core.settings!.DATA.INPUT.FPS_DISPLAY = true;
         kz.core.settings.UPDATE_fps_display();
         // Header and toolbar slide in; let them settle, and close the welcome box over them.
-        fixture.Step(150);
-        BootedGame.CloseWelcome(fixture, game);
+        BootedGame.SettleAndCloseWelcome(fixture, game);
 
         var boxes = new List<(string Name, GameObject Go, Vector2 Min, Vector2 Max)>();
         foreach (var s in gui.GetComponentsInChildren<Selectable>())

@@ -28,13 +28,7 @@ public sealed class TireMarkWindowTests(ITestOutputHelper output)
         game.Run(60);
 
         var views = car.ref_CAMERA!;
-        for (var i = 0; i < 8 && views.ref_VCAM[views.VAR_camera_index].GameObject.Name != "VCAM_FOLLOW"; i++)
-        {
-            script.Keys.Add(Key.C);
-            game.Run(2);
-            script.Keys.Remove(Key.C);
-            game.Run(2);
-        }
+        for (var i = 0; i < 8 && views.ref_VCAM[views.VAR_camera_index].GameObject.Name != "VCAM_FOLLOW"; i++) script.Tap(Key.C, game.Run);
         Assert.Equal("VCAM_FOLLOW", views.ref_VCAM[views.VAR_camera_index].GameObject.Name);
 
         // Gas, then full right lock and the handbrake: the tail swings round across the lot.

@@ -101,8 +101,7 @@ public sealed class AdsTests
     {
         var (fixture, game) = Boot(16f * 60f, f => f.Runtime.GetSystem<LocalAds>().NoFillUnits.Add("REWARDED_Android"));
         using var _ = fixture;
-        fixture.Step(150);
-        BootedGame.CloseWelcome(fixture, game);
+        BootedGame.SettleAndCloseWelcome(fixture, game);
         var hands = new Hands(fixture);
         var watch = Hands.Named(StoreTests.OpenStore(fixture, game, hands), StoreGui.WatchButton).GetComponent<Selectable>()!;
         var fails = 0;

@@ -28,9 +28,7 @@ internal sealed class SessionStage : IDisposable
     /// <summary>Boots a game on the rig's server and closes its welcome box.</summary>
     public Player Join()
     {
-        var (f, game) = BootedGame.Start(f => f.Runtime.GetSystem<OnlineServices>().RoomsEndpoint = Rig.Server.Endpoint);
-        f.Step(150);
-        BootedGame.CloseWelcome(f, game);
+        var (f, game) = BootedGame.StartDriving(f => f.Runtime.GetSystem<OnlineServices>().RoomsEndpoint = Rig.Server.Endpoint);
         var player = new Player(f, game);
         Players.Add(player);
         return player;

@@ -36,13 +36,7 @@ public sealed class DashboardWindowTests(ITestOutputHelper output)
             return path;
         }
         var script = runtime.GetSystem<ScriptedKeys>();
-        void Tap(Key key)
-        {
-            script.Keys.Add(key);
-            Run(2);
-            script.Keys.Remove(key);
-            Run(2);
-        }
+        void Tap(Key key) => script.Tap(key, Run);
         var booted = 0;
         while (!(VOSK_GAMEPLAY.DRIVEN_CAR() is { } driven && driven.IsAlive() && driven != staleCar) && booted < 900)
         {

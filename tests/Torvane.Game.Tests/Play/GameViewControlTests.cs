@@ -16,10 +16,7 @@ public sealed class GameViewControlTests
 {
     private static (GameFixture Fixture, VOSK Game, Hands Hands) Start()
     {
-        var (fixture, game) = BootedGame.Start();
-        // Header and toolbar slide in, the first transition uncovers the screen, and the player closes the welcome box.
-        fixture.Step(150);
-        BootedGame.CloseWelcome(fixture, game);
+        var (fixture, game) = BootedGame.StartDriving();
         return (fixture, game, new Hands(fixture));
     }
 

@@ -14,4 +14,13 @@ internal sealed class ScriptedKeys : EngineSystem
     {
         foreach (var key in Keys) Runtime.Input.SetKey(key, true);
     }
+
+    /// <summary>Holds the key for two frames of <paramref name="run"/>, then lets it go for <paramref name="after"/> frames.</summary>
+    public void Tap(Key key, Action<int> run, int after = 2)
+    {
+        Keys.Add(key);
+        run(2);
+        Keys.Remove(key);
+        run(after);
+    }
 }

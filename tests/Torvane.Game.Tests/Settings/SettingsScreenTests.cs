@@ -59,8 +59,7 @@ public sealed class SettingsScreenTests
         (f, game) = BootedGame.Restart(f);
         using (f)
         {
-            f.Step(150);
-            BootedGame.CloseWelcome(f, game);
+            BootedGame.SettleAndCloseWelcome(f, game);
             screen = Open(f, game, new Hands(f));
             Tab(new Hands(f), screen, "SOUND AND CONTROLS");
             var g = S.DATA.GRAPHICS;
