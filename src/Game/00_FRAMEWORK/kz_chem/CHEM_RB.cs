@@ -150,8 +150,8 @@ public class CHEM_RB : Behaviour
         var audio = kz.core.IsAlive() && kz.core.audio.IsAlive() ? kz.core.audio : null;
         if (config is null || audio is null) return;
         var r = CHEM_RB_SFX_CONTACT.RATIO(speed, config.VP_MinSpeed, config.VP_MaxSpeed);
-        config.VOLUME = config.MinVolume + (r * (config.MaxVolume - config.MinVolume));
-        config.PITCH = config.MinPitch + (r * (config.MaxPitch - config.MinPitch));
+        config.GENERATE_VOLUME(r);
+        config.GENERATE_PITCH(r);
         var player = audio.PLAY3D(point, config);
         if (player is null) return;
         player.Transform.SetParent(Transform, true);

@@ -76,8 +76,8 @@ public class CHEM_RB_SFX_CONTACT
                 var config = audio.CONFIG(id);
                 if (config is null) continue;
                 var r = RATIO(speed, e.CONFIG_MinImpactForce, e.CONFIG_MaxImpactForce);
-                config.VOLUME = config.MinVolume + (r * (config.MaxVolume - config.MinVolume));
-                config.PITCH = config.MinPitch + (r * (config.MaxPitch - config.MinPitch));
+                config.GENERATE_VOLUME(r);
+                config.GENERATE_PITCH(r);
                 audio.PLAY3D(p, config);
             }
             var bodySpeed = body.VAR_velocity_magnitude;

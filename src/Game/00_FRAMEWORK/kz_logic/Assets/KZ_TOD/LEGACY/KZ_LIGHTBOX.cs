@@ -100,15 +100,8 @@ public class KZ_LIGHTBOX : KZ_GO
             REF_tod_sky.DriveLighting = true;
         }
         KZ_TOD.APPLY_GEOGRAPHY(REF_tod_sky, data.PARAM_weather);
-        float? hour = data.CONFIG_weather.TOD switch
-        {
-            VOSK_TOD.dawn => 7f,
-            VOSK_TOD.noon => 12f,
-            VOSK_TOD.dusk => 18f,
-            VOSK_TOD.night => 0f,
-            _ => null,
-        };
-        if (hour is { } h) VAR_utc_time = h;
+        // A time outside the four keeps the clock.
+        if (Enum.IsDefined(data.CONFIG_weather.TOD)) VAR_utc_time = KZ_TOD.HOUR_OF(data.CONFIG_weather.TOD);
         if (REF_tod_sky.IsAlive()) REF_tod_sky.Hour = VAR_utc_time;
         KZ_TOD.APPLY_WEATHER(data.CONFIG_weather);
         if (REF_tod_sky.IsAlive()) REF_tod_sky.Apply();
