@@ -20,6 +20,15 @@ public static partial class Benchmarks
         BenchRunner.Register("marks.resting-body-50-stay-contacts", "median ≈ 0 (one pass per 0.2 s); p95 the pass, < 0.2 ms", () => new RestingContactsBench());
     }
 
+    /// <summary>The game's root with its audio and its surface library, as the marks and contacts answer through them.</summary>
+    private static void GameRoot()
+    {
+        var root = new GameObject("kz");
+        var core = root.AddComponent<kz>();
+        core.audio = GameAudio.Build(root.Transform, out _);
+        core.chem = SurfaceMaterials.Build(root.Transform);
+    }
+
     /// <summary>
     /// One 60 fps frame of eight template cars sliding sideways in circles on asphalt: every wheel marks the shared
     /// rubber strip and emits smoke, and the strip uploads after the updates. Without effects the materials name no
@@ -42,10 +51,7 @@ public static partial class Benchmarks
             Dictionary<string, VOSK_CAR> templates = [];
             _host.Runtime.Scenes.Catalog.Register(new Torvane.Engine.Scenes.ActionScene("marks-bench", () =>
             {
-                var root = new GameObject("kz");
-                var core = root.AddComponent<kz>();
-                core.audio = GameAudio.Build(root.Transform, out _);
-                core.chem = SurfaceMaterials.Build(root.Transform);
+                GameRoot();
                 VehicleBuilder.FlatGround(material: new PhysicsMaterial("Asphalt Road", 0.9f));
                 templates = CarTemplates.Create().ToDictionary(c => c.Name);
             }));
@@ -114,10 +120,7 @@ public static partial class Benchmarks
             BoxCollider ground = null!, body = null!;
             _host.Runtime.Scenes.Catalog.Register(new Torvane.Engine.Scenes.ActionScene("contacts-bench", () =>
             {
-                var root = new GameObject("kz");
-                var core = root.AddComponent<kz>();
-                core.audio = GameAudio.Build(root.Transform, out _);
-                core.chem = SurfaceMaterials.Build(root.Transform);
+                GameRoot();
                 ground = new GameObject("ground").AddComponent<BoxCollider>();
                 ground.Material = new PhysicsMaterial("Asphalt Road");
                 var go = new GameObject("body");

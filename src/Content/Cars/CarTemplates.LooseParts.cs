@@ -56,14 +56,18 @@ public static partial class CarTemplates
         part.LocalCenterPointIsCalculated = true;
         part.BreakForce = LooseBreakForce;
         const int points = 5;
+        ChemDamageJoint Hinge(Vector3 anchor, Vector3 axis, float minAngle, float maxAngle) =>
+            new() { hingeAnchor = anchor, hingeAxis = axis, useLimits = true, minLimit = minAngle, maxLimit = maxAngle, useSpring = true, springDamper = HingeDamper };
+        // Hits reach the part at evenly spaced points across its width, at its middle height, on the face at z.
+        List<Vector3> Row(float z) => [.. Enumerable.Range(0, points).Select(i => new Vector3(float.Lerp(min.X, max.X, i / (points - 1f)), b.Center.Y, z))];
         if (slot == BodySlot.Hood)
         {
             part.Mass = HoodMass;
             part.LooseForce = HoodLooseForce;
             // Hinged at the windscreen edge, the front edge flaps up; it cannot sink into the engine bay (the hinge
             // angle falls as the front edge drops).
-            part.Joints = [new ChemDamageJoint { hingeAnchor = new Vector3(b.Center.X, max.Y, min.Z), hingeAxis = Vector3.UnitX, useLimits = true, minLimit = 0f, maxLimit = 70f, useSpring = true, springDamper = HingeDamper }];
-            part.DamageCheckPoints = [.. Enumerable.Range(0, points).Select(i => new Vector3(float.Lerp(min.X, max.X, i / (points - 1f)), b.Center.Y, max.Z))];
+            part.Joints = [Hinge(new Vector3(b.Center.X, max.Y, min.Z), Vector3.UnitX, 0f, 70f)];
+            part.DamageCheckPoints = Row(max.Z);
         }
         else
         {
@@ -71,12 +75,8 @@ public static partial class CarTemplates
             part.LooseForce = BumperLooseForce;
             var face = slot == BodySlot.BumperFront ? max.Z : min.Z;
             // Hangs by either end, dropping the other to the road.
-            part.Joints =
-            [
-                new ChemDamageJoint { hingeAnchor = new Vector3(min.X, max.Y, b.Center.Z), hingeAxis = Vector3.UnitZ, useLimits = true, minLimit = -80f, maxLimit = 80f, useSpring = true, springDamper = HingeDamper },
-                new ChemDamageJoint { hingeAnchor = new Vector3(max.X, max.Y, b.Center.Z), hingeAxis = Vector3.UnitZ, useLimits = true, minLimit = -80f, maxLimit = 80f, useSpring = true, springDamper = HingeDamper },
-            ];
-            part.DamageCheckPoints = [.. Enumerable.Range(0, points).Select(i => new Vector3(float.Lerp(min.X, max.X, i / (points - 1f)), b.Center.Y, face))];
+            part.Joints = [Hinge(new Vector3(min.X, max.Y, b.Center.Z), Vector3.UnitZ, -80f, 80f), Hinge(new Vector3(max.X, max.Y, b.Center.Z), Vector3.UnitZ, -80f, 80f)];
+            part.DamageCheckPoints = Row(face);
         }
     }
 

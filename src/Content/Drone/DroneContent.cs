@@ -91,14 +91,17 @@ public static class DroneContent
             (MeshBuilder.Cylinder(0.025f, 0.05f, 12), Matrix4x4.CreateTranslation(0f, -0.07f, 0.14f), shell),
         };
         var hubs = new Vector3[4];
+        // One arm and one motor mesh, placed four times.
+        var armMesh = MeshBuilder.Box(new Vector3(0.035f, 0.03f, 1f));
+        var motorMesh = MeshBuilder.Cylinder(0.035f, 0.06f, 12);
         for (var i = 0; i < 4; i++)
         {
             var angle = (45f + (90f * i)) * MathF.PI / 180f;
             var dir = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
             hubs[i] = dir * Reach;
             var arm = Matrix4x4.CreateScale(1f, 1f, Reach) * Matrix4x4.CreateRotationY(angle) * Matrix4x4.CreateTranslation(dir * (Reach * 0.5f));
-            parts.Add((MeshBuilder.Box(new Vector3(0.035f, 0.03f, 1f)), arm, shell));
-            parts.Add((MeshBuilder.Cylinder(0.035f, 0.06f, 12), Matrix4x4.CreateTranslation(hubs[i] + new Vector3(0f, 0.02f, 0f)), i < 2 ? trim : metal));
+            parts.Add((armMesh, arm, shell));
+            parts.Add((motorMesh, Matrix4x4.CreateTranslation(hubs[i] + new Vector3(0f, 0.02f, 0f)), i < 2 ? trim : metal));
         }
         var r = frame.GameObject.AddComponent<MeshRenderer>();
         r.Mesh = MeshBuilder.Combine(parts, "Drone Body");

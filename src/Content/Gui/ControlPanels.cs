@@ -239,11 +239,8 @@ public static partial class ControlPanels
 
     private static void ResetButton(Transform parent, KZ_UI panel, string label, string verb, Vector2 position)
     {
-        var go = UiKit.Rect(verb, parent, new Vector2(0.5f), new Vector2(0.5f), position, new Vector2(170f, 56f));
-        var button = go.AddComponent<KZ_BUTTON>();
-        button.TargetGraphic = UiKit.ButtonFace(go, UiKit.Gold);
+        var button = GameGui.Button(parent, verb, label, new Vector2(0.5f), position, new Vector2(170f, 56f), UiKit.Gold, UiKit.Ink, 20f);
         button.OnClick.Bind(panel, nameof(KZ_UI.COMMAND), verb);
-        UiKit.LabelIn(go.Transform, "LABEL", label, 20f, TextAnchor.MiddleCenter, UiKit.Ink, true);
     }
 
     /// <summary>An on-screen stick whose drags and release reach its element (which binds them at load).</summary>

@@ -116,9 +116,7 @@ public static class GameGui
         }
         // The music player and the drone panel draw their own screens.
         if (id is VOSK_MESSAGE.PHONE_MUSIC or VOSK_MESSAGE.GP_DRONE) return screen;
-        var dim = go.AddComponent<Image>();
-        dim.Color = new Color(0.03f, 0.04f, 0.07f, 0.55f);
-        dim.RaycastTarget = false;
+        UiKit.Panel(go, UiKit.Scrim, rounded: false);
         var card = UiKit.Rect("CARD", go.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(900f, 520f));
         UiKit.Panel(card, UiKit.Slate);
         var head = UiKit.Rect("TITLE", card.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -80f), new Vector2(-80f, 90f));

@@ -51,6 +51,15 @@ public static class ModifyScreen
 
     private static readonly Color s_empty = new(1f, 1f, 1f, 0.15f);
 
+    /// <summary>Tuning sliders with a handler of their own, which reads the slider's value; the rest name their slider.</summary>
+    private static readonly Dictionary<string, string> s_ownHandlers = new(StringComparer.Ordinal)
+    {
+        ["WEIGHT_X"] = nameof(VOSK_MODIFY.UPDATE_SLIDER_WEIGHT_X),
+        ["WEIGHT_Y"] = nameof(VOSK_MODIFY.UPDATE_SLIDER_WEIGHT_Y),
+        ["COMPUTER_IDLE"] = nameof(VOSK_MODIFY.UPDATE_SLIDER_IDLE_RPM),
+        ["COMPUTER_RPM"] = nameof(VOSK_MODIFY.UPDATE_SLIDER_RPM_LIMITER),
+    };
+
     /// <summary>Builds the screen under <paramref name="parent"/>.</summary>
     public static VOSK_UI_CUSTOMIZATION Build(Transform parent, string title, KZ_GUI gui)
     {
@@ -472,25 +481,8 @@ public static class ModifyScreen
             foreach (var slider in group.ref_CHILDREN.OfType<KZ_UI_SLIDER>())
             {
                 shop.ref_SLIDER_LIST.Add(slider);
-                switch (slider.ID)
-                {
-                    case "WEIGHT_X":
-                        slider.EVENT_update_slider.BindDynamic(shop, nameof(VOSK_MODIFY.UPDATE_SLIDER_WEIGHT_X));
-                        break;
-                    case "WEIGHT_Y":
-                        slider.EVENT_update_slider.BindDynamic(shop, nameof(VOSK_MODIFY.UPDATE_SLIDER_WEIGHT_Y));
-                        break;
-                    case "COMPUTER_IDLE":
-                        slider.EVENT_update_slider.BindDynamic(shop, nameof(VOSK_MODIFY.UPDATE_SLIDER_IDLE_RPM));
-                        break;
-                    case "COMPUTER_RPM":
-                        slider.EVENT_update_slider.BindDynamic(shop, nameof(VOSK_MODIFY.UPDATE_SLIDER_RPM_LIMITER));
-                        break;
-                    default:
-                        var handler = slider.ID.StartsWith("GEAR_", StringComparison.Ordinal) ? nameof(VOSK_MODIFY.UPDATE_SLIDER_GEAR) : nameof(VOSK_MODIFY.UPDATE_SLIDER_SUSPENSION);
-                        slider.EVENT_update_slider.Bind(shop, handler, slider);
-                        break;
-                }
+                if (s_ownHandlers.TryGetValue(slider.ID, out var own)) slider.EVENT_update_slider.BindDynamic(shop, own);
+                else slider.EVENT_update_slider.Bind(shop, slider.ID.StartsWith("GEAR_", StringComparison.Ordinal) ? nameof(VOSK_MODIFY.UPDATE_SLIDER_GEAR) : nameof(VOSK_MODIFY.UPDATE_SLIDER_SUSPENSION), slider);
             }
         }
         foreach (var slider in viewer.ref_GROUP_SETTINGS!.ref_CHILDREN.OfType<KZ_UI_SLIDER>())

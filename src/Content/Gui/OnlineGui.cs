@@ -43,10 +43,7 @@ public static class OnlineGui
             var (name, label, _) = Buttons[i];
             var x = i % 2 == 0 ? -130f : 130f;
             var y = i < 2 ? 150f : 50f;
-            var b = UiKit.Rect(name, go.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(x, y), new Vector2(240f, 80f));
-            var face = UiKit.ButtonFace(b, i == 3 ? UiKit.Rose : i == 0 ? UiKit.Mint : UiKit.Sky);
-            b.AddComponent<KZ_BUTTON>().TargetGraphic = face;
-            UiKit.LabelIn(b.Transform, "LABEL", label, 28f, TextAnchor.MiddleCenter, UiKit.Ink, true);
+            GameGui.Button(go.Transform, name, label, new Vector2(0.5f, 0f), new Vector2(x, y), new Vector2(240f, 80f), i == 3 ? UiKit.Rose : i == 0 ? UiKit.Mint : UiKit.Sky, UiKit.Ink, 28f);
         }
         go.SetActive(false);
         return panel;

@@ -48,9 +48,7 @@ public static partial class SettingsGui
         var go = UiKit.Fill(ScreenName, parent);
         var screen = go.AddComponent<KZ_UI_SETTINGS>();
         screen.ID = "SETTINGS";
-        var dim = go.AddComponent<Image>();
-        dim.Color = new Color(0.03f, 0.04f, 0.07f, 0.55f);
-        dim.RaycastTarget = false;
+        UiKit.Panel(go, UiKit.Scrim, rounded: false);
         var card = UiKit.Rect("CARD", go.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -50f), new Vector2(1680f, 900f));
         UiKit.Panel(card, UiKit.Slate);
         var head = UiKit.Rect("TITLE", card.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -50f), new Vector2(-80f, 70f));

@@ -19,6 +19,9 @@ public static class UiKit
     public static readonly Color Paper = new(0.96f, 0.97f, 1f);
     public static readonly Color Muted = new(0.68f, 0.72f, 0.8f);
 
+    /// <summary>The see-through shade a card screen lays over the game behind it.</summary>
+    public static readonly Color Scrim = new(0.03f, 0.04f, 0.07f, 0.55f);
+
     private static UiTexture? s_round;
     private static UiTexture? s_disc;
     private static UiTexture? s_heart;

@@ -101,49 +101,43 @@ public static class TimeOfDayContent
     // Falls from a flat box above the camera; the box is turned so its emission axis points down.
     private static KZ_PS Falling(Transform parent, string name, float rate, FloatRange speed, FloatRange size, Color color, Texture2D? texture, float wind, float area)
     {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = new Vector3(0f, 24f, 0f);
-        go.Transform.LocalRotation = QuaternionEx.Euler(90f, 0f, 0f);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.SimulationSpace = ParticleSimulationSpace.World;
-        ps.Shape = ParticleShape.Box;
-        ps.BoxSize = new Vector3(area, area, 1f);
-        ps.RateOverTime = rate;
-        ps.RateOverTimeMultiplier = 1f;
-        ps.MaxParticles = (int)(rate * 2.5f);
-        ps.StartSpeed = speed;
-        ps.StartLifetime = new FloatRange(24f / speed.Max, 26f / speed.Min);
-        ps.StartSize = size;
-        ps.StartColor = color;
-        ps.StartColorMax = color;
-        ps.WindInfluence = wind;
-        ps.Material = new Material(name, ShaderNames.Particles) { Mode = RenderMode.Transparent, MainTexture = texture };
-        var kzps = go.AddComponent<KZ_PS>();
-        kzps.ref_PS = ps;
+        var (kzps, ps) = Box(parent, name, new Vector3(area, area, 1f), rate, (int)(rate * 2.5f), speed, new FloatRange(24f / speed.Max, 26f / speed.Min), size, color, color, wind,
+            new Material(name, ShaderNames.Particles) { Mode = RenderMode.Transparent, MainTexture = texture });
+        ps.Transform.LocalPosition = new Vector3(0f, 24f, 0f);
+        ps.Transform.LocalRotation = QuaternionEx.Euler(90f, 0f, 0f);
         return kzps;
     }
 
     private static KZ_PS Dust(Transform parent)
     {
-        var go = new GameObject("PS_WIND", parent);
+        var (kzps, ps) = Box(parent, "PS_WIND", new Vector3(50f, 6f, 50f), 40f, 200, new FloatRange(2f, 5f), new FloatRange(3f, 5f), new FloatRange(0.15f, 0.4f),
+            new Color(0.78f, 0.72f, 0.6f, 0.35f), new Color(0.85f, 0.8f, 0.7f, 0.2f), 0.3f, new Material("PS_WIND", ShaderNames.Particles) { Mode = RenderMode.Transparent });
+        ps.ColorOverLifetimeEnd = new Color(1f, 1f, 1f, 0f);
+        return kzps;
+    }
+
+    /// <summary>A world-space particle system emitting from a box, wrapped for the weather.</summary>
+    private static (KZ_PS Wrapper, ParticleSystem System) Box(Transform parent, string name, Vector3 box, float rate, int max, FloatRange speed, FloatRange life, FloatRange size,
+        Color color, Color colorMax, float wind, Material material)
+    {
+        var go = new GameObject(name, parent);
         var ps = go.AddComponent<ParticleSystem>();
         ps.SimulationSpace = ParticleSimulationSpace.World;
         ps.Shape = ParticleShape.Box;
-        ps.BoxSize = new Vector3(50f, 6f, 50f);
-        ps.RateOverTime = 40f;
+        ps.BoxSize = box;
+        ps.RateOverTime = rate;
         ps.RateOverTimeMultiplier = 1f;
-        ps.MaxParticles = 200;
-        ps.StartSpeed = new FloatRange(2f, 5f);
-        ps.StartLifetime = new FloatRange(3f, 5f);
-        ps.StartSize = new FloatRange(0.15f, 0.4f);
-        ps.StartColor = new Color(0.78f, 0.72f, 0.6f, 0.35f);
-        ps.StartColorMax = new Color(0.85f, 0.8f, 0.7f, 0.2f);
-        ps.ColorOverLifetimeEnd = new Color(1f, 1f, 1f, 0f);
-        ps.WindInfluence = 0.3f;
-        ps.Material = new Material("PS_WIND", ShaderNames.Particles) { Mode = RenderMode.Transparent };
+        ps.MaxParticles = max;
+        ps.StartSpeed = speed;
+        ps.StartLifetime = life;
+        ps.StartSize = size;
+        ps.StartColor = color;
+        ps.StartColorMax = colorMax;
+        ps.WindInfluence = wind;
+        ps.Material = material;
         var kzps = go.AddComponent<KZ_PS>();
         kzps.ref_PS = ps;
-        return kzps;
+        return (kzps, ps);
     }
 
     // A thin vertical streak that fades at both ends: a rain drop seen in motion.

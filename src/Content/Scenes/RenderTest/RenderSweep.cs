@@ -136,6 +136,12 @@ public sealed class RenderSweep : Behaviour
     {
         var blender = GameObject.FindFirstObjectByType<GlobalReflectionBlender>();
         if (blender is not { probeATexture: { } a, probeBTexture: { } b, blendedTexture: { } mix, blendedCubemap: { } map }) return;
+        ShowBlend(blender, a, b, mix, map, factor);
+    }
+
+    /// <summary>Blends two pictures through the blender's GPU blend and copy into its cubemap and shows that as the global reflection.</summary>
+    private static void ShowBlend(GlobalReflectionBlender blender, Texture a, Texture b, RenderTexture mix, Cubemap map, float factor)
+    {
         blender.BlendCubemaps(a, b, mix, factor);
         blender.CopyRenderTextureToCubemap(mix, map);
         RenderSettings.Current.CustomReflectionMap = map;
@@ -206,9 +212,7 @@ public sealed class RenderSweep : Behaviour
         var probe = GameObject.Find("Test Probe")?.GetComponent<ReflectionProbe>();
         var blender = GameObject.FindFirstObjectByType<GlobalReflectionBlender>();
         if (probe is null || blender is not { blendedTexture: { } mix, blendedCubemap: { } map }) return;
-        blender.BlendCubemaps(probe.Texture, probe.Texture, mix, 0f);
-        blender.CopyRenderTextureToCubemap(mix, map);
-        RenderSettings.Current.CustomReflectionMap = map;
+        ShowBlend(blender, probe.Texture, probe.Texture, mix, map, 0f);
     }
 
     private static void NoProbe()
