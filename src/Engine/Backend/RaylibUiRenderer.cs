@@ -145,13 +145,24 @@ public sealed class RaylibUiRenderer : EngineSystem
         var (r, g, b, a) = c.Color.ToBytes();
         var tint = new Color32(r, g, b, a);
         var glyphs = new GlyphRun(font, _glyphIndex[style], c.FontSize);
+        BeginRun(c, font, screenHeight);
+        var x = 0f;
+        foreach (var rune in text.EnumerateRunes()) x += glyphs.Draw(rune.Value, x, tint, tint, tint, tint);
+        EndRun();
+    }
+
+    // A run's glyphs are placed from its upper-left corner, turned by its rotation, as DrawTextPro places them.
+    private static void BeginRun(in UiDrawCommand c, Font font, int screenHeight)
+    {
         Rlgl.PushMatrix();
         Rlgl.Translatef(c.P0.X, screenHeight - c.P0.Y, 0f);
         Rlgl.Rotatef(-c.Rotation, 0f, 0f, 1f);
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        var x = 0f;
-        foreach (var rune in text.EnumerateRunes()) x += glyphs.Draw(rune.Value, x, tint, tint, tint, tint);
+    }
+
+    private static void EndRun()
+    {
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.PopMatrix();
@@ -164,11 +175,7 @@ public sealed class RaylibUiRenderer : EngineSystem
         var colors = c.VertexColors!;
         var font = _fonts[style];
         var glyphs = new GlyphRun(font, _glyphIndex[style], c.FontSize);
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(c.P0.X, screenHeight - c.P0.Y, 0f);
-        Rlgl.Rotatef(-c.Rotation, 0f, 0f, 1f);
-        Rlgl.SetTexture(font.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginRun(c, font, screenHeight);
         var x = 0f;
         for (var i = 0; i < text.Length; i++)
         {
@@ -183,9 +190,7 @@ public sealed class RaylibUiRenderer : EngineSystem
                 foreach (var ch in drawn) x += glyphs.Draw(ch, x, c0, c1, c2, c3);
             }
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.PopMatrix();
+        EndRun();
     }
 
     private static Color32 Corner(Color32 c, EColor tint) => new((byte)(c.R * tint.R), (byte)(c.G * tint.G), (byte)(c.B * tint.B), (byte)(c.A * tint.A));
