@@ -14,11 +14,12 @@ public sealed class UiBatchOrder
     /// <summary>Side of the square screen cells that find overlaps, in pixels (sharing a cell counts as overlap).</summary>
     public const float CellSize = 16f;
 
+    private const float ClipSlack = 2f;
+
     private static readonly object s_plain = new();
     private static readonly object[] s_fonts = [new(), new(), new(), new()];
 
     private readonly Dictionary<BatchKey, int> _keys = [];
-    private readonly List<BatchKey> _keyList = [];
     private long[] _sortKeys = [];
     private int[] _order = [];
     private Cell[] _cells = [];
@@ -54,7 +55,6 @@ public sealed class UiBatchOrder
             _stamp = 1;
         }
         _keys.Clear();
-        _keyList.Clear();
         var kept = 0;
         for (var i = 0; i < n; i++)
         {
@@ -63,8 +63,9 @@ public sealed class UiBatchOrder
             var max = Vector2.Min(c.BoundsMax, screen);
             if (c.Clipped)
             {
-                min = Vector2.Max(min, c.Clip.Min);
-                max = Vector2.Min(max, c.Clip.Max);
+                // A backend's scissor box rounds the clip outward to whole pixels.
+                min = Vector2.Max(min, c.Clip.Min - new Vector2(ClipSlack));
+                max = Vector2.Min(max, c.Clip.Max + new Vector2(ClipSlack));
             }
             // Nothing of it can reach a pixel (an empty box, or a NaN corner).
             if (!(min.X < max.X && min.Y < max.Y)) continue;
@@ -123,8 +124,7 @@ public sealed class UiBatchOrder
     private int KeyOf(BatchKey k)
     {
         if (_keys.TryGetValue(k, out var id)) return id;
-        id = _keyList.Count;
-        _keyList.Add(k);
+        id = _keys.Count;
         _keys[k] = id;
         return id;
     }
