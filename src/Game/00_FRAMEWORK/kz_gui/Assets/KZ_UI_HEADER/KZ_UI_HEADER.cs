@@ -113,11 +113,12 @@ public class KZ_UI_HEADER : KZ_UI
     /// <summary>Refreshes clock and battery every real second, for as long as its host lives.</summary>
     public IEnumerator UPDATE_FRAME()
     {
+        var second = new WaitRealtime(1f);
         while (true)
         {
             TIME_UPDATE();
             BATTERY_UPDATE();
-            yield return new WaitRealtime(1f);
+            yield return second;
         }
     }
 
