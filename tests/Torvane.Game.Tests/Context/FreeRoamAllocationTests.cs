@@ -1,7 +1,5 @@
-using Torvane.Engine;
 using Torvane.Engine.Input;
 using Torvane.Engine.Physics;
-using Torvane.Game.Vosk;
 
 namespace Torvane.Game.Tests.Context;
 
