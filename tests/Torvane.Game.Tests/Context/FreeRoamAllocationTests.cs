@@ -3,7 +3,7 @@ using Torvane.Engine.Physics;
 
 namespace Torvane.Game.Tests.Context;
 
-/// <summary>A steady frame of the booted free roam allocates nothing: the collector never runs in play.</summary>
+/// <summary>A steady frame of the booted free roam allocates nothing, so no collection interrupts play.</summary>
 [Collection("Runtime")]
 public sealed class FreeRoamAllocationTests
 {
