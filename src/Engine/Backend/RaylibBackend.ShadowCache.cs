@@ -144,7 +144,7 @@ public sealed partial class RaylibBackend
         EndShadowTarget();
     }
 
-    /// <summary>The shadow-map texels the casters' bounds cover, with a texel of margin, clamped to the map.</summary>
+    /// <summary>The shadow-map texels the casters' bounds cover, with two texels of margin, clamped to the map.</summary>
     private (int X0, int Y0, int X1, int Y1) TexelsOf(List<MeshRenderer> casters, int size)
     {
         var lo = new Vector2(float.MaxValue);
@@ -162,10 +162,10 @@ public sealed partial class RaylibBackend
             }
         }
         if (lo.X > hi.X) return default;
-        var x0 = Math.Clamp((int)MathF.Floor(((lo.X * 0.5f) + 0.5f) * size) - 1, 0, size);
-        var y0 = Math.Clamp((int)MathF.Floor(((lo.Y * 0.5f) + 0.5f) * size) - 1, 0, size);
-        var x1 = Math.Clamp((int)MathF.Ceiling(((hi.X * 0.5f) + 0.5f) * size) + 1, 0, size);
-        var y1 = Math.Clamp((int)MathF.Ceiling(((hi.Y * 0.5f) + 0.5f) * size) + 1, 0, size);
+        var x0 = Math.Clamp((int)MathF.Floor(((lo.X * 0.5f) + 0.5f) * size) - 2, 0, size);
+        var y0 = Math.Clamp((int)MathF.Floor(((lo.Y * 0.5f) + 0.5f) * size) - 2, 0, size);
+        var x1 = Math.Clamp((int)MathF.Ceiling(((hi.X * 0.5f) + 0.5f) * size) + 2, 0, size);
+        var y1 = Math.Clamp((int)MathF.Ceiling(((hi.Y * 0.5f) + 0.5f) * size) + 2, 0, size);
         return x1 > x0 && y1 > y0 ? (x0, y0, x1, y1) : default;
     }
 
