@@ -50,7 +50,7 @@ public sealed class RaylibUiRenderer : EngineSystem
                 var f = Raylib.LoadFontEx(path, AtlasSize, cp, cp.Length);
                 if (f.Texture.Id != 0 && f.GlyphCount > 0)
                 {
-                    Raylib.GenTextureMipmaps(ref f.Texture);
+                    FontAtlas.Compact(ref f);
                     Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
                     _fonts[i] = f;
                     _ownFont[i] = true;
