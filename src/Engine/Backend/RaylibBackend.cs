@@ -186,8 +186,9 @@ public sealed partial class RaylibBackend : EngineSystem
         Raylib.EndDrawing();
         PaceFrame();
         if (Runtime.Time.FrameCount % 300 == 0) _textures.Sweep();
-        // Uploads, target changes and the driver's shader compiles leave freed pages in the C heap.
-        if (Runtime.Time.FrameCount % 600 == 0) NativeHeap.Trim();
+        // Uploads, target changes and the driver's shader compiles leave freed pages in the C heap; a pool thread
+        // hands them back, so this frame does not pay the few milliseconds that takes.
+        if (Runtime.Time.FrameCount % 600 == 0) NativeHeap.TrimInBackground();
     }
 
     private void ApplyWindowSettings()
