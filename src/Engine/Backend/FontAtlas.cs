@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Torvane.Engine.Backend;
@@ -14,12 +13,6 @@ internal static class FontAtlas
     private const int GlTextureSwizzleRgba = 0x8E46;
     private const int GlOne = 1;
     private const int GlRed = 0x1903;
-
-    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
-    private delegate void TexParameteriv(int target, int name, int[] values);
-
-    private static TexParameteriv? s_texParameteriv;
-    private static bool s_looked;
 
     /// <summary>Frees the glyph pictures (their sizes stay) and swaps the atlas for a one-channel copy with mipmaps.</summary>
     public static unsafe void Compact(ref Font font)
@@ -45,7 +38,7 @@ internal static class FontAtlas
     // The atlas read back, its alpha channel uploaded alone; no texture (id 0) when the driver cannot swizzle.
     private static unsafe Texture2D AlphaOnly(Texture2D atlas)
     {
-        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || Swizzle() is not { } swizzle) return default;
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || !GlCalls.HasTexParameteriv) return default;
         var image = Raylib.LoadImageFromTexture(atlas);
         if (image.Data == null) return default;
         try
@@ -59,7 +52,7 @@ internal static class FontAtlas
             fixed (byte* p = a) id = Rlgl.LoadTexture(p, image.Width, image.Height, PixelFormat.UncompressedGrayscale, 1);
             if (id == 0) return default;
             Rlgl.EnableTexture(id);
-            swizzle(GlTexture2D, GlTextureSwizzleRgba, [GlOne, GlOne, GlOne, GlRed]);
+            GlCalls.TexParameteriv(GlTexture2D, GlTextureSwizzleRgba, [GlOne, GlOne, GlOne, GlRed]);
             Rlgl.DisableTexture();
             return new Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         }
@@ -67,23 +60,5 @@ internal static class FontAtlas
         {
             Raylib.UnloadImage(image);
         }
-    }
-
-    private static TexParameteriv? Swizzle()
-    {
-        if (s_looked) return s_texParameteriv;
-        s_looked = true;
-        foreach (var name in new[] { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
-        {
-            if (!NativeLibrary.TryLoad(name, out var lib)) continue;
-            // The library stays loaded: the delegate calls into it for every later font.
-            if (NativeLibrary.TryGetExport(lib, "glTexParameteriv", out var fn))
-            {
-                s_texParameteriv = Marshal.GetDelegateForFunctionPointer<TexParameteriv>(fn);
-                return s_texParameteriv;
-            }
-            NativeLibrary.Free(lib);
-        }
-        return null;
     }
 }
