@@ -8,6 +8,9 @@ namespace Torvane.Engine.Backend;
 /// </summary>
 internal static unsafe class GlCalls
 {
+    /// <summary>Where the system GL library lives on each platform, most likely first.</summary>
+    public static readonly string[] LibraryNames = ["libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
+
     private const uint ColorBufferBit = 0x4000;
     private static bool s_looked;
     private static delegate* unmanaged<int, int, int*, void> s_texParameteriv;
@@ -43,7 +46,7 @@ internal static unsafe class GlCalls
     {
         if (s_looked) return;
         s_looked = true;
-        foreach (var name in new[] { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
+        foreach (var name in LibraryNames)
         {
             if (!NativeLibrary.TryLoad(name, out var lib)) continue;
             // The library stays loaded: the pointers call into it for the rest of the run.
