@@ -44,12 +44,11 @@ internal static class FontAtlas
         try
         {
             if (image.Format != PixelFormat.UncompressedGrayAlpha) return default;
+            // In place: each alpha byte moves to the front half, never over one not yet read.
             var n = image.Width * image.Height;
-            var a = new byte[n];
-            var src = (byte*)image.Data;
-            for (var i = 0; i < n; i++) a[i] = src[(i * 2) + 1];
-            uint id;
-            fixed (byte* p = a) id = Rlgl.LoadTexture(p, image.Width, image.Height, PixelFormat.UncompressedGrayscale, 1);
+            var px = (byte*)image.Data;
+            for (var i = 0; i < n; i++) px[i] = px[(i * 2) + 1];
+            var id = Rlgl.LoadTexture(px, image.Width, image.Height, PixelFormat.UncompressedGrayscale, 1);
             if (id == 0) return default;
             Rlgl.EnableTexture(id);
             GlCalls.TexParameteriv(GlTexture2D, GlTextureSwizzleRgba, [GlOne, GlOne, GlOne, GlRed]);
