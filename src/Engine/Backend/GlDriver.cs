@@ -13,7 +13,7 @@ public static class GlDriver
     /// <summary>GL_RENDERER of the current context, or "" when the GL library or context cannot be reached.</summary>
     public static string Renderer()
     {
-        foreach (var name in GlCalls.LibraryNames)
+        foreach (var name in new[] { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
         {
             if (!NativeLibrary.TryLoad(name, out var lib)) continue;
             try
