@@ -35,8 +35,8 @@ public sealed partial class RendererMerge : Behaviour
     public int Rebuilds { get; private set; }
 
     /// <summary>The merged renderer that draws <paramref name="renderer"/> now, or null when it draws itself.</summary>
-    public MeshRenderer? MergedInto(MeshRenderer renderer) =>
-        _byRenderer.TryGetValue(renderer, out var m) && m.Group?.Output is { } o && renderer.BatchedInto == o ? o : null;
+    public MeshRenderer? MergedInto(MeshRenderer? renderer) =>
+        renderer is not null && _byRenderer.TryGetValue(renderer, out var m) && m.Group?.Output is { } o && renderer.BatchedInto == o ? o : null;
 
     protected override void OnEnable()
     {
