@@ -10,7 +10,8 @@ public sealed partial class RendererMerge
         public Transform? Parent;
         public int ChildCount;
         public int Version;
-        public int ChangedFrame;
+        public int ChangedFrame = LongAgo;
+        public int SettleFor = SettleFrames;
         public int Stamp;
     }
 
@@ -33,19 +34,20 @@ public sealed partial class RendererMerge
         public bool Cast;
         public bool Receive;
         public int Layer;
-        public int ChangedFrame;
+        public int ChangedFrame = LongAgo;
+        public int SettleFor = SettleFrames;
         public int Stamp;
         public Group? Group;
     }
 
     /// <summary>Finds the transforms and renderers below the root; new ones count as still, gone ones leave.</summary>
-    private void Scan(RenderSystem system, int frame)
+    private void Scan(RenderSystem system)
     {
         _rescan = false;
         _scannedRenderers = system.RenderersVersion;
         _scanStamp++;
         _chain.Clear();
-        Visit(Transform, frame, isRoot: true);
+        Visit(Transform, isRoot: true);
         for (var i = _members.Count - 1; i >= 0; i--)
         {
             var m = _members[i];
@@ -62,7 +64,7 @@ public sealed partial class RendererMerge
         }
     }
 
-    private void Visit(Transform t, int frame, bool isRoot)
+    private void Visit(Transform t, bool isRoot)
     {
         if (!isRoot)
         {
@@ -70,7 +72,7 @@ public sealed partial class RendererMerge
             if (t.GameObject.GetComponent<RendererMerge>() is not null) return;
             if (!_byTransform.TryGetValue(t, out var link))
             {
-                link = new Link(t) { Version = t.LocalVersion, ChangedFrame = frame - SettleFrames };
+                link = new Link(t) { Version = t.LocalVersion };
                 _byTransform[t] = link;
                 _links.Add(link);
             }
@@ -81,17 +83,17 @@ public sealed partial class RendererMerge
         }
         foreach (var c in t.GameObject.GetComponents())
         {
-            if (c is MeshRenderer r && !r.Destroyed) Track(r, frame);
+            if (c is MeshRenderer r && !r.Destroyed) Track(r);
         }
-        foreach (var child in t.Children) Visit(child, frame, isRoot: false);
+        foreach (var child in t.Children) Visit(child, isRoot: false);
         if (!isRoot) _chain.RemoveAt(_chain.Count - 1);
     }
 
-    private void Track(MeshRenderer r, int frame)
+    private void Track(MeshRenderer r)
     {
         if (!_byRenderer.TryGetValue(r, out var m))
         {
-            m = new Member(r) { ChangedFrame = frame - SettleFrames };
+            m = new Member(r);
             Snapshot(m);
             _byRenderer[r] = m;
             _members.Add(m);
@@ -127,7 +129,7 @@ public sealed partial class RendererMerge
             if (t.Destroyed || t.Parent != link.Parent || t.ChildCount != link.ChildCount) reshaped = true;
             if (t.LocalVersion == link.Version) continue;
             link.Version = t.LocalVersion;
-            link.ChangedFrame = frame;
+            NoteChange(ref link.ChangedFrame, ref link.SettleFor, frame);
         }
         return reshaped;
     }
@@ -148,8 +150,20 @@ public sealed partial class RendererMerge
         }
         if (!changed) return false;
         Snapshot(m);
-        m.ChangedFrame = frame;
+        NoteChange(ref m.ChangedFrame, ref m.SettleFor, frame);
         return true;
+    }
+
+    /// <summary>
+    /// Notes a change at <paramref name="frame"/>. Something that changes again soon after it settled (a steering
+    /// wheel, a part toggled now and then) waits twice as long the next time, so it does not rebuild its group twice
+    /// for every change.
+    /// </summary>
+    private static void NoteChange(ref int changedFrame, ref int settleFor, int frame)
+    {
+        var still = frame - changedFrame - settleFor;
+        if (still >= 0 && still < settleFor * 10) settleFor = Math.Min(settleFor * 2, MaxSettleFrames);
+        changedFrame = frame;
     }
 
     private static bool SameColor(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
@@ -170,16 +184,16 @@ public sealed partial class RendererMerge
     }
 
     /// <summary>
-    /// The part a renderer can be merged in the space of: the nearest transform of its chain that moved within the
-    /// last <see cref="SettleFrames"/> frames (everything between it and the renderer holds still), else the root;
+    /// The part a renderer can be merged in the space of: the nearest transform of its chain that has not yet
+    /// settled since it last moved (everything between it and the renderer holds still), else the root;
     /// null when the renderer is not drawn, cannot merge, or changed too recently.
     /// </summary>
     private Transform? Placement(Member m, int frame)
     {
-        if (frame - m.ChangedFrame < SettleFrames || !Mergeable(m)) return null;
+        if (frame - m.ChangedFrame < m.SettleFor || !Mergeable(m)) return null;
         foreach (var link in m.Chain)
         {
-            if (frame - link.ChangedFrame < SettleFrames) return link.Transform;
+            if (frame - link.ChangedFrame < link.SettleFor) return link.Transform;
         }
         return Transform;
     }

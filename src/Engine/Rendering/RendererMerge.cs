@@ -5,13 +5,18 @@ namespace Torvane.Engine.Rendering;
 /// object, or a moving part they ride on, such as a turning wheel) and share material and render settings are
 /// merged into one mesh in that part's space, for the main and the shadow pass. A renderer that changes in any way
 /// (its pose against that part, mesh, material, enabled or active flag, layer, shadow flags) leaves its group at once
-/// and rejoins after <see cref="SettleFrames"/> unchanged frames; only the groups it left or joined are rebuilt.
+/// and rejoins after <see cref="SettleFrames"/> unchanged frames (longer for one that keeps changing); only the groups it left or joined are rebuilt.
 /// Refreshed by the render system just before the frame is drawn.
 /// </summary>
 public sealed partial class RendererMerge : Behaviour
 {
     /// <summary>Frames a changed renderer, or a part that moved, must stay unchanged before it counts as still again.</summary>
     public const int SettleFrames = 60;
+
+    /// <summary>The longest wait of something that keeps changing again soon after it settled.</summary>
+    public const int MaxSettleFrames = 1200;
+
+    private const int LongAgo = int.MinValue / 2;
 
     private readonly Dictionary<MeshRenderer, Member> _byRenderer = new(ReferenceEqualityComparer.Instance);
     private readonly List<Member> _members = [];
@@ -61,8 +66,8 @@ public sealed partial class RendererMerge : Behaviour
     internal void Refresh(RenderSystem system, int frame)
     {
         if (!IsActiveAndEnabled) return;
-        if (_rescan || _scannedRenderers != system.RenderersVersion) Scan(system, frame);
-        if (UpdateLinks(frame)) Scan(system, frame);
+        if (_rescan || _scannedRenderers != system.RenderersVersion) Scan(system);
+        if (UpdateLinks(frame)) Scan(system);
         var smallest = system.Quality.SmallestShadowCaster;
         var regroupAll = smallest != _smallest;
         _smallest = smallest;

@@ -165,6 +165,13 @@ public sealed class RendererMergeTests
         Assert.NotNull(rig.Merge.MergedInto(rig.Roof));
         Assert.Equal(rebuilds + 1, rig.Merge.Rebuilds);
 
+        // Moved again soon after it settled (a steering wheel): it waits twice as long before it rejoins.
+        door.LocalRotation = Quaternion.Identity;
+        f.Step(RendererMerge.SettleFrames + 1);
+        Assert.Null(rig.Merge.MergedInto(rig.Roof));
+        f.Step(RendererMerge.SettleFrames);
+        Assert.NotNull(rig.Merge.MergedInto(rig.Roof));
+
         // A part added later (an installed part) joins too.
         var spoiler = new GameObject("SPOILER", rig.Root.Transform).AddComponent<MeshRenderer>();
         spoiler.Mesh = MeshBuilder.Box(Vector3.One);
