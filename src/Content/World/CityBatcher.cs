@@ -16,10 +16,10 @@ internal sealed class CityBatcher
     public const int MaxVertices = 64_000;
 
     /// <summary>Side of a batch cell in metres.</summary>
-    public const float CellSize = 120f;
+    public const float CellSize = 60f;
 
     /// <summary>Side of a glowing material's cell: its faces are few and small, so its cells are coarser.</summary>
-    public const float GlowCellSize = 240f;
+    public const float GlowCellSize = 120f;
 
     /// <summary>Faces below this area (m²) are detail.</summary>
     public const float DetailArea = 1.5f;

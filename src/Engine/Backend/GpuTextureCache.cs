@@ -16,6 +16,9 @@ internal sealed class GpuTextureCache
     private readonly Dictionary<PaintTexture, (Raylib_cs.Texture2D Gpu, int Version)> _paints = new(ReferenceEqualityComparer.Instance);
     private byte[] _paintBytes = [];
 
+    /// <summary>Counts the uploads and target changes so far: each one leaves the active texture unit bound elsewhere.</summary>
+    public int GlChanges { get; private set; }
+
     public static Raylib_cs.Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     /// <summary>The GPU texture of any engine texture (white for null or an unknown kind).</summary>
@@ -37,6 +40,7 @@ internal sealed class GpuTextureCache
     private unsafe Raylib_cs.Texture2D Get(ETexture2D t)
     {
         if (_textures.TryGetValue(t, out var cached) && cached.Version == t.Version) return cached.Gpu;
+        GlChanges++;
         if (cached.Gpu.Id != 0 && cached.Gpu.Width == t.Width && cached.Gpu.Height == t.Height)
         {
             fixed (byte* p = t.Pixels) Rlgl.UpdateTexture(cached.Gpu.Id, 0, 0, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, p);
@@ -67,6 +71,7 @@ internal sealed class GpuTextureCache
     private unsafe Raylib_cs.Texture2D Paint(PaintTexture p)
     {
         if (_paints.TryGetValue(p, out var cached) && cached.Version == p.Version) return cached.Gpu;
+        GlChanges++;
         var n = p.Width * p.Height * 4;
         if (_paintBytes.Length < n) _paintBytes = new byte[n];
         var px = p.Pixels;
@@ -109,6 +114,7 @@ internal sealed class GpuTextureCache
     public RenderTexture2D Target(RenderTexture rt, bool clearNew = false)
     {
         if (_targets.TryGetValue(rt, out var cached) && cached.Version == rt.Version) return cached.Gpu;
+        GlChanges++;
         if (cached.Gpu.Id != 0) Raylib.UnloadRenderTexture(cached.Gpu);
         var gpu = Create(rt.Width, rt.Height, rt.Format, depth: true, clearNew);
         _targets[rt] = (gpu, rt.Version);
@@ -119,6 +125,7 @@ internal sealed class GpuTextureCache
     public RenderTexture2D Target(Cubemap map)
     {
         if (_maps.TryGetValue(map, out var gpu)) return gpu;
+        GlChanges++;
         gpu = Create(map.Width, map.Height, map.Format, depth: false, clear: true);
         _maps[map] = gpu;
         return gpu;
@@ -164,6 +171,7 @@ internal sealed class GpuTextureCache
     {
         var key = text.Text + "\u0001" + text.Color.ToHex() + text.Background.ToHex();
         if (_texts.TryGetValue(text, out var cached) && cached.Key == key) return cached.Gpu;
+        GlChanges++;
         if (cached.Gpu.Id != 0) Raylib.UnloadTexture(cached.Gpu);
         // The default font scales spacing with its size when drawing into an image, not when measuring.
         const int fontSize = 40;

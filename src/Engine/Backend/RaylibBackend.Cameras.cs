@@ -9,6 +9,9 @@ namespace Torvane.Engine.Backend;
 public sealed partial class RaylibBackend
 {
     private readonly List<Rendering.Camera> _textureCameras = [];
+    private MeshDrawRun? _drawRun;
+
+    private MeshDrawRun Draws => _drawRun ??= new MeshDrawRun(_textures);
 
     private void RenderTextureCameras()
     {
@@ -76,14 +79,18 @@ public sealed partial class RaylibBackend
             SetFrameUniforms(camera);
             _lastMaterial = null;
             _lastShader = null;
+            Draws.Begin();
             foreach (var r in _visible.Opaque) DrawRenderer(r);
+            Draws.End();
             Rlgl.DisableDepthMask();
             if (camera.Clear == CameraClear.Sky) DrawSky(camera, view * proj, w, h);
             foreach (var r in _visible.Transparent)
             {
                 var m = r.SharedMaterial ?? s_defaultMaterial;
                 Raylib.BeginBlendMode(m.Mode == RenderMode.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                Draws.Begin();
                 DrawRenderer(r);
+                Draws.End();
                 Raylib.EndBlendMode();
             }
             DrawParticles(camera);
@@ -284,7 +291,7 @@ public sealed partial class RaylibBackend
         var stats = _system.Stats;
         foreach (var c in gpu.Chunks)
         {
-            Raylib.DrawMesh(c, material, world);
+            Draws.Draw(c, material, world);
             stats.DrawCalls++;
             stats.Triangles += c.TriangleCount;
         }

@@ -169,6 +169,7 @@ public sealed partial class RaylibBackend
 
     private void DrawCasters(List<MeshRenderer> casters, RenderStats stats)
     {
+        Draws.Begin();
         foreach (var r in casters)
         {
             var m = r.SharedMaterial ?? s_defaultMaterial;
@@ -183,7 +184,7 @@ public sealed partial class RaylibBackend
             var world = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
             foreach (var c in gpu.Chunks)
             {
-                Raylib.DrawMesh(c, _shadowMat, world);
+                Draws.Draw(c, _shadowMat, world);
                 stats.ShadowDrawCalls++;
                 stats.DrawCalls++;
                 stats.Triangles += c.TriangleCount;
@@ -191,5 +192,6 @@ public sealed partial class RaylibBackend
             }
             if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         }
+        Draws.End();
     }
 }

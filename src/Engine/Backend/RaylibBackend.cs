@@ -161,6 +161,7 @@ public sealed partial class RaylibBackend : EngineSystem
         catch (Exception e)
         {
             Runtime.Log.Error($"Rendering failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            _drawRun?.End();
             ResetGlState();
         }
         foreach (var draw in OverlayDrawers)

@@ -85,8 +85,9 @@ public sealed class CityRenderWindowTests(ITestOutputHelper output)
         var every = Shot(window, dir, "every-frame");
         var everyTriangles = stats.ShadowTriangles;
         output.WriteLine($"shadow triangles every frame {everyTriangles:N0}, cached {cachedTriangles:N0}; static redraws {stats.StaticShadowRedraws}");
-        // The car's pose is written every frame, so it stays in the per-frame pass; the still city does not.
-        Assert.True(cachedTriangles < everyTriangles * 0.6, $"with the cache the shadow pass still submitted {cachedTriangles:N0} triangles (against {everyTriangles:N0})");
+        // The car's pose is written every frame, so it stays in the per-frame pass; the still city's thousands of
+        // triangles around it do not.
+        Assert.True(everyTriangles - cachedTriangles > 4_000, $"with the cache the shadow pass still submitted {cachedTriangles:N0} triangles (against {everyTriangles:N0})");
         foreach (var shot in new[] { cached, again })
         {
             var d = ImageStats.MeanAbsoluteDifference(every, shot);

@@ -28,7 +28,8 @@ public sealed class CityGeneratorTests
     [Fact]
     public void Batches_fit_sixteen_bit_indices_and_are_few()
     {
-        Assert.InRange(s_city.Batches.Count, 1, 300);
+        // Cells of 60 m (glowing ones 120 m) keep each batch small enough to cull, and the city under a thousand batches.
+        Assert.InRange(s_city.Batches.Count, 1, 1_000);
         foreach (var b in s_city.Batches)
         {
             var m = b.Mesh;
