@@ -72,6 +72,8 @@ public static partial class Benchmarks
             var car = VOSK_GAMEPLAY.DRIVEN_CAR() ?? throw new InvalidOperationException("free roam made no car");
             _spawn = car.Transform.Position;
             _spawnRotation = car.Transform.Rotation;
+            // The car part by part, for the before figure of the merge.
+            if (Environment.GetEnvironmentVariable("TORVANE_BENCH_NO_MERGE") == "1") car.GetComponent<RendererMerge>()!.Enabled = false;
             var q = QualitySettings.Current;
             q.TargetFrameRate = 0;
             q.VSync = false;

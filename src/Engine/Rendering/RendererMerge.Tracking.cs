@@ -201,7 +201,8 @@ public sealed partial class RendererMerge
     private static bool Mergeable(Member m)
     {
         var r = m.Renderer;
-        if (!r.Enabled || r.Destroyed || r.LodGroup is not null || r.Mesh is not { TriangleCount: > 0 } mesh || mesh.Dynamic) return false;
+        // A mesh whose arrays live only on the GPU now has nothing to merge from.
+        if (!r.Enabled || r.Destroyed || r.LodGroup is not null || r.Mesh is not { Triangles.Length: > 0 } mesh || mesh.Dynamic) return false;
         // Merged elsewhere (a static batch).
         if (r.BatchedInto is { } b && b.IsAlive() && b != m.Group?.Output) return false;
         if (r.SharedMaterial is not { } material || material.IsTransparent || material.MainTexture is RenderTexture) return false;
