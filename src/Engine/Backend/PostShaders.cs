@@ -124,7 +124,10 @@ internal static class PostShaders
                 vec2 vel = (uv - prevUv) * motion.x;
                 float len = length(vel);
                 if (len > 0.08) vel *= 0.08 / len;
-                int n = int(motion.y);
+                // Taps about a pixel apart are all a streak needs, and one under half a pixel needs none: still and
+                // slow parts of the picture cost one tap instead of the sample count.
+                float streak = length(vel * vec2(textureSize(texture0, 0)));
+                int n = streak < 0.5 ? 1 : min(int(motion.y), int(ceil(streak)) + 1);
                 vec3 acc = c;
                 // A bound the compiler cannot unroll: the taps run to the sample count, not to the most there can be.
                 for (int i = 1; i < n; i++) acc += texture(texture0, uv - vel * (float(i) / float(n - 1) - 0.5)).rgb;

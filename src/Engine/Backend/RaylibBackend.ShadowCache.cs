@@ -9,7 +9,8 @@ namespace Torvane.Engine.Backend;
 /// <summary>
 /// The sun's shadow casters, drawn so that what stands still costs nothing per frame: casters that have not moved for
 /// <see cref="StillFrames"/> frames go into a static depth map, redrawn only when the sun, the camera's region or that
-/// set of casters changes; each frame copies it into the shadow map and draws only the moving casters on top.
+/// set of casters changes; each frame copies it into the shadow map and draws only the moving casters on top. While the
+/// static map stays the same, only the texels that last frame's moving casters covered are copied back.
 /// </summary>
 public sealed partial class RaylibBackend
 {
@@ -38,6 +39,11 @@ public sealed partial class RaylibBackend
     private readonly List<MeshRenderer> _staticCasters = [];
     private readonly List<MeshRenderer> _movingCasters = [];
 
+    // Texels of the shadow map (x0, y0, x1, y1; empty when x1 <= x0) that differ from the static map, and the static
+    // map's key they were drawn over; a different key means the shadow map holds some other picture.
+    private (int X0, int Y0, int X1, int Y1) _movingTexels;
+    private (int Set, int Count, Matrix4x4 LightViewProj)? _shadowMapOver;
+
     /// <summary>Whether the static shadow map can be used at this size (a depth target exists).</summary>
     private bool EnsureStaticShadowMap(int size)
     {
@@ -64,6 +70,7 @@ public sealed partial class RaylibBackend
         _staticShadow = default;
         _staticShadowSize = 0;
         _staticKey = default;
+        _shadowMapOver = null;
     }
 
     /// <summary>The sun's direction rounded to whole steps of yaw and pitch, so a slowly moving sun redraws the cache in steps.</summary>
@@ -120,16 +127,46 @@ public sealed partial class RaylibBackend
                 stats.StaticShadowRedraws++;
             }
             Raylib.BeginTextureMode(_shadowMap);
-            CopyStaticDepth(size);
+            if (_shadowMapOver != key) CopyStaticDepth(0, 0, size, size);
+            else if (_movingTexels.X1 > _movingTexels.X0) CopyStaticDepth(_movingTexels.X0, _movingTexels.Y0, _movingTexels.X1, _movingTexels.Y1);
+            stats.ShadowCopiedTexels = _shadowMapOver != key ? size * size : Math.Max(0, _movingTexels.X1 - _movingTexels.X0) * Math.Max(0, _movingTexels.Y1 - _movingTexels.Y0);
+            _shadowMapOver = key;
+            _movingTexels = TexelsOf(_movingCasters, size);
             SetLightMatrices(view, proj);
         }
         else
         {
+            _shadowMapOver = null;
             BeginShadowTarget(_shadowMap, view, proj);
             DrawCasters(_staticCasters, stats);
         }
         DrawCasters(_movingCasters, stats);
         EndShadowTarget();
+    }
+
+    /// <summary>The shadow-map texels the casters' bounds cover, with two texels of margin, clamped to the map.</summary>
+    private (int X0, int Y0, int X1, int Y1) TexelsOf(List<MeshRenderer> casters, int size)
+    {
+        var lo = new Vector2(float.MaxValue);
+        var hi = new Vector2(float.MinValue);
+        foreach (var r in casters)
+        {
+            var b = r.WorldBounds;
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var clip = Vector4.Transform(new Vector4(corner, 1f), _lightViewProj);
+                var t = new Vector2(clip.X, clip.Y) / clip.W;
+                lo = Vector2.Min(lo, t);
+                hi = Vector2.Max(hi, t);
+            }
+        }
+        if (lo.X > hi.X) return default;
+        var x0 = Math.Clamp((int)MathF.Floor(((lo.X * 0.5f) + 0.5f) * size) - 2, 0, size);
+        var y0 = Math.Clamp((int)MathF.Floor(((lo.Y * 0.5f) + 0.5f) * size) - 2, 0, size);
+        var x1 = Math.Clamp((int)MathF.Ceiling(((hi.X * 0.5f) + 0.5f) * size) + 2, 0, size);
+        var y1 = Math.Clamp((int)MathF.Ceiling(((hi.Y * 0.5f) + 0.5f) * size) + 2, 0, size);
+        return x1 > x0 && y1 > y0 ? (x0, y0, x1, y1) : default;
     }
 
     private static void BeginShadowTarget(RenderTexture2D target, Matrix4x4 view, Matrix4x4 proj)
@@ -155,15 +192,16 @@ public sealed partial class RaylibBackend
     }
 
     /// <summary>
-    /// Copies the static map's depths into the bound shadow map, texel for texel, as a framebuffer blit: the driver
-    /// copies memory where a shader pass would shade every texel of the map.
+    /// Copies the static map's depths in the texels x0..x1 × y0..y1 into the bound shadow map, texel for texel, as a
+    /// framebuffer blit: the driver copies memory where a shader pass would shade every texel.
     /// </summary>
-    private void CopyStaticDepth(int size)
+    private void CopyStaticDepth(int x0, int y0, int x1, int y1)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, _staticShadow.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, _shadowMap.Id);
-        BlitFramebuffer(0, 0, size, size, 0, 0, size, size, (int)DepthBufferBit);
+        // Raylib hands these straight to glBlitFramebuffer, whose rectangles are corners, not sizes.
+        BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, (int)DepthBufferBit);
         Rlgl.BindFramebuffer(Framebuffer, _shadowMap.Id);
     }
 

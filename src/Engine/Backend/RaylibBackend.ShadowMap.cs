@@ -19,6 +19,7 @@ public sealed partial class RaylibBackend
             _shadowMap = SceneTarget.Create(size, size, color: false);
             if (_shadowMap.Id == 0) _shadowMap = SceneTarget.Create(size, size, color: true);
             _shadowMapSize = size;
+            _shadowMapOver = null;
             if (_shadowMap.Id == 0) Runtime.Log.Warning("The shadow map could not be created; shadows are off.");
         }
         if (_shadowMap.Id == 0) return;

@@ -18,6 +18,9 @@ public sealed class RenderStats
     /// <summary>Times the static shadow casters were drawn since the window opened (once per sun step and camera region).</summary>
     public int StaticShadowRedraws { get; internal set; }
 
+    /// <summary>Texels of the static shadow map copied into the shadow map in the frame.</summary>
+    public int ShadowCopiedTexels { get; internal set; }
+
     /// <summary>Renderers that passed culling for the main camera.</summary>
     public int VisibleRenderers { get; internal set; }
 
@@ -38,6 +41,7 @@ public sealed class RenderStats
         Triangles = 0;
         ShadowDrawCalls = 0;
         ShadowTriangles = 0;
+        ShadowCopiedTexels = 0;
         VisibleRenderers = 0;
         CulledRenderers = 0;
         Particles = 0;

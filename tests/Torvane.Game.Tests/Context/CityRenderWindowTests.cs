@@ -102,6 +102,44 @@ public sealed class CityRenderWindowTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
+    public void A_car_that_moves_over_cached_shadows_leaves_no_shadow_where_it_was()
+    {
+        WindowTests.SkipWithoutDisplay();
+        var (window, dir) = BootCity();
+        using var _ = window;
+        var stats = window.Runtime.GetSystem<RenderSystem>().Stats;
+        var car = VOSK_GAMEPLAY.DRIVEN_CAR()!.Transform;
+        // Paused, the car goes only where the test puts it, and the city stands still long enough to be cached;
+        // without post effects the camera's jump with the car leaves no motion blur in the compared frames.
+        Time.TimeScale = 0f;
+        Torvane.Engine.Rendering.Camera.Main!.PostProcessing = false;
+        try
+        {
+            Shot(window, dir, "warm-up");
+            window.Step(Torvane.Engine.Backend.RaylibBackend.StillFrames + 5);
+            var home = car.Position;
+            car.Position = home + (car.Right * 3f);
+            var away = Shot(window, dir, "away");
+            car.Position = home;
+            var back = Shot(window, dir, "back");
+            var copied = stats.ShadowCopiedTexels;
+            var size = QualitySettings.Current.ShadowResolution;
+            QualitySettings.Current.StaticShadowCache = false;
+            var every = Shot(window, dir, "every-frame");
+            var ghost = ImageStats.MeanAbsoluteDifference(every, back);
+            var moved = ImageStats.MeanAbsoluteDifference(every, away);
+            output.WriteLine($"copied back {copied:N0} of {size * size:N0} texels; back against every frame {ghost:F2}, away {moved:F2}");
+            Assert.True(copied > 0 && copied < size * size / 8, $"the frame after the move copied {copied:N0} of {size * size:N0} texels");
+            Assert.True(ghost < 1.0 && moved > 1.5, $"back home the frame differs from shadows drawn whole by {ghost:F2} per channel (the car away by {moved:F2})");
+        }
+        finally
+        {
+            Time.TimeScale = 1f;
+        }
+        Directory.Delete(dir, true);
+    }
+
+    [SkippableFact]
     public void The_citys_batches_keep_only_their_gpu_copy_once_drawn_and_still_draw_from_it()
     {
         WindowTests.SkipWithoutDisplay();
