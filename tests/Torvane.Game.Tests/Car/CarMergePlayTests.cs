@@ -7,7 +7,6 @@ using Torvane.Engine.Rendering;
 using Torvane.Game.Framework;
 using Torvane.Game.Tests.Play;
 using Torvane.Game.Vosk;
-using Torvane.Testing;
 using Torvane.Vehicle;
 using static Torvane.Game.Tests.Marks.TireEffectPlayTests;
 
