@@ -205,7 +205,7 @@ public sealed partial class RendererMerge
         if (!r.Enabled || r.Destroyed || r.LodGroup is not null || r.Mesh is not { Triangles.Length: > 0 } mesh || mesh.Dynamic) return false;
         // Merged elsewhere (a static batch).
         if (r.BatchedInto is { } b && b.IsAlive() && b != m.Group?.Output) return false;
-        if (r.SharedMaterial is not { } material || material.IsTransparent || material.MainTexture is RenderTexture) return false;
-        return r.GameObject.ActiveInHierarchy;
+        // Active as this frame's look saw it.
+        return m.Active && r.SharedMaterial is { } material && !material.IsTransparent && material.MainTexture is not RenderTexture;
     }
 }
