@@ -13,6 +13,7 @@ public interface IGroundMaterialSource
     object? NewContact() => null;
 
     /// <summary>Describes one contact point of the car body: the game's record of it, the surface touched, and its
-    /// grade (+1 hard, −1 any other surface, 0 none).</summary>
-    (object? Record, GroundMaterial? Material, int Grade) DescribeContact(ContactPoint contact, Collision collision) => (null, null, 0);
+    /// grade (+1 hard, −1 any other surface, 0 none). <paramref name="reuse"/> is the kit's previous record (or
+    /// null): a source may refill it instead of making a new one, as the body reports contacts every step.</summary>
+    (object? Record, GroundMaterial? Material, int Grade) DescribeContact(ContactPoint contact, Collision collision, object? reuse) => (null, null, 0);
 }

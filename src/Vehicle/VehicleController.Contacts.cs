@@ -35,7 +35,7 @@ public sealed partial class VehicleController
         var contacts = collision.Contacts;
         for (var i = 0; i < contacts.Count; i++)
         {
-            var (record, material, grade) = source.DescribeContact(contacts[i], collision);
+            var (record, material, grade) = source.DescribeContact(contacts[i], collision, LastImpact);
             LastImpact = record;
             ImpactedMaterial = material;
             sum += grade;

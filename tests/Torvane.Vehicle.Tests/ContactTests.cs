@@ -12,9 +12,9 @@ public sealed class ContactTests
         public readonly List<(string Phase, Collision Hit)> Hits = [];
         public readonly List<string> Triggers = [];
 
-        protected override void OnCollisionEnter(Collision c) => Hits.Add(("enter", c));
-        protected override void OnCollisionStay(Collision c) => Hits.Add(("stay", c));
-        protected override void OnCollisionExit(Collision c) => Hits.Add(("exit", c));
+        protected override void OnCollisionEnter(Collision c) => Hits.Add(("enter", c.Clone()));
+        protected override void OnCollisionStay(Collision c) => Hits.Add(("stay", c.Clone()));
+        protected override void OnCollisionExit(Collision c) => Hits.Add(("exit", c.Clone()));
         protected override void OnTriggerEnter(Collider other) => Triggers.Add("enter:" + other.GameObject.Name);
         protected override void OnTriggerExit(Collider other) => Triggers.Add("exit:" + other.GameObject.Name);
     }

@@ -103,7 +103,13 @@ internal sealed class GpuMeshCache
         gpu.Triangles = 0;
     }
 
-    private static unsafe void UploadStatic(EMesh mesh, GpuMesh gpu)
+    // Upload scratch, reused: a dented car uploads its parts again. A large mesh's (the city's) is not kept.
+    private Dictionary<int, int> _remap = [];
+    private List<int> _chunkVerts = [];
+    private List<int> _chunkTris = [];
+    private const int KeptScratchVertices = 8192;
+
+    private unsafe void UploadStatic(EMesh mesh, GpuMesh gpu)
     {
         Release(gpu);
         var verts = mesh.GetDeformedVertices();
@@ -112,9 +118,12 @@ internal sealed class GpuMeshCache
         var tris = mesh.Triangles;
         if (n == 0 || tris.Length < 3) return;
         // Chunk by triangles, remapping vertices into each chunk's own 16-bit range.
-        var remap = new Dictionary<int, int>();
-        var chunkVerts = new List<int>();
-        var chunkTris = new List<int>();
+        var remap = _remap;
+        var chunkVerts = _chunkVerts;
+        var chunkTris = _chunkTris;
+        remap.Clear();
+        chunkVerts.Clear();
+        chunkTris.Clear();
         void Flush()
         {
             if (chunkTris.Count == 0) return;
@@ -165,6 +174,10 @@ internal sealed class GpuMeshCache
             }
         }
         Flush();
+        if (chunkVerts.Capacity <= KeptScratchVertices) return;
+        _remap = [];
+        _chunkVerts = [];
+        _chunkTris = [];
     }
 
     private static unsafe void UploadDynamic(EMesh mesh, GpuMesh gpu)

@@ -12,7 +12,7 @@ internal sealed class GpuTextureCache
     private readonly Dictionary<ETexture2D, (Raylib_cs.Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, (RenderTexture2D Gpu, int Version)> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Cubemap, RenderTexture2D> _maps = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<TextMesh, (Raylib_cs.Texture2D Gpu, string Key)> _texts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<TextMesh, (Raylib_cs.Texture2D Gpu, string Text, uint Color, uint Background)> _texts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<PaintTexture, (Raylib_cs.Texture2D Gpu, int Version)> _paints = new(ReferenceEqualityComparer.Instance);
     private byte[] _paintBytes = [];
 
@@ -169,8 +169,10 @@ internal sealed class GpuTextureCache
     /// <summary>A picture of a world-space text, redrawn when its text or colours change.</summary>
     public Raylib_cs.Texture2D Text(TextMesh text)
     {
-        var key = text.Text + "\u0001" + text.Color.ToHex() + text.Background.ToHex();
-        if (_texts.TryGetValue(text, out var cached) && cached.Key == key) return cached.Gpu;
+        // Asked every frame: the picture is kept while the text and its two colours (as drawn, 8 bits a channel) stay.
+        var color = Packed(text.Color);
+        var background = Packed(text.Background);
+        if (_texts.TryGetValue(text, out var cached) && cached.Text == text.Text && cached.Color == color && cached.Background == background) return cached.Gpu;
         GlChanges++;
         if (cached.Gpu.Id != 0) Raylib.UnloadTexture(cached.Gpu);
         // The default font scales spacing with its size when drawing into an image, not when measuring.
@@ -187,14 +189,20 @@ internal sealed class GpuTextureCache
         Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        _texts[text] = (gpu, key);
+        _texts[text] = (gpu, text.Text, color, background);
         return gpu;
+    }
+
+    private static uint Packed(Color c)
+    {
+        var r = ToRaylib(c);
+        return ((uint)r.R << 24) | ((uint)r.G << 16) | ((uint)r.B << 8) | r.A;
     }
 
     /// <summary>Drops text pictures of destroyed texts.</summary>
     public void Sweep()
     {
-        foreach (var (t, (gpu, _)) in _texts.ToArray())
+        foreach (var (t, (gpu, _, _, _)) in _texts.ToArray())
         {
             if (t.IsAlive()) continue;
             Raylib.UnloadTexture(gpu);
@@ -213,7 +221,7 @@ internal sealed class GpuTextureCache
         foreach (var (_, (gpu, _)) in _textures) Raylib.UnloadTexture(gpu);
         foreach (var (_, (gpu, _)) in _targets) Raylib.UnloadRenderTexture(gpu);
         foreach (var (_, gpu) in _maps) Raylib.UnloadRenderTexture(gpu);
-        foreach (var (_, (gpu, _)) in _texts) Raylib.UnloadTexture(gpu);
+        foreach (var (_, (gpu, _, _, _)) in _texts) Raylib.UnloadTexture(gpu);
         foreach (var (_, (gpu, _)) in _paints) Raylib.UnloadTexture(gpu);
         _paints.Clear();
         _textures.Clear();

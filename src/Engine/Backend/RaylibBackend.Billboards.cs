@@ -92,7 +92,9 @@ public sealed partial class RaylibBackend
     {
         var n = Math.Min(quads.Count, 16000);
         var capacity = n == 0 ? 0 : Math.Max(16, (int)BitOperations.RoundUpToPowerOf2((uint)n));
-        if (mesh.Vertices.Length != capacity * 4)
+        var held = mesh.Vertices.Length / 4;
+        // Grown at once, shrunk only far below: a count that wavers across a power of two keeps its arrays.
+        if (capacity > held || capacity * 4 < held)
         {
             mesh.Vertices = new Vector3[capacity * 4];
             mesh.Uv = new Vector2[capacity * 4];

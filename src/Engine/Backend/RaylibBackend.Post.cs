@@ -89,11 +89,15 @@ public sealed partial class RaylibBackend
         Raylib.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
-    private void Pass(GpuShader shader, RenderTexture2D into, Texture2D source, Action setUniforms)
+    // A pass is begun, its uniforms set, then ended with its source drawn: no closure a pass, every frame.
+    private static void BeginPass(GpuShader shader, RenderTexture2D into)
     {
         Raylib.BeginTextureMode(into);
         Raylib.BeginShaderMode(shader.Shader);
-        setUniforms();
+    }
+
+    private void EndPass(RenderTexture2D into, Texture2D source)
+    {
         Blit(source, into.Texture.Width, into.Texture.Height);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
@@ -103,16 +107,19 @@ public sealed partial class RaylibBackend
     private void BlurChain(Texture2D source, float threshold, RenderTexture2D a, RenderTexture2D b)
     {
         var texel = new Vector2(1f / source.Width, 1f / source.Height);
-        Pass(_prefilter, a, source, () =>
-        {
-            _prefilter.Set("texel", texel);
-            _prefilter.Set("threshold", threshold);
-        });
+        BeginPass(_prefilter, a);
+        _prefilter.Set("texel", texel);
+        _prefilter.Set("threshold", threshold);
+        EndPass(a, source);
         var small = new Vector2(1f / a.Texture.Width, 1f / a.Texture.Height);
         for (var i = 0; i < 2; i++)
         {
-            Pass(_blur, b, a.Texture, () => _blur.Set("direction", new Vector2(small.X * (1 + i), 0f)));
-            Pass(_blur, a, b.Texture, () => _blur.Set("direction", new Vector2(0f, small.Y * (1 + i))));
+            BeginPass(_blur, b);
+            _blur.Set("direction", new Vector2(small.X * (1 + i), 0f));
+            EndPass(b, a.Texture);
+            BeginPass(_blur, a);
+            _blur.Set("direction", new Vector2(0f, small.Y * (1 + i)));
+            EndPass(a, b.Texture);
         }
     }
 
@@ -133,29 +140,27 @@ public sealed partial class RaylibBackend
         var source = _scene.Texture;
         if (ao)
         {
-            Pass(_ao, _aoTarget, _scene.Texture, () =>
-            {
-                _ao.Set("projParams", projParams);
-                _ao.Set("aoParams", new Vector2(MathF.Max(0.05f, p.AmbientOcclusion.Radius), p.AmbientOcclusion.Intensity));
-                _ao.SetTexture("depthTex", _scene.Depth);
-            });
+            BeginPass(_ao, _aoTarget);
+            _ao.Set("projParams", projParams);
+            _ao.Set("aoParams", new Vector2(MathF.Max(0.05f, p.AmbientOcclusion.Radius), p.AmbientOcclusion.Intensity));
+            _ao.SetTexture("depthTex", _scene.Depth);
+            EndPass(_aoTarget, _scene.Texture);
         }
         if (dof) BlurChain(_scene.Texture, 0f, _dofA, _dofB);
         if (ao || motion || dof)
         {
             Matrix4x4.Invert(viewProj, out var inv);
             var depthFx = _depthFx.Get((ao ? 1 : 0) | (motion ? 2 : 0) | (dof ? 4 : 0)).Shader;
-            Pass(depthFx, _depthOut, _scene.Texture, () =>
-            {
-                depthFx.Set("projParams", projParams);
-                depthFx.SetMatrix("invViewProj", inv);
-                depthFx.SetMatrix("prevViewProj", _prevViewProj);
-                depthFx.Set("motion", new Vector2(Math.Clamp(p.MotionBlur.Intensity, 0f, 1f), Math.Clamp(p.MotionBlur.Samples, 2, 16)));
-                depthFx.Set("dof", new Vector3(p.DepthOfField.FocusDistance, p.DepthOfField.FocusRange, Math.Clamp(p.DepthOfField.MaxBlur, 0f, 1f)));
-                depthFx.SetTexture("depthTex", _scene.Depth);
-                depthFx.SetTexture("aoTex", _aoTarget.Texture);
-                depthFx.SetTexture("dofTex", _dofA.Texture);
-            });
+            BeginPass(depthFx, _depthOut);
+            depthFx.Set("projParams", projParams);
+            depthFx.SetMatrix("invViewProj", inv);
+            depthFx.SetMatrix("prevViewProj", _prevViewProj);
+            depthFx.Set("motion", new Vector2(Math.Clamp(p.MotionBlur.Intensity, 0f, 1f), Math.Clamp(p.MotionBlur.Samples, 2, 16)));
+            depthFx.Set("dof", new Vector3(p.DepthOfField.FocusDistance, p.DepthOfField.FocusRange, Math.Clamp(p.DepthOfField.MaxBlur, 0f, 1f)));
+            depthFx.SetTexture("depthTex", _scene.Depth);
+            depthFx.SetTexture("aoTex", _aoTarget.Texture);
+            depthFx.SetTexture("dofTex", _dofA.Texture);
+            EndPass(_depthOut, _scene.Texture);
             source = _depthOut.Texture;
         }
         var bloom = p.Bloom.Enabled && p.Bloom.Intensity > 0f;

@@ -100,8 +100,10 @@ public sealed class RaylibUiRenderer : EngineSystem
         Rlgl.DisableBackfaceCulling();
         var clipped = false;
         var clip = default(UiRect);
-        foreach (var c in list)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        for (var i = 0; i < list.Count; i++)
         {
+            var c = list[i];
             if (c.Clipped != clipped || (c.Clipped && c.Clip != clip))
             {
                 if (clipped) Raylib.EndScissorMode();

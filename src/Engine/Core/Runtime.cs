@@ -296,10 +296,26 @@ public sealed partial class Runtime : IDisposable
     internal void PropagateActivation(GameObject go)
     {
         var now = go.ActiveInHierarchy;
-        var stopped = now ? null : new HashSet<GameObject>();
-        Propagate(go, now, stopped);
-        if (stopped is not null) Routines.StopHostedBy(stopped);
+        if (now)
+        {
+            Propagate(go, now, null);
+            return;
+        }
+        // A hook may switch other objects off inside the walk, so each walk takes its own set from a pool.
+        var stopped = _stoppedSets.Count > 0 ? _stoppedSets.Pop() : [];
+        try
+        {
+            Propagate(go, now, stopped);
+            Routines.StopHostedBy(stopped);
+        }
+        finally
+        {
+            stopped.Clear();
+            _stoppedSets.Push(stopped);
+        }
     }
+
+    private readonly Stack<HashSet<GameObject>> _stoppedSets = new();
 
     // Children derive their state from the parent's, so deep trees cost one walk, not one per level.
     private void Propagate(GameObject go, bool now, HashSet<GameObject>? stopped)

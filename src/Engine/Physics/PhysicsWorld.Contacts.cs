@@ -39,6 +39,10 @@ public sealed partial class PhysicsWorld
         public readonly List<(Vector3 Point, Vector3 NormalTowardA, float Separation)> Points = [];
         public float Impulse;
         public Vector3 RelativeVelocityBMinusA;
+
+        // What each side is told, refilled each time the pair is delivered.
+        public readonly Collision ForA = new();
+        public readonly Collision ForB = new();
     }
 
     private ContactPair RentPair(Collider a, Collider b)
@@ -135,6 +139,7 @@ public sealed partial class PhysicsWorld
         {
             var key = Key(p.A, p.B);
             if (!_pairs.ContainsKey(key) && p.A.IsLive && p.B.IsLive) _pairs[key] = p;
+            else _freePairs.Push(p);
         }
         _begun.Clear();
     }
@@ -146,9 +151,19 @@ public sealed partial class PhysicsWorld
         ReadArbiter(arb, tmp);
         foreach (var p in tmp.Values)
         {
-            if (!_begun.Exists(b => b.A == p.A && b.B == p.B)) _begun.Add(p);
+            if (Begun(p.A, p.B)) _freePairs.Push(p);
+            else _begun.Add(p);
         }
         tmp.Clear();
+    }
+
+    private bool Begun(Collider a, Collider b)
+    {
+        foreach (var p in _begun)
+        {
+            if (p.A == a && p.B == b) return true;
+        }
+        return false;
     }
 
     private void ReadArbiter(Arbiter arb, Dictionary<(int, int), ContactPair> into)
@@ -186,7 +201,12 @@ public sealed partial class PhysicsWorld
                 pair.Points.Add((point, aIsBody1 ? -n : n, separation));
                 pair.Impulse += ct.Impulse;
             }
-            if (pair.Points.Count == 0) into.Remove(key);
+            if (pair.Points.Count == 0)
+            {
+                // An arbiter kept alive after its shapes parted has no contact in use.
+                into.Remove(key);
+                _freePairs.Push(pair);
+            }
         }
     }
 
@@ -218,15 +238,17 @@ public sealed partial class PhysicsWorld
         foreach (var p in now)
         {
             var enter = !_prevPairs.ContainsKey(Key(p.A, p.B));
-            var (forA, forB) = Collisions(p);
+            Fill(p);
             var call = enter ? s_enter : s_stay;
-            Send(p.A, call, forA);
-            Send(p.B, call, forB);
+            Send(p.A, call, p.ForA);
+            Send(p.B, call, p.ForB);
         }
         foreach (var p in gone)
         {
-            Send(p.A, s_exit, new Collision { Collider = p.B, ThisCollider = p.A });
-            Send(p.B, s_exit, new Collision { Collider = p.A, ThisCollider = p.B });
+            p.ForA.Refill(p.B, p.A, Vector3.Zero, Vector3.Zero);
+            p.ForB.Refill(p.A, p.B, Vector3.Zero, Vector3.Zero);
+            Send(p.A, s_exit, p.ForA);
+            Send(p.B, s_exit, p.ForB);
         }
         now.Clear();
         gone.Clear();
@@ -238,22 +260,18 @@ public sealed partial class PhysicsWorld
         return c != 0 ? c : x.B.InstanceId.CompareTo(y.B.InstanceId);
     };
 
-    private static (Collision ForA, Collision ForB) Collisions(ContactPair p)
+    private static void Fill(ContactPair p)
     {
-        var a = new ContactPoint[p.Points.Count];
-        var b = new ContactPoint[p.Points.Count];
         var normal = Vector3.Zero;
-        for (var i = 0; i < a.Length; i++)
-        {
-            var (pt, n, sep) = p.Points[i];
-            a[i] = new ContactPoint(pt, n, sep, p.A, p.B);
-            b[i] = new ContactPoint(pt, -n, sep, p.B, p.A);
-            normal += n;
-        }
+        foreach (var (_, n, _) in p.Points) normal += n;
         normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.Zero;
-        var forA = new Collision { Collider = p.B, ThisCollider = p.A, Contacts = a, RelativeVelocity = p.RelativeVelocityBMinusA, Impulse = normal * p.Impulse };
-        var forB = new Collision { Collider = p.A, ThisCollider = p.B, Contacts = b, RelativeVelocity = -p.RelativeVelocityBMinusA, Impulse = -normal * p.Impulse };
-        return (forA, forB);
+        var a = p.ForA.Refill(p.B, p.A, p.RelativeVelocityBMinusA, normal * p.Impulse);
+        var b = p.ForB.Refill(p.A, p.B, -p.RelativeVelocityBMinusA, -normal * p.Impulse);
+        foreach (var (pt, n, sep) in p.Points)
+        {
+            a.Add(new ContactPoint(pt, n, sep, p.A, p.B));
+            b.Add(new ContactPoint(pt, -n, sep, p.B, p.A));
+        }
     }
 
     private void DeliverTriggers()

@@ -35,7 +35,16 @@ public sealed partial class PhysicsWorld
         World.Step(dt, false);
         StepCount++;
         WritePoses();
-        foreach (var j in _joints.ToArray()) j.AfterStep(this, dt);
+        // A break handler may add or remove joints: walk a copy, reused each step.
+        _jointScratch.AddRange(_joints);
+        try
+        {
+            foreach (var j in _jointScratch) j.AfterStep(this, dt);
+        }
+        finally
+        {
+            _jointScratch.Clear();
+        }
         try
         {
             Stepped?.Invoke();

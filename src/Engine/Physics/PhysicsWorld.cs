@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Collider> _dirtyColliders = [];
     private readonly List<Rigidbody> _dirtyBodies = [];
     private readonly List<Joint> _joints = [];
+    private readonly List<Joint> _jointScratch = [];
     private readonly Dictionary<ulong, Collider> _byShape = [];
     private readonly uint[] _layerMatrix = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
     private readonly List<(RigidBodyShape Shape, Vector3 Offset)> _buildScratch = [];

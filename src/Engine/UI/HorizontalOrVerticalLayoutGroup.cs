@@ -60,6 +60,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         SetOwn(self, axis, tMin + pad, tPref + pad, tFlex);
     }
 
+    // The main axis's child sizes, reused: layout runs every frame.
+    private float[] _sizes = [];
+
     internal override void SetLayout(RectTransform self, int axis)
     {
         var size = Get(self.Size, axis);
@@ -92,7 +95,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var spare = MathF.Max(0f, avail - tPref);
         var perFlex = tFlex > 0f ? spare / tFlex : 0f;
         var used = 0f;
-        var sizes = new float[Children.Count];
+        if (_sizes.Length < Children.Count) _sizes = new float[Children.Count];
+        var sizes = _sizes;
         for (var i = 0; i < Children.Count; i++)
         {
             ChildSizes(Children[i], axis, out var min, out var pref, out var flex);

@@ -35,15 +35,15 @@ internal static class PhysicsScene
     }
 }
 
-/// <summary>Records every physics callback its object receives, in order.</summary>
+/// <summary>Records every physics callback its object receives, in order (copies of the collisions, which the engine refills).</summary>
 internal sealed class CallbackRecorder : Behaviour
 {
     public readonly List<string> Events = [];
     public readonly List<Collision> Collisions = [];
 
-    protected internal override void OnCollisionEnter(Collision c) { Events.Add("enter:" + c.GameObject?.Name); Collisions.Add(c); }
-    protected internal override void OnCollisionStay(Collision c) { Events.Add("stay:" + c.GameObject?.Name); Collisions.Add(c); }
-    protected internal override void OnCollisionExit(Collision c) { Events.Add("exit:" + c.GameObject?.Name); Collisions.Add(c); }
+    protected internal override void OnCollisionEnter(Collision c) { Events.Add("enter:" + c.GameObject?.Name); Collisions.Add(c.Clone()); }
+    protected internal override void OnCollisionStay(Collision c) { Events.Add("stay:" + c.GameObject?.Name); Collisions.Add(c.Clone()); }
+    protected internal override void OnCollisionExit(Collision c) { Events.Add("exit:" + c.GameObject?.Name); Collisions.Add(c.Clone()); }
     protected internal override void OnTriggerEnter(Collider other) => Events.Add("tenter:" + other.GameObject.Name);
     protected internal override void OnTriggerStay(Collider other) => Events.Add("tstay:" + other.GameObject.Name);
     protected internal override void OnTriggerExit(Collider other) => Events.Add("texit:" + other.GameObject.Name);

@@ -25,12 +25,17 @@ public static partial class KZ
         var h = (int)MathF.Floor(hours);
         var m = (int)MathF.Round((hours - h) * 60f, MidpointRounding.ToEven);
         if (m == 60) (h, m) = ((h + 1) % 24, 0);
-        // The clock redraws every frame: each of the day's 1,440 texts is made once.
-        if ((uint)h < 24 && (uint)m < 60) return s_clockTexts[(h * 60) + m] ??= Format(h, m);
+        // The clock redraws every frame and turns a minute a second: the day's 1,440 texts are made once, together.
+        if ((uint)h < 24 && (uint)m < 60) return s_clockTexts.Value[(h * 60) + m];
         return Format(h, m);
     }
 
-    private static readonly string?[] s_clockTexts = new string?[24 * 60];
+    private static readonly Lazy<string[]> s_clockTexts = new(static () =>
+    {
+        var texts = new string[24 * 60];
+        for (var i = 0; i < texts.Length; i++) texts[i] = Format(i / 60, i % 60);
+        return texts;
+    });
 
     private static string Format(int h, int m) => string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", h, m);
 

@@ -83,10 +83,17 @@ public class kz_audio : Behaviour
     public AudioMixerGroup? MIXER_GET(string? name)
     {
         if (string.IsNullOrEmpty(name)) return null;
-        var parts = name.Split('_');
-        var key = parts[0] == "SFX" ? parts.Length > 1 ? parts[1] : null : parts[0];
+        // Every sound played asks: each name's group key is cut out once.
+        if (!_mixerKeys.TryGetValue(name, out var key))
+        {
+            var parts = name.Split('_');
+            key = parts[0] == "SFX" ? parts.Length > 1 ? parts[1] : null : parts[0];
+            _mixerKeys[name] = key;
+        }
         return key is not null && ref_MIXER_GROUP.TryGetValue(key, out var group) ? group : null;
     }
+
+    private readonly Dictionary<string, string?> _mixerKeys = [];
 
     public void MIXER_PARAMETER(string name, float value) => (ref_MIXER ?? Runtime.Current.GetSystem<AudioMixer>()).SetFloat(name, value);
 

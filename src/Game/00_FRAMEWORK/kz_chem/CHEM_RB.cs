@@ -64,7 +64,35 @@ public class CHEM_RB : Behaviour
     {
         if (collision is null) return;
         var contacts = collision.Contacts;
-        for (var i = 0; i < contacts.Count; i++) VAR_contact.Add(new CHEM_RB_CONTACT(contacts[i], collision) { VAR_type = phase });
+        for (var i = 0; i < contacts.Count; i++)
+        {
+            var record = _freeContacts.Count > 0 ? _freeContacts.Pop() : new CHEM_RB_CONTACT();
+            record.SET(contacts[i], collision);
+            record.VAR_type = phase;
+            VAR_contact.Add(record);
+        }
+    }
+
+    /// <summary>Records of batches already answered, refilled by later collisions: a scrape adds some every step.</summary>
+    private readonly Stack<CHEM_RB_CONTACT> _freeContacts = new();
+
+    /// <summary>Sound summaries of batches already answered.</summary>
+    private readonly Stack<CHEM_RB_SFX_CONTACT> _freeSummaries = new();
+
+    /// <summary>A fresh sound summary of one contact, reused from an answered batch when one is free.</summary>
+    internal CHEM_RB_SFX_CONTACT RENT_SFX(CHEM_RB_CONTACT contact)
+    {
+        if (_freeSummaries.Count == 0) return new CHEM_RB_SFX_CONTACT(contact);
+        var s = _freeSummaries.Pop();
+        s.SET(contact);
+        return s;
+    }
+
+    /// <summary>Empties the collected contacts; their records are reused.</summary>
+    private void FORGET_CONTACTS()
+    {
+        foreach (var record in VAR_contact) _freeContacts.Push(record);
+        VAR_contact.Clear();
     }
 
     protected override void Update() => BATCH();
@@ -78,7 +106,7 @@ public class CHEM_RB : Behaviour
         VAR_velocity_magnitude = ref_RB.IsAlive() ? ref_RB.Velocity.Length() : 0f;
         if (!CONFIG_enabled)
         {
-            VAR_contact.Clear();
+            FORGET_CONTACTS();
             RELEASE();
         }
         else if (VAR_time >= CONFIG_impactInterval)
@@ -87,7 +115,8 @@ public class CHEM_RB : Behaviour
             {
                 PARTICLE_PASS();
                 SOUND_PASS();
-                VAR_contact.Clear();
+                FORGET_CONTACTS();
+                foreach (var summary in VAR_contact_sfx.Values) _freeSummaries.Push(summary);
                 VAR_contact_sfx.Clear();
                 VAR_time = 0f;
             }
@@ -133,8 +162,15 @@ public class CHEM_RB : Behaviour
         {
             if (contact.VAR_chemistry is not { } material) continue;
             var s = contact.GENERATE_SFX_CONTACT(this);
-            if (VAR_contact_sfx.TryGetValue(material, out var summary)) summary.AGGREGATE(s);
-            else VAR_contact_sfx.Add(material, s);
+            if (VAR_contact_sfx.TryGetValue(material, out var summary))
+            {
+                summary.AGGREGATE(s);
+                _freeSummaries.Push(s);
+            }
+            else
+            {
+                VAR_contact_sfx.Add(material, s);
+            }
         }
         foreach (var summary in VAR_contact_sfx.Values) summary.PROCESS(this);
         // A loop whose surface this batch does not touch has left it.

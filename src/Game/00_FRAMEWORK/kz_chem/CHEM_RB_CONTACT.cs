@@ -23,15 +23,36 @@ public class CHEM_RB_CONTACT
     /// <summary>An empty record: phase on-enter, nothing touched.</summary>
     public CHEM_RB_CONTACT() { }
 
+    /// <summary>The record's own copy of its collision: the engine refills the one a callback gets.</summary>
+    private Collision? _kept;
+
     /// <summary>A body's contact point: its own collider is the source, the other the foreign one.</summary>
-    public CHEM_RB_CONTACT(ContactPoint contact, Collision? collision)
+    public CHEM_RB_CONTACT(ContactPoint contact, Collision? collision) => SET(contact, collision);
+
+    /// <summary>Makes the record what the constructor from (contact point, collision) makes, reusing its own
+    /// collision copy and event list: phase on-enter, nothing aggregated yet.</summary>
+    public void SET(ContactPoint contact, Collision? collision)
     {
-        VAR_collision = collision;
+        VAR_collision = KEEP(collision);
+        VAR_type = CHEM_IMPACT.OnEnter;
         VAR_contact = contact;
+        VAR_wheelhit = default;
         VAR_source_collider = contact.ThisCollider;
         VAR_foreign_collider = contact.OtherCollider;
         VAR_source_material = KZ_CHEM.MATERIAL_OF(VAR_source_collider);
         VAR_foreign_material = KZ_CHEM.MATERIAL_OF(VAR_foreign_collider);
+        VAR_chemistry = null;
+        VAR_event_list ??= [];
+        VAR_event_list.Clear();
+        VAR_collision_magnitude = 0f;
+    }
+
+    private Collision? KEEP(Collision? collision)
+    {
+        if (collision is null) return null;
+        _kept ??= new Collision();
+        _kept.CopyFrom(collision);
+        return _kept;
     }
 
     /// <summary>A wheel's ground hit: the ground is the foreign collider; there is no source.</summary>
@@ -75,7 +96,7 @@ public class CHEM_RB_CONTACT
     /// <summary>The sound summary of this contact alone: an impact, a scrape, or (separating) neither.</summary>
     public CHEM_RB_SFX_CONTACT GENERATE_SFX_CONTACT(CHEM_RB body)
     {
-        var s = new CHEM_RB_SFX_CONTACT(this);
+        var s = body.RENT_SFX(this);
         var point = VAR_contact.Point;
         var v = POINT_VELOCITY(VAR_source_collider, point) - POINT_VELOCITY(VAR_foreign_collider, point);
         var d = Vector3.Dot(v, VAR_contact.Normal);

@@ -21,11 +21,18 @@ public class CHEM_RB_SFX_CONTACT
     public Dictionary<string, IMPACT_EVENT> VAR_sfx_impact = [];
 
     /// <summary>A summary of the record's phase, chemistry and events, with nothing summed yet.</summary>
-    public CHEM_RB_SFX_CONTACT(CHEM_RB_CONTACT contact)
+    public CHEM_RB_SFX_CONTACT(CHEM_RB_CONTACT contact) => SET(contact);
+
+    /// <summary>Makes the summary what the constructor makes, reusing its event table.</summary>
+    public void SET(CHEM_RB_CONTACT contact)
     {
         VAR_type = contact.VAR_type;
         VAR_material = contact.VAR_chemistry;
         VAR_rb_contact = contact;
+        (VAR_impact_count, VAR_impact_position, VAR_impact_velocity, VAR_impact_hardness) = (0, Vector3.Zero, Vector3.Zero, 0);
+        (VAR_scrape_count, VAR_scrape_position, VAR_scrape_velocity, VAR_scrape_hardness) = (0, Vector3.Zero, Vector3.Zero, 0);
+        VAR_sfx_impact ??= [];
+        VAR_sfx_impact.Clear();
         AGGREGATE_IMPACT_EVENT(contact);
     }
 

@@ -93,9 +93,10 @@ public class KZ_CHEM : Behaviour, IGroundMaterialSource
 
     object? IGroundMaterialSource.NewContact() => new CHEM_RB_CONTACT();
 
-    (object? Record, GroundMaterial? Material, int Grade) IGroundMaterialSource.DescribeContact(ContactPoint contact, Collision collision)
+    (object? Record, GroundMaterial? Material, int Grade) IGroundMaterialSource.DescribeContact(ContactPoint contact, Collision collision, object? reuse)
     {
-        var record = new CHEM_RB_CONTACT(contact, collision);
+        var record = reuse as CHEM_RB_CONTACT ?? new CHEM_RB_CONTACT();
+        record.SET(contact, collision);
         var material = record.VAR_foreign_material;
         var grade = material is null ? 0 : material.SURFACE_TYPE == CHEM_SURFACE.Hard ? 1 : -1;
         return (record, material, grade);

@@ -96,18 +96,29 @@ public class KZ_UI_HEADER : KZ_UI
     /// <summary>The level shown: −1 (unknown) and anything outside 0..1 or not a number count as full.</summary>
     public static float BATTERY_LEVEL(float level) => float.IsFinite(level) && level is >= 0f and <= 1f ? level : 1f;
 
-    public static string BATTERY_TEXT(float level) => ((int)MathF.Ceiling(level * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+    public static string BATTERY_TEXT(float level)
+    {
+        var percent = (int)MathF.Ceiling(level * 100f);
+        // The phone shows it every frame: each of the 101 texts is made once.
+        if ((uint)percent <= 100) return s_batteryTexts[percent] ??= BATTERY_FORMAT(percent);
+        return BATTERY_FORMAT(percent);
+    }
+
+    private static readonly string?[] s_batteryTexts = new string?[101];
+
+    private static string BATTERY_FORMAT(int percent) => percent.ToString(CultureInfo.InvariantCulture) + "%";
 
     public static Color BATTERY_COLOR(float level) => level > 0.5f ? BATTERY_GREEN : level > 0.2f ? BATTERY_YELLOW : BATTERY_RED;
 
     /// <summary>Refreshes clock and battery every real second, for as long as its host lives.</summary>
     public IEnumerator UPDATE_FRAME()
     {
+        var second = new WaitRealtime(1f);
         while (true)
         {
             TIME_UPDATE();
             BATTERY_UPDATE();
-            yield return new WaitRealtime(1f);
+            yield return second;
         }
     }
 

@@ -218,6 +218,10 @@ public partial class VOSK_CAR_DATA
         var gears = CONFIG_gearbox;
         if (gears is null || gears.Count == 0) return;
         var ratios = kit.Gearbox.ForwardRatios;
+        // Runs every frame: a new ratio array only when a ratio changes.
+        var same = true;
+        for (var i = 0; i < gears.Count && i < ratios.Length && same; i++) same = VP_RANGE.Clamp(gears[i], 0.3f, 8f, ratios[i]) == ratios[i];
+        if (same) return;
         var next = (float[])ratios.Clone();
         for (var i = 0; i < gears.Count && i < next.Length; i++) next[i] = VP_RANGE.Clamp(gears[i], 0.3f, 8f, ratios[i]);
         kit.Gearbox.ForwardRatios = next;
