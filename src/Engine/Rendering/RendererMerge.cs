@@ -17,6 +17,7 @@ public sealed partial class RendererMerge : Behaviour
     public const int MaxSettleFrames = 1200;
 
     private const int LongAgo = int.MinValue / 2;
+    private const int MaxGroups = 256;
 
     private readonly Dictionary<MeshRenderer, Member> _byRenderer = new(ReferenceEqualityComparer.Instance);
     private readonly List<Member> _members = [];
@@ -86,7 +87,9 @@ public sealed partial class RendererMerge : Behaviour
             if (g.Dirty) Rebuild(g);
             if (g.Members.Count == 0)
             {
-                _groups.RemoveAt(i);
+                // Kept for the next part that settles on the same anchor (a suspension arm that stops and starts),
+                // so joining allocates nothing; dropped only once many have piled up.
+                if (_groups.Count > MaxGroups) _groups.RemoveAt(i);
                 continue;
             }
             if (g.Output is not { } o) continue;
