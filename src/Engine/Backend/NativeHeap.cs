@@ -41,6 +41,28 @@ internal static partial class NativeHeap
         }
     }
 
+    private static int s_trimming;
+
+    /// <summary>
+    /// <see cref="Trim"/> on a pool thread, so the frame that asks does not wait for it; a request while one runs is
+    /// dropped. The heap's own locks keep it safe beside the driver's allocations.
+    /// </summary>
+    public static void TrimInBackground()
+    {
+        if (s_missing || Interlocked.Exchange(ref s_trimming, 1) == 1) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+        {
+            try
+            {
+                Trim();
+            }
+            finally
+            {
+                Volatile.Write(ref s_trimming, 0);
+            }
+        }, null);
+    }
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int option, int value);
 

@@ -51,13 +51,13 @@ public sealed partial class RaylibBackend
             Runtime.Log.Warning("The off-screen target with a depth texture could not be made; depth effects are off.");
             _scene = Raylib.LoadRenderTexture(w, h);
         }
-        _depthOut = Raylib.LoadRenderTexture(w, h);
-        _graded = Raylib.LoadRenderTexture(w, h);
-        _aoTarget = Raylib.LoadRenderTexture(Math.Max(1, w / 2), Math.Max(1, h / 2));
-        _bloomA = Raylib.LoadRenderTexture(Math.Max(1, w / 4), Math.Max(1, h / 4));
-        _bloomB = Raylib.LoadRenderTexture(Math.Max(1, w / 4), Math.Max(1, h / 4));
-        _dofA = Raylib.LoadRenderTexture(Math.Max(1, w / 4), Math.Max(1, h / 4));
-        _dofB = Raylib.LoadRenderTexture(Math.Max(1, w / 4), Math.Max(1, h / 4));
+        _depthOut = PassTarget(w, h);
+        _graded = PassTarget(w, h);
+        _aoTarget = PassTarget(Math.Max(1, w / 2), Math.Max(1, h / 2));
+        _bloomA = PassTarget(Math.Max(1, w / 4), Math.Max(1, h / 4));
+        _bloomB = PassTarget(Math.Max(1, w / 4), Math.Max(1, h / 4));
+        _dofA = PassTarget(Math.Max(1, w / 4), Math.Max(1, h / 4));
+        _dofB = PassTarget(Math.Max(1, w / 4), Math.Max(1, h / 4));
         foreach (var t in new[] { _scene, _depthOut, _graded, _aoTarget, _bloomA, _bloomB, _dofA, _dofB })
         {
             Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
@@ -66,6 +66,8 @@ public sealed partial class RaylibBackend
         _targetW = w;
         _targetH = h;
     }
+
+    private static RenderTexture2D PassTarget(int w, int h) => SceneTarget.Create(w, h, depth: false) is { Id: not 0 } t ? t : Raylib.LoadRenderTexture(w, h);
 
     private void ReleaseTargets()
     {

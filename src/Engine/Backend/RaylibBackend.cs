@@ -150,12 +150,12 @@ public sealed partial class RaylibBackend : EngineSystem
                 stats.TargetWidth = w;
                 stats.TargetHeight = h;
                 RenderCamera(main, _scene, w, h, isMain: true);
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                ClearWindow(Raylib_cs.Color.Black);
                 PostProcess(main, w, h, screenW, screenH);
             }
             else
             {
-                Raylib.ClearBackground(GpuTextureCache.ToRaylib(Settings.SkyHorizon));
+                ClearWindow(GpuTextureCache.ToRaylib(Settings.SkyHorizon));
             }
         }
         catch (Exception e)
@@ -187,8 +187,18 @@ public sealed partial class RaylibBackend : EngineSystem
         Raylib.EndDrawing();
         PaceFrame();
         if (Runtime.Time.FrameCount % 300 == 0) _textures.Sweep();
-        // Uploads, target changes and the driver's shader compiles leave freed pages in the C heap.
-        if (Runtime.Time.FrameCount % 600 == 0) NativeHeap.Trim();
+        // Uploads, target changes and the driver's shader compiles leave freed pages in the C heap; a pool thread
+        // hands them back, so this frame does not pay the few milliseconds that takes.
+        if (Runtime.Time.FrameCount % 600 == 0) NativeHeap.TrimInBackground();
+    }
+
+    // Nothing tests depth in the window (the 3D pass has its own target), so only its colour is cleared: a software
+    // driver then never touches the window's depth buffer, and its pages stay out of memory.
+    private static void ClearWindow(Raylib_cs.Color c)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+        if (!GlCalls.ClearColorOnly()) Raylib.ClearBackground(c);
     }
 
     private void ApplyWindowSettings()

@@ -17,6 +17,8 @@ public sealed class RaylibUiRenderer : EngineSystem
     private readonly Dictionary<UiTexture, (Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Font[] _fonts = new Font[4];
     private readonly bool[] _ownFont = new bool[4];
+    private readonly bool[] _loaded = new bool[4];
+    private int[]? _codepoints;
     private readonly HashSet<int> _glyphs = [];
     private FontMeasurer? _measurer;
     private GlyphFallback? _fallback;
@@ -32,39 +34,53 @@ public sealed class RaylibUiRenderer : EngineSystem
     {
         LoadFonts();
         _fallback = new GlyphFallback(_glyphs.Contains, (cp, used) => Runtime.Log.Warning($"UI font has no glyph for U+{cp:X4}; drawing \"{used}\" instead."));
-        _measurer = new FontMeasurer(_fonts, _fallback);
+        _measurer = new FontMeasurer(Face, _fallback);
         Runtime.GetSystem<UiSystem>().Measurer = _measurer;
         Runtime.FindSystem<RaylibBackend>()?.OverlayDrawers.Add(Draw);
         _ready = true;
     }
 
+    private static readonly string[] s_fontFiles = ["DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DejaVuSans-Oblique.ttf", "DejaVuSans-BoldOblique.ttf"];
+
+    // The italic faces wait for their first text: the game's own screens use none, and each face holds a large atlas.
     private void LoadFonts()
     {
-        string[] files = ["DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DejaVuSans-Oblique.ttf", "DejaVuSans-BoldOblique.ttf"];
-        var cp = AtlasCodepoints();
-        for (var i = 0; i < 4; i++)
+        LoadFace(0);
+        LoadFace(1);
+    }
+
+    /// <summary>The face of a style, loaded on its first use.</summary>
+    private Font Face(FontStyle style)
+    {
+        var i = (int)style & 3;
+        if (!_loaded[i]) LoadFace(i);
+        return _fonts[i];
+    }
+
+    private void LoadFace(int i)
+    {
+        _loaded[i] = true;
+        var path = s_fontDirs.Select(d => Path.Combine(d, s_fontFiles[i])).FirstOrDefault(File.Exists);
+        if (path is not null)
         {
-            var path = s_fontDirs.Select(d => Path.Combine(d, files[i])).FirstOrDefault(File.Exists);
-            if (path is not null)
+            var cp = _codepoints ??= AtlasCodepoints();
+            var f = Raylib.LoadFontEx(path, AtlasSize, cp, cp.Length);
+            if (f.Texture.Id != 0 && f.GlyphCount > 0)
             {
-                var f = Raylib.LoadFontEx(path, AtlasSize, cp, cp.Length);
-                if (f.Texture.Id != 0 && f.GlyphCount > 0)
-                {
-                    Raylib.GenTextureMipmaps(ref f.Texture);
-                    Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-                    _fonts[i] = f;
-                    _ownFont[i] = true;
-                    if (i == 0) CollectGlyphs(f);
-                    continue;
-                }
+                if (i == 0) CollectGlyphs(f);
+                FontAtlas.Compact(ref f);
+                Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+                _fonts[i] = f;
+                _ownFont[i] = true;
+                return;
             }
-            // A missing style falls back to the regular face, and a missing regular face to the built-in font.
-            _fonts[i] = i > 0 && _ownFont[0] ? _fonts[0] : Raylib.GetFontDefault();
-            if (i == 0)
-            {
-                Runtime.Log.Warning("No TrueType UI font found; using the built-in font.");
-                for (var c = 32; c < 127; c++) _glyphs.Add(c);
-            }
+        }
+        // A missing style falls back to the regular face, and a missing regular face to the built-in font.
+        _fonts[i] = i > 0 && _ownFont[0] ? _fonts[0] : Raylib.GetFontDefault();
+        if (i == 0)
+        {
+            Runtime.Log.Warning("No TrueType UI font found; using the built-in font.");
+            for (var c = 32; c < 127; c++) _glyphs.Add(c);
         }
     }
 
@@ -125,7 +141,7 @@ public sealed class RaylibUiRenderer : EngineSystem
     private void DrawText(in UiDrawCommand c, int screenHeight)
     {
         if (c.Text is null || c.FontSize < 1f) return;
-        var font = _fonts[(int)c.Style & 3];
+        var font = Face(c.Style);
         if (c.VertexColors is not null)
         {
             DrawAnimatedText(c, font, screenHeight);
@@ -273,14 +289,14 @@ public sealed class RaylibUiRenderer : EngineSystem
     }
 
     /// <summary>Text widths from the loaded faces, so layout matches what is drawn.</summary>
-    private sealed class FontMeasurer(Font[] fonts, GlyphFallback fallback) : ITextMeasurer
+    private sealed class FontMeasurer(Func<FontStyle, Font> face, GlyphFallback fallback) : ITextMeasurer
     {
         public int Version => 1;
 
         public float Width(ReadOnlySpan<char> text, float size, FontStyle style)
         {
             if (text.Length == 0 || size <= 0f) return 0f;
-            return Raylib.MeasureTextEx(fonts[(int)style & 3], fallback.Apply(text.ToString()), size, 0f).X;
+            return Raylib.MeasureTextEx(face(style), fallback.Apply(text.ToString()), size, 0f).X;
         }
     }
 }
