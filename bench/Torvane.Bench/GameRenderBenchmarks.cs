@@ -46,6 +46,7 @@ public static partial class Benchmarks
         private int _allocFrames;
         private readonly Stopwatch _clock = new();
         private double _lastFrameMs;
+        private double _mainCpuMs;
 
         public int Warmup => 180;
         public int SettleWindow => 120;
@@ -71,6 +72,8 @@ public static partial class Benchmarks
             var car = VOSK_GAMEPLAY.DRIVEN_CAR() ?? throw new InvalidOperationException("free roam made no car");
             _spawn = car.Transform.Position;
             _spawnRotation = car.Transform.Rotation;
+            // The car part by part, for the before figure of the merge.
+            if (Environment.GetEnvironmentVariable("TORVANE_BENCH_NO_MERGE") == "1") car.GetComponent<RendererMerge>()!.Enabled = false;
             var q = QualitySettings.Current;
             q.TargetFrameRate = 0;
             q.VSync = false;
@@ -108,11 +111,15 @@ public static partial class Benchmarks
             var game = MedianGameFrame();
             var line = string.Create(CultureInfo.InvariantCulture, $"   GL '{_host.Backend!.GlRenderer}', scale {q.RenderScale:F2} ({stats.TargetWidth}x{stats.TargetHeight}), draw calls {stats.DrawCalls} (shadow {stats.ShadowDrawCalls}, {stats.ShadowTriangles:N0} triangles; static shadow redraws {stats.StaticShadowRedraws}), triangles {stats.Triangles:N0}, {(double)_allocated / Math.Max(1, _allocFrames):F0} B allocated per frame, peak working set {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:F0} MiB (managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F0} MiB, {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F0} MiB committed)");
             _bareMs = BareDraw(rt);
-            return line + string.Create(CultureInfo.InvariantCulture, $"; bare flat draw {_bareMs:F2} ms vs game {game:F2} ms, ratio {_bareMs / game:F2}");
+            return line + string.Create(CultureInfo.InvariantCulture, $"; bare flat draw {_bareMs:F2} ms vs game {game:F2} ms, ratio {_bareMs / game:F2}; main thread {_mainCpuMs:F2} ms CPU per frame");
         }
 
         private double MedianGameFrame()
         {
+            // Main-thread CPU over one whole loop of the route.
+            var cpu = ThreadCpu.Milliseconds();
+            for (var i = 0; i < Loop; i++) RunOnce();
+            _mainCpuMs = (ThreadCpu.Milliseconds() - cpu) / Loop;
             var samples = new double[60];
             for (var i = 0; i < samples.Length; i++)
             {

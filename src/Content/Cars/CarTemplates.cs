@@ -94,6 +94,8 @@ public static partial class CarTemplates
         var flex = root.AddComponent<VP_FLEX>();
         flex.RB = rb;
         flex.IgnoreFindInChildsMeshesAndColliders = [car.ref_ENGINE.Transform, suspension.Transform];
+        // The car's rigid parts draw as a few merged meshes instead of one draw each.
+        root.AddComponent<RendererMerge>();
         BuildCameras(d, root.Transform, car);
         BuildDashboard(model, d, root.Transform, car, car.ref_BODY.Transform);
 

@@ -18,7 +18,7 @@ public sealed partial class RaylibBackend
     public const int StillFrames = 60;
 
     /// <summary>Casters whose largest side is under this many shadow-map texels cast no shadow.</summary>
-    public const float SmallestCasterTexels = 2f;
+    public const float SmallestCasterTexels = QualitySettings.SmallestCasterTexels;
 
     /// <summary>Side of a camera region as a share of the shadow map's half-width.</summary>
     private const float ShadowRegionFraction = 0.25f;
@@ -92,7 +92,7 @@ public sealed partial class RaylibBackend
         _movingCasters.Clear();
         var set = 0;
         // A caster smaller than two texels of the map has a shadow the filter blurs away: it is not drawn.
-        var smallest = SmallestCasterTexels * (_system.Quality.ShadowDistance * 0.55f * 2f / size);
+        var smallest = _system.Quality.SmallestShadowCaster;
         foreach (var r in _system.Renderers)
         {
             if (!r.CastShadows || !r.IsDrawable) continue;

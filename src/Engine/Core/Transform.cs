@@ -21,6 +21,9 @@ public sealed class Transform : Component
     /// <summary>Counts pose changes of this transform or a parent; renderers and physics compare it to skip work.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Counts real changes of this transform's own local pose and parent (not of its parents' poses).</summary>
+    internal int LocalVersion { get; private set; }
+
     public Transform? Parent => _parent;
     public ListView<Transform> Children => new(_children);
     public int ChildCount => _children.Count;
@@ -40,20 +43,25 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { Touch(value != _localPosition); _localPosition = value; }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            Touch(q != _localRotation);
+            _localRotation = q;
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { Touch(value != _localScale); _localScale = value; }
     }
 
     /// <summary>Local Euler angles in degrees, each in [0, 360); Z is applied first, then X, then Y.</summary>
@@ -118,9 +126,10 @@ public sealed class Transform : Component
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        var q = Quaternion.Normalize(rotation);
+        Touch(position != _localPosition || q != _localRotation);
         _localPosition = position;
-        _localRotation = Quaternion.Normalize(rotation);
-        MarkDirty();
+        _localRotation = q;
     }
 
     /// <summary>Local point to world point.</summary>
@@ -192,7 +201,7 @@ public sealed class Transform : Component
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
-        MarkDirty();
+        Touch(true);
         if (wasActive != go.ActiveInHierarchy) Runtime.Current.PropagateActivation(go);
     }
 
@@ -204,13 +213,14 @@ public sealed class Transform : Component
     {
         _parent = parent;
         parent._children.Add(this);
-        MarkDirty();
+        Touch(true);
     }
 
     internal void Detach()
     {
         _parent?._children.Remove(this);
         _parent = null;
+        LocalVersion++;
     }
 
     /// <summary>Index among the parent's children (or among the scene's roots).</summary>
@@ -264,6 +274,14 @@ public sealed class Transform : Component
             if (t == parent) return true;
         }
         return false;
+    }
+
+    /// <summary>Marks the world values stale; <paramref name="changed"/> says whether the local pose really changed
+    /// (writes of the value already held leave <see cref="LocalVersion"/> alone).</summary>
+    private void Touch(bool changed)
+    {
+        if (changed) LocalVersion++;
+        MarkDirty();
     }
 
     private void MarkDirty()

@@ -161,5 +161,37 @@ public sealed class Material
         }
     }
 
+    /// <summary>
+    /// True when a draw with <paramref name="other"/> gives the same pixels as one with this, the name and the main
+    /// colour aside (a merge bakes that into vertex colours, as <see cref="BatchKey"/> does).
+    /// </summary>
+    internal bool DrawsLike(Material other)
+    {
+        if (ReferenceEquals(this, other)) return true;
+        if (Shader != other.Shader || _mode != other._mode || _doubleSided != other._doubleSided || RenderQueueOffset != other.RenderQueueOffset) return false;
+        if (_floats.Count != other._floats.Count || _vectors.Count != other._vectors.Count || _textures.Count != other._textures.Count) return false;
+        if (OtherColors(this) != OtherColors(other)) return false;
+        foreach (var (k, v) in _colors)
+        {
+            if (k is "_BaseColor" or "_Color") continue;
+            if (!other._colors.TryGetValue(k, out var o) || v.R != o.R || v.G != o.G || v.B != o.B || v.A != o.A) return false;
+        }
+        foreach (var (k, v) in _floats)
+        {
+            if (!other._floats.TryGetValue(k, out var o) || !v.Equals(o)) return false;
+        }
+        foreach (var (k, v) in _vectors)
+        {
+            if (!other._vectors.TryGetValue(k, out var o) || v != o) return false;
+        }
+        foreach (var (k, v) in _textures)
+        {
+            if (!other._textures.TryGetValue(k, out var o) || !ReferenceEquals(v, o)) return false;
+        }
+        return true;
+    }
+
+    private static int OtherColors(Material m) => m._colors.Count - (m._colors.ContainsKey("_BaseColor") ? 1 : 0) - (m._colors.ContainsKey("_Color") ? 1 : 0);
+
     public override string ToString() => $"Material({Name})";
 }

@@ -245,35 +245,45 @@ public static class MeshBuilder
     /// </summary>
     public static Mesh Combine(IEnumerable<(Mesh Mesh, Matrix4x4 Transform, Color Tint)> parts, string name = "Combined")
     {
-        var verts = new List<Vector3>();
-        var norms = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var colors = new List<Color>();
-        var tris = new List<int>();
-        foreach (var (mesh, m, tint) in parts)
+        var list = parts as IReadOnlyList<(Mesh Mesh, Matrix4x4 Transform, Color Tint)> ?? [.. parts];
+        // Sized up front: a merge of thousands of vertices makes no growing lists.
+        int vertexCount = 0, indexCount = 0;
+        for (var p = 0; p < list.Count; p++)
         {
-            var start = verts.Count;
+            vertexCount += list[p].Mesh.GetDeformedVertices().Length;
+            indexCount += list[p].Mesh.Triangles.Length / 3 * 3;
+        }
+        var verts = new Vector3[vertexCount];
+        var norms = new Vector3[vertexCount];
+        var uvs = new Vector2[vertexCount];
+        var colors = new Color[vertexCount];
+        var tris = new int[indexCount];
+        int v = 0, t = 0;
+        for (var p = 0; p < list.Count; p++)
+        {
+            var (mesh, m, tint) = list[p];
+            var start = v;
             var src = mesh.GetDeformedVertices();
             var srcN = mesh.GetDeformedNormals();
             Matrix4x4.Invert(m, out var inv);
             var normalMatrix = Matrix4x4.Transpose(inv);
             var flip = m.GetDeterminant() < 0f;
-            for (var i = 0; i < src.Length; i++)
+            for (var i = 0; i < src.Length; i++, v++)
             {
-                verts.Add(Vector3.Transform(src[i], m));
-                norms.Add(srcN.Length == src.Length ? Vector3.TransformNormal(srcN[i], normalMatrix).NormalizedOrZero() : Vector3.UnitY);
-                uvs.Add(mesh.Uv.Length == src.Length ? mesh.Uv[i] : Vector2.Zero);
-                colors.Add((mesh.Colors.Length == src.Length ? mesh.Colors[i] : Color.White) * tint);
+                verts[v] = Vector3.Transform(src[i], m);
+                norms[v] = srcN.Length == src.Length ? Vector3.TransformNormal(srcN[i], normalMatrix).NormalizedOrZero() : Vector3.UnitY;
+                uvs[v] = mesh.Uv.Length == src.Length ? mesh.Uv[i] : Vector2.Zero;
+                colors[v] = (mesh.Colors.Length == src.Length ? mesh.Colors[i] : Color.White) * tint;
             }
             for (var i = 0; i + 2 < mesh.Triangles.Length; i += 3)
             {
-                tris.Add(start + mesh.Triangles[i]);
+                tris[t++] = start + mesh.Triangles[i];
                 // A mirroring transform reverses the winding; swap to keep fronts in front.
-                tris.Add(start + mesh.Triangles[i + (flip ? 2 : 1)]);
-                tris.Add(start + mesh.Triangles[i + (flip ? 1 : 2)]);
+                tris[t++] = start + mesh.Triangles[i + (flip ? 2 : 1)];
+                tris[t++] = start + mesh.Triangles[i + (flip ? 1 : 2)];
             }
         }
-        var result = new Mesh { Name = name, Vertices = [.. verts], Normals = [.. norms], Uv = [.. uvs], Colors = [.. colors], Triangles = [.. tris] };
+        var result = new Mesh { Name = name, Vertices = verts, Normals = norms, Uv = uvs, Colors = colors, Triangles = tris };
         result.RecalculateBounds();
         return result;
     }

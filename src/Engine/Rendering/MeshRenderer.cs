@@ -90,7 +90,17 @@ public sealed class MeshRenderer : Component
     /// <summary>Enabled, active, with a mesh that has triangles, and not merged into a batch.</summary>
     public bool IsDrawable => Enabled && Mesh is { TriangleCount: > 0 } && (BatchedInto is null || !BatchedInto.IsAlive()) && GameObject.ActiveInHierarchy;
 
-    internal override void OnAttached() => RenderSystem.Of()?.Renderers.Add(this);
+    internal override void OnAttached()
+    {
+        if (RenderSystem.Of() is not { } system) return;
+        system.Renderers.Add(this);
+        system.RenderersVersion++;
+    }
 
-    internal override void OnDetached() => RenderSystem.Of()?.Renderers.Remove(this);
+    internal override void OnDetached()
+    {
+        if (RenderSystem.Of() is not { } system) return;
+        system.Renderers.Remove(this);
+        system.RenderersVersion++;
+    }
 }

@@ -53,6 +53,12 @@ public sealed class QualitySettings
 
     public ShadowSoftness ShadowSoftness { get; set; }
 
+    /// <summary>Casters whose largest side is under this many shadow-map texels cast no shadow (the filter blurs it away).</summary>
+    public const float SmallestCasterTexels = 2f;
+
+    /// <summary>The largest side (metres, world bounds) under which a caster is left out of the shadow map.</summary>
+    public float SmallestShadowCaster => SmallestCasterTexels * (ShadowDistance * 0.55f * 2f / ShadowResolution);
+
     /// <summary>Multiplies an object's screen size when choosing its level of detail (higher keeps detail longer).</summary>
     public float LodBias { get; set; }
 

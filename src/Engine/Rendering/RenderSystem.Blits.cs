@@ -39,7 +39,11 @@ public sealed partial class RenderSystem
         _blits.Add(new GpuBlit(null, source, null, destination));
     }
 
-    protected internal override void OnRender() => _blitsAtRender = _blits.Count;
+    protected internal override void OnRender()
+    {
+        _blitsAtRender = _blits.Count;
+        RefreshMerges();
+    }
 
     protected internal override void OnEndFrame()
     {
