@@ -20,6 +20,8 @@ public sealed class RaylibUiRenderer : EngineSystem
     private readonly bool[] _loaded = new bool[4];
     private int[]? _codepoints;
     private readonly HashSet<int> _glyphs = [];
+    private readonly int[][] _glyphIndex = new int[4][];
+    private readonly UiBatchOrder _batches = new();
     private FontMeasurer? _measurer;
     private GlyphFallback? _fallback;
     private bool _ready;
@@ -72,11 +74,13 @@ public sealed class RaylibUiRenderer : EngineSystem
                 Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
                 _fonts[i] = f;
                 _ownFont[i] = true;
+                _glyphIndex[i] = GlyphTable(f);
                 return;
             }
         }
         // A missing style falls back to the regular face, and a missing regular face to the built-in font.
         _fonts[i] = i > 0 && _ownFont[0] ? _fonts[0] : Raylib.GetFontDefault();
+        _glyphIndex[i] = GlyphTable(_fonts[i]);
         if (i == 0)
         {
             Runtime.Log.Warning("No TrueType UI font found; using the built-in font.");
@@ -112,12 +116,12 @@ public sealed class RaylibUiRenderer : EngineSystem
         var list = ui.DrawList.Commands;
         if (list.Count == 0) return;
         var h = Raylib.GetScreenHeight();
+        _batches.Build(list, new Vector2(Raylib.GetScreenWidth(), h));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         var clipped = false;
         var clip = default(UiRect);
-        // By index: a foreach over the read-only list would box its enumerator every frame.
-        for (var i = 0; i < list.Count; i++)
+        foreach (var i in _batches.Order)
         {
             var c = list[i];
             if (c.Clipped != clipped || (c.Clipped && c.Clip != clip))
@@ -138,85 +142,140 @@ public sealed class RaylibUiRenderer : EngineSystem
         Rlgl.EnableBackfaceCulling();
     }
 
+    // The quads Raylib's DrawTextPro emits, with the glyph found in a table instead of its linear search per character.
     private void DrawText(in UiDrawCommand c, int screenHeight)
     {
         if (c.Text is null || c.FontSize < 1f) return;
+        var style = (int)c.Style & 3;
         var font = Face(c.Style);
         if (c.VertexColors is not null)
         {
-            DrawAnimatedText(c, font, screenHeight);
+            DrawAnimatedText(c, style, screenHeight);
             return;
         }
         var text = _fallback?.Apply(c.Text) ?? c.Text;
-        Raylib.DrawTextPro(font, text, new Vector2(c.P0.X, screenHeight - c.P0.Y), Vector2.Zero, -c.Rotation, c.FontSize, 0f, ToRaylib(c.Color));
+        if (text.Contains('\n'))
+        {
+            Raylib.DrawTextPro(font, text, new Vector2(c.P0.X, screenHeight - c.P0.Y), Vector2.Zero, -c.Rotation, c.FontSize, 0f, ToRaylib(c.Color));
+            return;
+        }
+        var (r, g, b, a) = c.Color.ToBytes();
+        var tint = new Color32(r, g, b, a);
+        var glyphs = new GlyphRun(font, _glyphIndex[style], c.FontSize);
+        BeginRun(c, font, screenHeight);
+        var x = 0f;
+        foreach (var rune in text.EnumerateRunes()) x += glyphs.Draw(rune.Value, x, tint, tint, tint, tint);
+        EndRun();
     }
 
-    // Glyph by glyph as Raylib lays them out, each quad with its character's four vertex colours times the tint.
-    private unsafe void DrawAnimatedText(in UiDrawCommand c, Font font, int screenHeight)
+    // A run's glyphs are placed from its upper-left corner, turned by its rotation, as DrawTextPro places them.
+    private static void BeginRun(in UiDrawCommand c, Font font, int screenHeight)
     {
-        var text = c.Text!;
-        var colors = c.VertexColors!;
-        var scale = c.FontSize / font.BaseSize;
-        var pad = font.GlyphPadding;
-        var texW = (float)font.Texture.Width;
-        var texH = (float)font.Texture.Height;
         Rlgl.PushMatrix();
         Rlgl.Translatef(c.P0.X, screenHeight - c.P0.Y, 0f);
         Rlgl.Rotatef(-c.Rotation, 0f, 0f, 1f);
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
+    }
+
+    private static void EndRun()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.PopMatrix();
+    }
+
+    // Glyph by glyph as Raylib lays them out, each quad with its character's four vertex colours times the tint.
+    private void DrawAnimatedText(in UiDrawCommand c, int style, int screenHeight)
+    {
+        var text = c.Text!;
+        var colors = c.VertexColors!;
+        var font = Face(c.Style);
+        var glyphs = new GlyphRun(font, _glyphIndex[style], c.FontSize);
+        BeginRun(c, font, screenHeight);
         var x = 0f;
         for (var i = 0; i < text.Length; i++)
         {
             var at = c.VertexColorStart + (i * 4);
             if (at + 3 >= colors.Length) break;
             int cp = text[i];
+            var (c0, c1, c2, c3) = (Corner(colors[at], c.Color), Corner(colors[at + 1], c.Color), Corner(colors[at + 2], c.Color), Corner(colors[at + 3], c.Color));
             var drawn = _glyphs.Contains(cp) || _fallback is null ? null : _fallback.Apply(text[i].ToString());
-            if (drawn is null) x += Glyph(font, cp, x, scale, pad, texW, texH, colors, at, c.Color);
+            if (drawn is null) x += glyphs.Draw(cp, x, c0, c1, c2, c3);
             else
             {
-                foreach (var ch in drawn) x += Glyph(font, ch, x, scale, pad, texW, texH, colors, at, c.Color);
+                foreach (var ch in drawn) x += glyphs.Draw(ch, x, c0, c1, c2, c3);
             }
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.PopMatrix();
+        EndRun();
     }
 
-    private static unsafe float Glyph(Font font, int cp, float x, float scale, int pad, float texW, float texH, Color32[] colors, int at, EColor tint)
+    private static Color32 Corner(Color32 c, EColor tint) => new((byte)(c.R * tint.R), (byte)(c.G * tint.G), (byte)(c.B * tint.B), (byte)(c.A * tint.A));
+
+    /// <summary>A code point's glyph index in a face as Raylib's GetGlyphIndex finds it: the '?' glyph (else the first) when missing.</summary>
+    private static unsafe int[] GlyphTable(Font f)
     {
-        var index = Raylib.GetGlyphIndex(font, cp);
-        var rec = font.Recs[index];
-        var info = font.Glyphs[index];
-        if (cp != ' ' && cp != '\t')
+        var max = (int)'?';
+        var fallback = 0;
+        for (var g = 0; g < f.GlyphCount; g++) max = Math.Max(max, Math.Min(f.Glyphs[g].Value, 0xFFFF));
+        var table = new int[max + 1];
+        Array.Fill(table, -1);
+        for (var g = 0; g < f.GlyphCount; g++)
         {
-            var sx = rec.X - pad;
-            var sy = rec.Y - pad;
-            var sw = rec.Width + (2f * pad);
-            var sh = rec.Height + (2f * pad);
-            var dx = x + (info.OffsetX * scale) - (pad * scale);
-            var dy = (info.OffsetY * scale) - (pad * scale);
-            var dw = sw * scale;
-            var dh = sh * scale;
-            float u0 = sx / texW, v0 = sy / texH, u1 = (sx + sw) / texW, v1 = (sy + sh) / texH;
-            Corner(colors[at + 1], tint);
-            Rlgl.TexCoord2f(u0, v0);
-            Rlgl.Vertex2f(dx, dy);
-            Corner(colors[at], tint);
-            Rlgl.TexCoord2f(u0, v1);
-            Rlgl.Vertex2f(dx, dy + dh);
-            Corner(colors[at + 3], tint);
-            Rlgl.TexCoord2f(u1, v1);
-            Rlgl.Vertex2f(dx + dw, dy + dh);
-            Corner(colors[at + 2], tint);
-            Rlgl.TexCoord2f(u1, v0);
-            Rlgl.Vertex2f(dx + dw, dy);
+            var v = f.Glyphs[g].Value;
+            if (v == '?') fallback = g;
+            if (v >= 0 && v < table.Length && table[v] < 0) table[v] = g;
         }
-        return (info.AdvanceX == 0 ? rec.Width : info.AdvanceX) * scale;
+        for (var i = 0; i < table.Length; i++)
+        {
+            if (table[i] < 0) table[i] = fallback;
+        }
+        return table;
     }
 
-    private static void Corner(Color32 c, EColor tint) =>
-        Rlgl.Color4ub((byte)(c.R * tint.R), (byte)(c.G * tint.G), (byte)(c.B * tint.B), (byte)(c.A * tint.A));
+    /// <summary>The glyph quads of one text run in one face and size, each as Raylib's DrawTextCodepoint builds it.</summary>
+    private readonly unsafe struct GlyphRun(Font font, int[] table, float fontSize)
+    {
+        private readonly float _scale = fontSize / font.BaseSize;
+        private readonly int _pad = font.GlyphPadding;
+        private readonly float _texW = font.Texture.Width;
+        private readonly float _texH = font.Texture.Height;
+
+        /// <summary>Emits the glyph at pen position <paramref name="x"/> with corner colours lower-left, upper-left, upper-right, lower-right; returns its advance.</summary>
+        public float Draw(int cp, float x, Color32 c0, Color32 c1, Color32 c2, Color32 c3)
+        {
+            var index = table[cp >= 0 && cp < table.Length ? cp : '?'];
+            var rec = font.Recs[index];
+            var info = font.Glyphs[index];
+            var scale = _scale;
+            var pad = _pad;
+            if (cp != ' ' && cp != '\t')
+            {
+                var sx = rec.X - pad;
+                var sy = rec.Y - pad;
+                var sw = rec.Width + (2f * pad);
+                var sh = rec.Height + (2f * pad);
+                var dx = x + (info.OffsetX * scale) - (pad * scale);
+                var dy = (info.OffsetY * scale) - (pad * scale);
+                var dw = sw * scale;
+                var dh = sh * scale;
+                float u0 = sx / _texW, v0 = sy / _texH, u1 = (sx + sw) / _texW, v1 = (sy + sh) / _texH;
+                Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A);
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex2f(dx, dy);
+                Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex2f(dx, dy + dh);
+                Rlgl.Color4ub(c3.R, c3.G, c3.B, c3.A);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex2f(dx + dw, dy + dh);
+                Rlgl.Color4ub(c2.R, c2.G, c2.B, c2.A);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex2f(dx + dw, dy);
+            }
+            return (info.AdvanceX == 0 ? rec.Width : info.AdvanceX) * scale;
+        }
+    }
 
     private void DrawQuad(in UiDrawCommand c, int screenHeight)
     {

@@ -115,14 +115,14 @@ public sealed class Text : Graphic, ILayoutSource
         var animator = Animator;
         if (animator is null)
         {
-            foreach (var r in _runs) list.Text(r.Text, r.TopLeft, r.Size, r.Style, r.Color);
+            foreach (var r in _runs) list.Text(r.Text, r.TopLeft, r.Size, r.Style, r.Color, r.Width);
             return;
         }
         var colors = animator.Animate(_runs, _runStarts, _visibleLength);
         for (var i = 0; i < _runs.Count; i++)
         {
             var r = _runs[i];
-            list.AnimatedText(r.Text, r.TopLeft, r.Size, r.Style, colors, _runStarts[i] * 4);
+            list.AnimatedText(r.Text, r.TopLeft, r.Size, r.Style, colors, _runStarts[i] * 4, r.Width);
         }
     }
 

@@ -36,4 +36,7 @@ public struct UiDrawCommand
     public UiRect Clip;
 
     public bool Clipped;
+
+    /// <summary>World-space box that holds every pixel the command can touch (infinite when unknown).</summary>
+    public Vector2 BoundsMin, BoundsMax;
 }

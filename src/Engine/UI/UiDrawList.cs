@@ -47,13 +47,19 @@ public sealed class UiDrawList
     {
         var col = color.WithAlpha(color.A * _alpha);
         if (col.A <= 0f) return;
+        var p0 = W(a);
+        var p1 = W(b);
+        var p2 = W(c);
+        var p3 = W(d);
         _commands.Add(new UiDrawCommand
         {
             Kind = UiDrawKind.Quad,
-            P0 = W(a),
-            P1 = W(b),
-            P2 = W(c),
-            P3 = W(d),
+            P0 = p0,
+            P1 = p1,
+            P2 = p2,
+            P3 = p3,
+            BoundsMin = Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3)),
+            BoundsMax = Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3)),
             Uv0 = uvA,
             Uv1 = uvB,
             Uv2 = uvC,
@@ -65,22 +71,28 @@ public sealed class UiDrawList
         });
     }
 
-    /// <summary>A text run whose upper-left corner is <paramref name="topLeft"/> (local units; size in local units).</summary>
-    public void Text(string text, Vector2 topLeft, float size, FontStyle style, Color color) => AddText(text, topLeft, size, style, color, null, 0);
+    /// <summary>
+    /// A text run whose upper-left corner is <paramref name="topLeft"/> (local units; size in local units), one line of
+    /// <paramref name="width"/> local units when known (negative: unknown).
+    /// </summary>
+    public void Text(string text, Vector2 topLeft, float size, FontStyle style, Color color, float width = -1f) => AddText(text, topLeft, size, style, color, null, 0, width);
 
     /// <summary>A text run drawn with four vertex colours per character, read from <paramref name="colors"/> at <paramref name="start"/>.</summary>
-    public void AnimatedText(string text, Vector2 topLeft, float size, FontStyle style, Color32[] colors, int start) =>
-        AddText(text, topLeft, size, style, Color.White, colors, start);
+    public void AnimatedText(string text, Vector2 topLeft, float size, FontStyle style, Color32[] colors, int start, float width = -1f) =>
+        AddText(text, topLeft, size, style, Color.White, colors, start, width);
 
-    private void AddText(string text, Vector2 topLeft, float size, FontStyle style, Color color, Color32[]? colors, int start)
+    private void AddText(string text, Vector2 topLeft, float size, FontStyle style, Color color, Color32[]? colors, int start, float width)
     {
         var col = color.WithAlpha(color.A * _alpha);
         if (col.A <= 0f || text.Length == 0) return;
         var origin = W(topLeft);
         var xAxis = W(topLeft + Vector2.UnitX) - origin;
         var scale = xAxis.Length();
+        var (min, max) = TextBounds(text, origin, xAxis, size * scale, width * scale);
         _commands.Add(new UiDrawCommand
         {
+            BoundsMin = min,
+            BoundsMax = max,
             Kind = UiDrawKind.Text,
             P0 = origin,
             Text = text,
@@ -93,5 +105,17 @@ public sealed class UiDrawList
             Clip = _clip,
             Clipped = _clipped,
         });
+    }
+
+    // Glyph boxes reach past the run's advance by their padding, italic slant and tall marks: half the font size on
+    // every side (a line and a half below the top) holds them. Rotated or multi-line runs, or an unknown width, are unbounded.
+    private static (Vector2 Min, Vector2 Max) TextBounds(string text, Vector2 origin, Vector2 xAxis, float size, float width)
+    {
+        if (width < 0f || MathF.Abs(xAxis.Y) > 1e-4f * MathF.Abs(xAxis.X) || xAxis.X <= 0f || text.Contains('\n'))
+        {
+            return (new Vector2(float.NegativeInfinity), new Vector2(float.PositiveInfinity));
+        }
+        var margin = size * 0.5f;
+        return (new Vector2(origin.X - margin, origin.Y - size - margin - margin), new Vector2(origin.X + width + margin, origin.Y + margin));
     }
 }
