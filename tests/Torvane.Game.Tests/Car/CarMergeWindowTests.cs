@@ -54,4 +54,29 @@ public sealed class CarMergeWindowTests(ITestOutputHelper output)
         Assert.True(same < 0.2, $"the merged car differs from its parts drawn one by one by {same:F3} (the car itself by {carShows:F2})");
         Assert.True(partDraws - mergedDraws >= 30, $"merging saved only {partDraws - mergedDraws} draw calls ({partDraws} → {mergedDraws})");
     }
+
+    [SkippableFact]
+    public void A_part_painted_after_the_merge_shows_its_new_paint_and_no_old_copy()
+    {
+        WindowTests.SkipWithoutDisplay();
+        using var game = new WindowGame("merge-paint", output);
+        game.CloseWelcome();
+        var car = Vosk.VOSK_GAMEPLAY.DRIVEN_CAR() ?? throw new InvalidOperationException("no driven car");
+        var merge = car.GetComponent<RendererMerge>()!;
+        game.Runtime.Time.TimeScale = 0f;
+        QualitySettings.Current.Governor.Enabled = false;
+        for (var i = 0; i < 3; i++) game.Shot("warm-up-" + i);
+        // The largest merged part: once repainted it leaves its group, whose merged mesh is made again without it.
+        var part = car.GetComponentsInChildren<MeshRenderer>().Where(r => merge.MergedInto(r) is not null)
+            .OrderByDescending(r => r.WorldBounds.Size.LengthSquared()).First();
+        part.SharedMaterial!.Color = new Torvane.Engine.Color(0.1f, 0.9f, 0.2f);
+        game.Run(2);
+        var merged = game.Shot("painted-merged");
+        merge.Enabled = false;
+        var parts = game.Shot("painted-parts");
+        var region = (240, 160, 480, 300);
+        var same = ImageStats.MeanAbsoluteDifference(merged, parts, region);
+        output.WriteLine($"'{part.GameObject.Name}' painted green: merged against parts {same:F3}");
+        Assert.True(same < 0.2, $"after painting '{part.GameObject.Name}' the merged car differs from its parts by {same:F3}");
+    }
 }
