@@ -18,7 +18,6 @@ internal sealed class MeshDrawRun(GpuTextureCache textures)
     private int _textureChanges;
     private Uniforms[] _last = new Uniforms[8];
     private int _programs;
-    private uint _program;
     private bool _open;
     private Matrix4x4 _view, _projection, _transform;
 
@@ -31,7 +30,6 @@ internal sealed class MeshDrawRun(GpuTextureCache textures)
         Array.Clear(_bound);
         _programs = 0;
         _textureChanges = textures.GlChanges;
-        _program = 0;
         _open = true;
     }
 
@@ -50,8 +48,6 @@ internal sealed class MeshDrawRun(GpuTextureCache textures)
         // Uniform setters elsewhere make their own program current, so the program is made current on every draw;
         // the driver ignores a switch to the program already in use.
         Rlgl.EnableShader(shader.Id);
-        var newProgram = _program != shader.Id;
-        _program = shader.Id;
         // Within a run only these draws set the per-draw uniforms, so one equal to the program's last value is skipped:
         // a changed uniform makes the driver copy the program's whole constant block again.
         ref var last = ref LastOf(shader.Id);
@@ -62,6 +58,13 @@ internal sealed class MeshDrawRun(GpuTextureCache textures)
         var sameTransform = last.Set && last.Transform == transform;
         if (!last.Set)
         {
+            // A sampler's unit is the program's own state and never changes: map i reads unit i, as raylib sets it.
+            for (var i = 0; i < MapCount; i++)
+            {
+                var slot = i;
+                var loc = locs[(int)ShaderLocationIndex.MapAlbedo + i];
+                if (loc != -1) Rlgl.SetUniform(loc, &slot, (int)ShaderUniformDataType.Int, 1);
+            }
             if (locs[(int)ShaderLocationIndex.MatrixView] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixView], _view);
             if (locs[(int)ShaderLocationIndex.MatrixProjection] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixProjection], _projection);
         }
@@ -79,8 +82,7 @@ internal sealed class MeshDrawRun(GpuTextureCache textures)
         for (var i = 0; i < MapCount; i++)
         {
             var id = material.Maps[i].Texture.Id;
-            var rebound = _bound[i] != id;
-            if (rebound)
+            if (_bound[i] != id)
             {
                 Rlgl.ActiveTextureSlot(i);
                 if (IsCubemap(i))
@@ -91,12 +93,6 @@ internal sealed class MeshDrawRun(GpuTextureCache textures)
                 else if (id > 0) Rlgl.EnableTexture(id);
                 else Rlgl.DisableTexture();
                 _bound[i] = id;
-            }
-            // A sampler's unit is the program's own state: set when the program or the binding changes.
-            if (id > 0 && (newProgram || rebound))
-            {
-                var slot = i;
-                Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo + i], &slot, (int)ShaderUniformDataType.Int, 1);
             }
         }
         Rlgl.EnableVertexArray(mesh.VaoId);
@@ -121,7 +117,6 @@ internal sealed class MeshDrawRun(GpuTextureCache textures)
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexBufferElement();
         Rlgl.DisableShader();
-        _program = 0;
         _open = false;
     }
 
