@@ -55,9 +55,9 @@ public sealed partial class RaylibBackend
         }
     }
 
-    // Triangles of the opaque pass between flushes: about a tenth of the city's view, so the raster threads start early
-    // and a flush's own cost (a new binning pass) stays small.
-    private const int FlushTriangles = 5000;
+    // Triangles of the opaque pass between flushes: about a quarter of the city's view. Each part the driver holds at
+    // once costs it memory for its bins, and each flush wakes every raster thread, so the parts are few.
+    private const int FlushTriangles = 12000;
 
     /// <summary>Draws one camera's view into a target of w × h pixels.</summary>
     private void RenderCamera(Rendering.Camera camera, RenderTexture2D target, int w, int h, bool isMain)
