@@ -12,6 +12,8 @@ public sealed class MeshRenderer : Component
     private int _stillMeshVersion = -1;
     private int _stillSince;
     private Mesh? _stillMesh;
+    private int _activeVersion = -1;
+    private GameObject? _activeRoot;
 
     public Mesh? Mesh;
 
@@ -88,7 +90,26 @@ public sealed class MeshRenderer : Component
     }
 
     /// <summary>Enabled, active, with a mesh that has triangles, and not merged into a batch.</summary>
-    public bool IsDrawable => Enabled && Mesh is { TriangleCount: > 0 } && (BatchedInto is null || !BatchedInto.IsAlive()) && GameObject.ActiveInHierarchy;
+    /// <remarks>Reads this renderer's own fields first: most renderers of a city stand in inactive part variants,
+    /// and a scan that stops here touches no other object.</remarks>
+    public bool IsDrawable => Enabled && IsActive && (BatchedInto is null || !BatchedInto.IsAlive()) && Mesh is { TriangleCount: > 0 };
+
+    /// <summary>The object's <see cref="GameObject.ActiveInHierarchy"/>, with the walk up the hierarchy cached here.</summary>
+    private bool IsActive
+    {
+        get
+        {
+            var version = GameObject.ActivationVersion;
+            if (_activeVersion != version)
+            {
+                _activeRoot = GameObject.ActiveRoot;
+                _activeVersion = version;
+            }
+            if (_activeRoot is not { } root) return false;
+            var scene = root.SceneRoot;
+            return scene is null || scene.Activated;
+        }
+    }
 
     internal override void OnAttached()
     {

@@ -11,8 +11,9 @@ namespace Torvane.Engine.Rendering;
 public sealed partial class RenderSystem : EngineSystem
 {
     private readonly PostProcessProfile _evaluated = new();
-    private readonly List<(MeshRenderer Renderer, float Distance)> _sortScratch = [];
-    private readonly List<(MeshRenderer Renderer, float Distance)> _opaqueScratch = [];
+    // The material's queue offset rides along, so sorting compares numbers and reads no material.
+    private readonly List<(MeshRenderer Renderer, float Distance, int Queue)> _sortScratch = [];
+    private readonly List<(MeshRenderer Renderer, float Distance, int Queue)> _opaqueScratch = [];
     private readonly float[] _distances = new float[32];
     private readonly List<(PostProcessVolume Volume, float Weight)> _activeVolumes = [];
     private readonly List<(Light Light, float Distance)> _lightScratch = [];
@@ -78,7 +79,7 @@ public sealed partial class RenderSystem : EngineSystem
         for (var i = 0; i < 32; i++) distances[i] = camera.CullDistance(i, Quality.CullDistance);
         _sortScratch.Clear();
         _opaqueScratch.Clear();
-        foreach (var r in Renderers)
+        foreach (var r in ActiveRenderers)
         {
             if (!r.IsDrawable) continue;
             var layer = r.GameObject.Layer & 31;
@@ -100,24 +101,15 @@ public sealed partial class RenderSystem : EngineSystem
                 continue;
             }
             var material = r.SharedMaterial;
-            if (material is not null && material.IsTransparent) _sortScratch.Add((r, Vector3.DistanceSquared(b.Center, eye)));
-            else _opaqueScratch.Add((r, d2));
+            var queue = material?.RenderQueueOffset ?? 0;
+            if (material is not null && material.IsTransparent) _sortScratch.Add((r, Vector3.DistanceSquared(b.Center, eye), queue));
+            else _opaqueScratch.Add((r, d2, queue));
         }
         // Nearest first, so hidden surfaces fail the depth test before shading (fill rate is what software GL lacks).
-        _opaqueScratch.Sort(static (a, b) =>
-        {
-            var qa = a.Renderer.SharedMaterial?.RenderQueueOffset ?? 0;
-            var qb = b.Renderer.SharedMaterial?.RenderQueueOffset ?? 0;
-            return qa != qb ? qa.CompareTo(qb) : a.Distance.CompareTo(b.Distance);
-        });
-        foreach (var (r, _) in _opaqueScratch) set.Opaque.Add(r);
-        _sortScratch.Sort(static (a, b) =>
-        {
-            var qa = a.Renderer.SharedMaterial?.RenderQueueOffset ?? 0;
-            var qb = b.Renderer.SharedMaterial?.RenderQueueOffset ?? 0;
-            return qa != qb ? qa.CompareTo(qb) : b.Distance.CompareTo(a.Distance);
-        });
-        foreach (var (r, _) in _sortScratch) set.Transparent.Add(r);
+        _opaqueScratch.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Distance.CompareTo(b.Distance));
+        foreach (var (r, _, _) in _opaqueScratch) set.Opaque.Add(r);
+        _sortScratch.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance));
+        foreach (var (r, _, _) in _sortScratch) set.Transparent.Add(r);
     }
 
     /// <summary>
