@@ -12,6 +12,7 @@ internal static unsafe class GlCalls
     private static bool s_looked;
     private static nint* s_texParameteriv;
     private static nint* s_clear;
+    private static nint* s_flush;
 
     /// <summary>Whether <see cref="TexParameteriv"/> can be called.</summary>
     public static bool HasTexParameteriv => Pointer(ref s_texParameteriv) != 0;
@@ -33,6 +34,13 @@ internal static unsafe class GlCalls
         return true;
     }
 
+    /// <summary>glFlush: hands what was drawn so far to the driver's raster threads without waiting for them.</summary>
+    public static void Flush()
+    {
+        var fn = Pointer(ref s_flush);
+        if (fn != 0) ((delegate* unmanaged<void>)fn)();
+    }
+
     private static nint Pointer(ref nint* slot)
     {
         Look();
@@ -47,5 +55,6 @@ internal static unsafe class GlCalls
         // Raylib stays loaded for the whole run, so the addresses of its loader's slots stay valid.
         if (NativeLibrary.TryGetExport(lib, "glad_glTexParameteriv", out var tex)) s_texParameteriv = (nint*)tex;
         if (NativeLibrary.TryGetExport(lib, "glad_glClear", out var clear)) s_clear = (nint*)clear;
+        if (NativeLibrary.TryGetExport(lib, "glad_glFlush", out var flush)) s_flush = (nint*)flush;
     }
 }

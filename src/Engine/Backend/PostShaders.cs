@@ -148,6 +148,19 @@ internal static class PostShaders
         }
         """;
 
+    /// <summary>
+    /// The picture scaled to the window with the UI layer laid over it: the layer holds colour already multiplied by
+    /// its coverage, and the coverage in alpha.
+    /// </summary>
+    public const string UiComposite = Header + """
+        uniform sampler2D uiTex;
+        void main()
+        {
+            vec4 ui = texture(uiTex, fragTexCoord);
+            finalColor = vec4(ui.rgb + texture(texture0, fragTexCoord).rgb * (1.0 - ui.a), 1.0);
+        }
+        """;
+
     /// <summary>The final pass to the window: bloom, sharpen and blur, colour adjustments, lookup table, vignette.</summary>
     public const string Final = Header + """
         uniform sampler2D bloomTex;

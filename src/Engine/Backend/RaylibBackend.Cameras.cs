@@ -55,6 +55,10 @@ public sealed partial class RaylibBackend
         }
     }
 
+    // Triangles of the opaque pass between flushes: about a tenth of the city's view, so the raster threads start early
+    // and a flush's own cost (a new binning pass) stays small.
+    private const int FlushTriangles = 5000;
+
     /// <summary>Draws one camera's view into a target of w × h pixels.</summary>
     private void RenderCamera(Rendering.Camera camera, RenderTexture2D target, int w, int h, bool isMain)
     {
@@ -80,8 +84,19 @@ public sealed partial class RaylibBackend
             _lastMaterial = null;
             _lastShader = null;
             Draws.Begin();
-            foreach (var r in _visible.Opaque) DrawRenderer(r);
+            var stats = _system.Stats;
+            var flushedAt = stats.Triangles;
+            foreach (var r in _visible.Opaque)
+            {
+                DrawRenderer(r);
+                // A software driver rasterizes nothing until a flush: handing it the pass in parts lets its raster
+                // threads fill the first part while this thread still shades the vertices of the next.
+                if (stats.Triangles - flushedAt < FlushTriangles) continue;
+                GlCalls.Flush();
+                flushedAt = stats.Triangles;
+            }
             Draws.End();
+            GlCalls.Flush();
             Rlgl.DisableDepthMask();
             if (camera.Clear == CameraClear.Sky) DrawSky(camera, view * proj, w, h);
             foreach (var r in _visible.Transparent)

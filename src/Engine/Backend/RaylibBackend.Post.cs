@@ -125,7 +125,8 @@ public sealed partial class RaylibBackend
         }
     }
 
-    private void PostProcess(Rendering.Camera camera, int w, int h, int screenW, int screenH)
+    /// <summary>Post-processing into the window; with <paramref name="underLayer"/> the UI layer goes on top.</summary>
+    private void PostProcess(Rendering.Camera camera, int w, int h, int screenW, int screenH, bool underLayer)
     {
         var p = camera.PostProcessing ? _system.EvaluatePostProcess(camera.Transform.Position, camera.VolumeMask) : s_noPost;
         var savedAspect = camera.AspectOverride;
@@ -197,9 +198,14 @@ public sealed partial class RaylibBackend
         if (upscale)
         {
             Raylib.EndTextureMode();
-            Blit(_graded.Texture, screenW, screenH);
+            if (underLayer) BlitUnderLayer(_graded.Texture, screenW, screenH);
+            else Blit(_graded.Texture, screenW, screenH);
             // Drawn now, before overlays or a screenshot read the window.
             Rlgl.DrawRenderBatchActive();
+        }
+        else if (underLayer)
+        {
+            DrawLayerOverWindow(screenW, screenH);
         }
         _prevViewProj = viewProj;
         _prevCamera = camera;

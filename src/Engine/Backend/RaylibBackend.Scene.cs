@@ -72,6 +72,7 @@ public sealed partial class RaylibBackend
         _sky = Compile(SkyShader.Vertex, SkyShader.Fragment, "sky");
         CreatePostShaders();
         CreateBlitShaders();
+        CreateUiLayerShader();
         // The variants every scene needs are compiled up front, so the first frames do not stall on them.
         foreach (var key in new[] { 0, LitShader.Shadows, LitShader.Shadows | LitShader.Probe }) _lit.Get(key | ShadowRadiusBits());
         _shadowMat = MakeMaterial(_shadow);
@@ -109,6 +110,7 @@ public sealed partial class RaylibBackend
         foreach (var s in new[] { _shadow, _sky }) s.Unload();
         UnloadPostShaders();
         UnloadBlitShaders();
+        UnloadUiLayer();
     }
 
     private static ShaderKind KindOf(EMaterial m) => m.Shader switch

@@ -43,6 +43,12 @@ public sealed partial class RaylibBackend : EngineSystem
     /// <summary>Drawn after post-processing, inside the frame, in window pixels (the UI canvas registers here).</summary>
     public List<Action> OverlayDrawers { get; } = [];
 
+    /// <summary>
+    /// Asked before the overlays are drawn into the UI layer, each true when its drawer would draw just what it drew
+    /// last. When there is one per drawer and all are true, the layer keeps its picture and no drawer runs.
+    /// </summary>
+    public List<Func<bool>> OverlayUnchangedChecks { get; } = [];
+
     /// <summary>Render scale a software GL driver starts at.</summary>
     public const float SoftwareStartScale = 0.6f;
 
@@ -133,6 +139,7 @@ public sealed partial class RaylibBackend : EngineSystem
         _meshes.BeginFrame(Runtime.Time.FrameCount);
         Raylib.BeginDrawing();
         var main = Rendering.Camera.Main;
+        var overlaysDrawn = false;
         try
         {
             RenderShadowMap(main);
@@ -143,6 +150,8 @@ public sealed partial class RaylibBackend : EngineSystem
             var screenH = Math.Max(1, Raylib.GetScreenHeight());
             if (main is not null)
             {
+                // After the texture cameras, so UI images of their targets show this frame's picture.
+                overlaysDrawn = DrawOverlaysIntoLayer(screenW, screenH);
                 var scale = _system.Quality.RenderScale;
                 var w = Math.Max(16, (int)(screenW * scale));
                 var h = Math.Max(16, (int)(screenH * scale));
@@ -151,7 +160,7 @@ public sealed partial class RaylibBackend : EngineSystem
                 stats.TargetHeight = h;
                 RenderCamera(main, _scene, w, h, isMain: true);
                 ClearWindow(Raylib_cs.Color.Black);
-                PostProcess(main, w, h, screenW, screenH);
+                PostProcess(main, w, h, screenW, screenH, overlaysDrawn);
             }
             else
             {
@@ -164,16 +173,10 @@ public sealed partial class RaylibBackend : EngineSystem
             _drawRun?.End();
             ResetGlState();
         }
-        foreach (var draw in OverlayDrawers)
+        if (!overlaysDrawn)
         {
-            try
-            {
-                draw();
-            }
-            catch (Exception e)
-            {
-                Runtime.Log.Error($"Overlay drawer failed: {e.GetType().Name}: {e.Message}");
-            }
+            _uiLayerHeld = false;
+            DrawOverlays();
         }
         if (_screenshotPath is not null)
         {

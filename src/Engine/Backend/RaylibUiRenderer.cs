@@ -22,6 +22,7 @@ public sealed class RaylibUiRenderer : EngineSystem
     private readonly HashSet<int> _glyphs = [];
     private readonly int[][] _glyphIndex = new int[4][];
     private readonly UiBatchOrder _batches = new();
+    private readonly UiDrawnFrame _drawn = new();
     private FontMeasurer? _measurer;
     private GlyphFallback? _fallback;
     private bool _ready;
@@ -38,7 +39,11 @@ public sealed class RaylibUiRenderer : EngineSystem
         _fallback = new GlyphFallback(_glyphs.Contains, (cp, used) => Runtime.Log.Warning($"UI font has no glyph for U+{cp:X4}; drawing \"{used}\" instead."));
         _measurer = new FontMeasurer(Face, _fallback);
         Runtime.GetSystem<UiSystem>().Measurer = _measurer;
-        Runtime.FindSystem<RaylibBackend>()?.OverlayDrawers.Add(Draw);
+        if (Runtime.FindSystem<RaylibBackend>() is { } backend)
+        {
+            backend.OverlayDrawers.Add(Draw);
+            backend.OverlayUnchangedChecks.Add(Unchanged);
+        }
         _ready = true;
     }
 
@@ -110,10 +115,18 @@ public sealed class RaylibUiRenderer : EngineSystem
         }
     }
 
+    private bool Unchanged() => _ready && Runtime.FindSystem<UiSystem>() is { } ui && _drawn.Matches(ui.DrawList.Commands);
+
     private void Draw()
     {
-        if (!_ready || Runtime.FindSystem<UiSystem>() is not { } ui) return;
+        if (!_ready || Runtime.FindSystem<UiSystem>() is not { } ui)
+        {
+            _drawn.Forget();
+            return;
+        }
         var list = ui.DrawList.Commands;
+        // Kept first: a draw that fails halfway leaves a picture the backend does not keep.
+        _drawn.Keep(list);
         if (list.Count == 0) return;
         var h = Raylib.GetScreenHeight();
         _batches.Build(list, new Vector2(Raylib.GetScreenWidth(), h));

@@ -35,6 +35,9 @@ public sealed class RenderStats
 
     public int TargetHeight { get; internal set; }
 
+    /// <summary>Whether the UI layer was drawn again this frame (false: it kept its picture, or is not in use).</summary>
+    public bool UiLayerRedrawn { get; internal set; }
+
     internal void Reset()
     {
         DrawCalls = 0;
@@ -45,5 +48,6 @@ public sealed class RenderStats
         VisibleRenderers = 0;
         CulledRenderers = 0;
         Particles = 0;
+        UiLayerRedrawn = false;
     }
 }
