@@ -11,9 +11,9 @@ namespace Torvane.Engine.Rendering;
 public sealed partial class RenderSystem : EngineSystem
 {
     private readonly PostProcessProfile _evaluated = new();
-    // The material's queue offset rides along, so sorting compares numbers and reads no material.
-    private readonly List<(MeshRenderer Renderer, float Distance, int Queue)> _sortScratch = [];
-    private readonly List<(MeshRenderer Renderer, float Distance, int Queue)> _opaqueScratch = [];
+    // Each entry carries its whole sort order as one number (see SortKey), so sorting reads no material.
+    private readonly List<(MeshRenderer Renderer, long Key)> _sortScratch = [];
+    private readonly List<(MeshRenderer Renderer, long Key)> _opaqueScratch = [];
     private readonly float[] _distances = new float[32];
     private readonly List<(PostProcessVolume Volume, float Weight)> _activeVolumes = [];
     private readonly List<(Light Light, float Distance)> _lightScratch = [];
@@ -102,14 +102,27 @@ public sealed partial class RenderSystem : EngineSystem
             }
             var material = r.SharedMaterial;
             var queue = material?.RenderQueueOffset ?? 0;
-            if (material is not null && material.IsTransparent) _sortScratch.Add((r, Vector3.DistanceSquared(b.Center, eye), queue));
-            else _opaqueScratch.Add((r, d2, queue));
+            if (material is not null && material.IsTransparent) _sortScratch.Add((r, SortKey(queue, Vector3.DistanceSquared(b.Center, eye), farthestFirst: true)));
+            else _opaqueScratch.Add((r, SortKey(queue, d2, farthestFirst: false)));
         }
         // Nearest first, so hidden surfaces fail the depth test before shading (fill rate is what software GL lacks).
-        _opaqueScratch.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Distance.CompareTo(b.Distance));
-        foreach (var (r, _, _) in _opaqueScratch) set.Opaque.Add(r);
-        _sortScratch.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance));
-        foreach (var (r, _, _) in _sortScratch) set.Transparent.Add(r);
+        _opaqueScratch.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        foreach (var (r, _) in _opaqueScratch) set.Opaque.Add(r);
+        _sortScratch.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        foreach (var (r, _) in _sortScratch) set.Transparent.Add(r);
+    }
+
+    /// <summary>
+    /// Orders by queue offset, then by squared distance (nearest or farthest first), exactly as comparing the two
+    /// numbers in turn would: a squared distance is never negative, so its bits order like the number, and NaN sorts
+    /// below every number as <see cref="float.CompareTo(float)"/> puts it.
+    /// </summary>
+    internal static long SortKey(int queue, float sqrDistance, bool farthestFirst)
+    {
+        const long NaNAndNumbers = 0x7F800001L;
+        long d = float.IsNaN(sqrDistance) ? 0 : BitConverter.SingleToInt32Bits(sqrDistance) + 1L;
+        if (farthestFirst) d = NaNAndNumbers - d;
+        return ((long)queue << 32) + d;
     }
 
     /// <summary>

@@ -55,6 +55,26 @@ public sealed class SceneRenderingTests
     }
 
     [Fact]
+    public void Cull_sort_keys_order_exactly_as_queue_then_distance()
+    {
+        float[] distances = [float.NaN, 0f, float.Epsilon, 1e-30f, 0.5f, 1f, 1.0000001f, 4e4f, float.MaxValue, float.PositiveInfinity];
+        int[] queues = [int.MinValue, -3000, -1, 0, 1, 2500, int.MaxValue];
+        var entries = (from q in queues from d in distances select (q, d)).ToList();
+        foreach (var farthestFirst in new[] { false, true })
+        {
+            foreach (var a in entries)
+            {
+                foreach (var b in entries)
+                {
+                    var expected = a.q != b.q ? a.q.CompareTo(b.q) : farthestFirst ? b.d.CompareTo(a.d) : a.d.CompareTo(b.d);
+                    var got = RenderSystem.SortKey(a.q, a.d, farthestFirst).CompareTo(RenderSystem.SortKey(b.q, b.d, farthestFirst));
+                    Assert.True(Math.Sign(expected) == Math.Sign(got), $"queue {a.q} distance {a.d} against queue {b.q} distance {b.d} (farthest first {farthestFirst}): {got}, expected {expected}");
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void Culling_drops_what_is_behind_off_layer_too_far_or_at_another_level_of_detail()
     {
         using var f = new GameFixture();
