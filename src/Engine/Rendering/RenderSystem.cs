@@ -12,8 +12,8 @@ public sealed partial class RenderSystem : EngineSystem
 {
     private readonly PostProcessProfile _evaluated = new();
     // Each entry carries its whole sort order as one number (see SortKey), so sorting reads no material.
-    private readonly List<(MeshRenderer Renderer, long Key)> _sortScratch = [];
-    private readonly List<(MeshRenderer Renderer, long Key)> _opaqueScratch = [];
+    private readonly CullSortList _sortScratch = new();
+    private readonly CullSortList _opaqueScratch = new();
     private readonly float[] _distances = new float[32];
     private readonly List<(PostProcessVolume Volume, float Weight)> _activeVolumes = [];
     private readonly List<(Light Light, float Distance)> _lightScratch = [];
@@ -79,11 +79,12 @@ public sealed partial class RenderSystem : EngineSystem
         for (var i = 0; i < 32; i++) distances[i] = camera.CullDistance(i, Quality.CullDistance);
         _sortScratch.Clear();
         _opaqueScratch.Clear();
+        var mask = camera.CullingMask;
         foreach (var r in ActiveRenderers)
         {
             if (!r.IsDrawable) continue;
             var layer = r.GameObject.Layer & 31;
-            if ((camera.CullingMask & (1 << layer)) == 0)
+            if ((mask & (1 << layer)) == 0)
             {
                 set.Culled++;
                 continue;
@@ -102,14 +103,12 @@ public sealed partial class RenderSystem : EngineSystem
             }
             var material = r.SharedMaterial;
             var queue = material?.RenderQueueOffset ?? 0;
-            if (material is not null && material.IsTransparent) _sortScratch.Add((r, SortKey(queue, Vector3.DistanceSquared(b.Center, eye), farthestFirst: true)));
-            else _opaqueScratch.Add((r, SortKey(queue, d2, farthestFirst: false)));
+            if (material is not null && material.IsTransparent) _sortScratch.Add(r, SortKey(queue, Vector3.DistanceSquared(b.Center, eye), farthestFirst: true));
+            else _opaqueScratch.Add(r, SortKey(queue, d2, farthestFirst: false));
         }
         // Nearest first, so hidden surfaces fail the depth test before shading (fill rate is what software GL lacks).
-        _opaqueScratch.Sort(static (a, b) => a.Key.CompareTo(b.Key));
-        foreach (var (r, _) in _opaqueScratch) set.Opaque.Add(r);
-        _sortScratch.Sort(static (a, b) => a.Key.CompareTo(b.Key));
-        foreach (var (r, _) in _sortScratch) set.Transparent.Add(r);
+        _opaqueScratch.SortInto(set.Opaque);
+        _sortScratch.SortInto(set.Transparent);
     }
 
     /// <summary>

@@ -75,6 +75,28 @@ public sealed class SceneRenderingTests
     }
 
     [Fact]
+    public void Cull_sort_puts_equal_keys_where_the_comparison_sort_did()
+    {
+        using var f = new GameFixture();
+        var renderers = Enumerable.Range(0, 400).Select(i => new GameObject("R" + i).AddComponent<MeshRenderer>()).ToArray();
+        var random = new Random(7);
+        var list = new CullSortList();
+        for (var trial = 0; trial < 300; trial++)
+        {
+            var n = random.Next(0, renderers.Length);
+            // Few distinct keys, so most entries tie (renderers at the same distance in the same queue).
+            var spread = random.Next(1, 12);
+            var entries = Enumerable.Range(0, n).Select(i => (Renderer: renderers[i], Key: (long)random.Next(spread))).ToList();
+            list.Clear();
+            foreach (var (r, k) in entries) list.Add(r, k);
+            var sorted = new List<MeshRenderer>();
+            list.SortInto(sorted);
+            entries.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+            Assert.True(entries.Select(e => e.Renderer).SequenceEqual(sorted), $"trial {trial}: {n} entries over {spread} keys came out in another order");
+        }
+    }
+
+    [Fact]
     public void Culling_drops_what_is_behind_off_layer_too_far_or_at_another_level_of_detail()
     {
         using var f = new GameFixture();
