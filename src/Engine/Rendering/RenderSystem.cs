@@ -118,9 +118,9 @@ public sealed partial class RenderSystem : EngineSystem
     /// </summary>
     internal static long SortKey(int queue, float sqrDistance, bool farthestFirst)
     {
-        const long NaNAndNumbers = 0x7F800001L;
+        const long nanAndNumbers = 0x7F800001L;
         long d = float.IsNaN(sqrDistance) ? 0 : BitConverter.SingleToInt32Bits(sqrDistance) + 1L;
-        if (farthestFirst) d = NaNAndNumbers - d;
+        if (farthestFirst) d = nanAndNumbers - d;
         return ((long)queue << 32) + d;
     }
 
