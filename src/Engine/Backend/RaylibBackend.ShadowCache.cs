@@ -93,11 +93,11 @@ public sealed partial class RaylibBackend
         var set = 0;
         // A caster smaller than two texels of the map has a shadow the filter blurs away: it is not drawn.
         var smallest = _system.Quality.SmallestShadowCaster;
-        foreach (var r in _system.Renderers)
+        foreach (var r in _system.ActiveRenderers)
         {
             if (!r.CastShadows || !r.IsDrawable) continue;
             var m = r.SharedMaterial ?? s_defaultMaterial;
-            if (m.IsTransparent || KindOf(m) is ShaderKind.Particles or ShaderKind.Water) continue;
+            if (m.IsTransparent || m.DrawsNoShadow) continue;
             var bounds = r.WorldBounds;
             var extent = bounds.Size;
             if (MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) < smallest) continue;

@@ -7,9 +7,29 @@ public sealed class GameObject : EngineObject
 {
     private bool _activeSelf = true;
     internal readonly List<Component> Components = [];
+    private bool _constructing;
+    private int _chainVersion = -1;
+    private GameObject? _chainRoot;
     internal LoadedScene? SceneRoot;
-    internal bool Constructing;
     internal bool WasActiveInHierarchy;
+
+    // Bumped by every change to an active flag, a construction flag or a parent link anywhere in the process; a
+    // cached walk up the hierarchy holds while it stays the same. Interlocked, as runtimes on other threads bump it too.
+    private static int s_activationVersion;
+
+    internal static void ActivationChanged() => Interlocked.Increment(ref s_activationVersion);
+
+    /// <summary>Set while a clone is being built: the object counts as inactive until it ends.</summary>
+    internal bool Constructing
+    {
+        get => _constructing;
+        set
+        {
+            if (_constructing == value) return;
+            _constructing = value;
+            ActivationChanged();
+        }
+    }
 
     public string Tag { get; set; } = "Untagged";
 
@@ -45,15 +65,45 @@ public sealed class GameObject : EngineObject
     {
         get
         {
-            if (Destroyed || Constructing) return false;
-            var t = Transform;
-            while (true)
+            var root = ActiveRoot;
+            if (root is null) return false;
+            // The scene's activation is read live: it changes without touching any object's flags.
+            var scene = root.SceneRoot;
+            return scene is null || scene.Activated;
+        }
+    }
+
+    /// <summary>Changes whenever an active flag, a construction flag, a parent link or a destroy changes anything.</summary>
+    internal static int ActivationVersion => Volatile.Read(ref s_activationVersion);
+
+    /// <summary>
+    /// The root of this object's hierarchy when it is alive, built and active along with every parent, else null
+    /// (cached until <see cref="ActivationVersion"/> moves).
+    /// </summary>
+    internal GameObject? ActiveRoot
+    {
+        get
+        {
+            var version = ActivationVersion;
+            if (_chainVersion != version)
             {
-                var go = t.GameObject;
-                if (!go._activeSelf || go.Constructing) return false;
-                if (t.Parent is null) return go.SceneRoot is null || go.SceneRoot.Activated;
-                t = t.Parent;
+                _chainRoot = FindActiveRoot();
+                _chainVersion = version;
             }
+            return _chainRoot;
+        }
+    }
+
+    private GameObject? FindActiveRoot()
+    {
+        if (Destroyed) return null;
+        var t = Transform;
+        while (true)
+        {
+            var go = t.GameObject;
+            if (!go._activeSelf || go._constructing) return null;
+            if (t.Parent is null) return go;
+            t = t.Parent;
         }
     }
 
@@ -65,10 +115,16 @@ public sealed class GameObject : EngineObject
     {
         if (_activeSelf == value) return;
         _activeSelf = value;
+        ActivationChanged();
         Runtime.Current.PropagateActivation(this);
     }
 
-    internal void SetActiveSilently(bool value) => _activeSelf = value;
+    internal void SetActiveSilently(bool value)
+    {
+        if (_activeSelf == value) return;
+        _activeSelf = value;
+        ActivationChanged();
+    }
 
     public ListView<Component> GetComponents() => new(Components);
 

@@ -409,6 +409,7 @@ public sealed partial class Runtime : IDisposable
         go.SceneRoot?.Roots.Remove(go);
         go.SceneRoot = null;
         go.Destroyed = true;
+        GameObject.ActivationChanged();
         go.Transform.Destroyed = true;
         go.WasActiveInHierarchy = false;
     }

@@ -193,6 +193,7 @@ public sealed class Transform : Component
             go.SceneRoot = null;
             _parent = parent;
             parent._children.Add(this);
+            GameObject.ActivationChanged();
         }
         if (keepWorldPose)
         {
@@ -213,11 +214,13 @@ public sealed class Transform : Component
     {
         _parent = parent;
         parent._children.Add(this);
+        GameObject.ActivationChanged();
         Touch(true);
     }
 
     internal void Detach()
     {
+        if (_parent is not null) GameObject.ActivationChanged();
         _parent?._children.Remove(this);
         _parent = null;
         LocalVersion++;

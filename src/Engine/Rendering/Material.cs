@@ -18,6 +18,7 @@ public sealed class Material
     private bool _doubleSided;
     private int _batchKeyVersion = -1;
     private string _batchKey = "";
+    private string _shader = ShaderNames.Lit;
 
     public Material(string name = "Material", string shader = ShaderNames.Lit)
     {
@@ -40,7 +41,19 @@ public sealed class Material
 
     public string Name { get; set; }
 
-    public string Shader { get; set; }
+    public string Shader
+    {
+        get => _shader;
+        set
+        {
+            _shader = value;
+            DrawsNoShadow = value is ShaderNames.Water or ShaderNames.Particles;
+        }
+    }
+
+    /// <summary>Water and particles draw nothing into the sun's shadow map (set with the shader, so the caster scan
+    /// compares no strings).</summary>
+    internal bool DrawsNoShadow { get; private set; }
 
     /// <summary>Bumped on every property change.</summary>
     public int Version { get; private set; }

@@ -12,6 +12,9 @@ public sealed class MeshRenderer : Component
     private int _stillMeshVersion = -1;
     private int _stillSince;
     private Mesh? _stillMesh;
+    private int _activeVersion = -1;
+    private GameObject? _activeRoot;
+    private Transform? _pose;
 
     public Mesh? Mesh;
 
@@ -57,14 +60,14 @@ public sealed class MeshRenderer : Component
     {
         get
         {
-            if (Mesh is null) return new Bounds(Transform.Position, default);
-            if (_boundsMesh != Mesh || _boundsMeshVersion != Mesh.Version || _boundsTransformVersion != Transform.Version)
+            if (Mesh is null) return new Bounds(Pose.Position, default);
+            if (_boundsMesh != Mesh || _boundsMeshVersion != Mesh.Version || _boundsTransformVersion != Pose.Version)
             {
-                var m = Transform.LocalToWorldMatrix;
+                var m = Pose.LocalToWorldMatrix;
                 _worldBounds = Mesh.Bounds.Transformed(m);
                 _boundsMesh = Mesh;
                 _boundsMeshVersion = Mesh.Version;
-                _boundsTransformVersion = Transform.Version;
+                _boundsTransformVersion = Pose.Version;
             }
             return _worldBounds;
         }
@@ -77,18 +80,40 @@ public sealed class MeshRenderer : Component
     internal int StillFor(int frame)
     {
         var meshVersion = Mesh?.Version ?? -1;
-        if (_stillMesh != Mesh || _stillMeshVersion != meshVersion || _stillTransformVersion != Transform.Version)
+        if (_stillMesh != Mesh || _stillMeshVersion != meshVersion || _stillTransformVersion != Pose.Version)
         {
             _stillMesh = Mesh;
             _stillMeshVersion = meshVersion;
-            _stillTransformVersion = Transform.Version;
+            _stillTransformVersion = Pose.Version;
             _stillSince = frame;
         }
         return frame - _stillSince;
     }
 
+    /// <summary>The object's transform, held here so the scans' pose checks read one object less.</summary>
+    private Transform Pose => _pose ??= Transform;
+
     /// <summary>Enabled, active, with a mesh that has triangles, and not merged into a batch.</summary>
-    public bool IsDrawable => Enabled && Mesh is { TriangleCount: > 0 } && (BatchedInto is null || !BatchedInto.IsAlive()) && GameObject.ActiveInHierarchy;
+    /// <remarks>Reads this renderer's own fields first: most renderers of a city stand in inactive part variants,
+    /// and a scan that stops here touches no other object.</remarks>
+    public bool IsDrawable => Enabled && IsActive && (BatchedInto is null || !BatchedInto.IsAlive()) && Mesh is { TriangleCount: > 0 };
+
+    /// <summary>The object's <see cref="GameObject.ActiveInHierarchy"/>, with the walk up the hierarchy cached here.</summary>
+    private bool IsActive
+    {
+        get
+        {
+            var version = GameObject.ActivationVersion;
+            if (_activeVersion != version)
+            {
+                _activeRoot = GameObject.ActiveRoot;
+                _activeVersion = version;
+            }
+            if (_activeRoot is not { } root) return false;
+            var scene = root.SceneRoot;
+            return scene is null || scene.Activated;
+        }
+    }
 
     internal override void OnAttached()
     {

@@ -11,8 +11,9 @@ namespace Torvane.Engine.Rendering;
 public sealed partial class RenderSystem : EngineSystem
 {
     private readonly PostProcessProfile _evaluated = new();
-    private readonly List<(MeshRenderer Renderer, float Distance)> _sortScratch = [];
-    private readonly List<(MeshRenderer Renderer, float Distance)> _opaqueScratch = [];
+    // Each entry carries its whole sort order as one number (see SortKey), so sorting reads no material.
+    private readonly CullSortList _sortScratch = new();
+    private readonly CullSortList _opaqueScratch = new();
     private readonly float[] _distances = new float[32];
     private readonly List<(PostProcessVolume Volume, float Weight)> _activeVolumes = [];
     private readonly List<(Light Light, float Distance)> _lightScratch = [];
@@ -78,11 +79,12 @@ public sealed partial class RenderSystem : EngineSystem
         for (var i = 0; i < 32; i++) distances[i] = camera.CullDistance(i, Quality.CullDistance);
         _sortScratch.Clear();
         _opaqueScratch.Clear();
-        foreach (var r in Renderers)
+        var mask = camera.CullingMask;
+        foreach (var r in ActiveRenderers)
         {
             if (!r.IsDrawable) continue;
             var layer = r.GameObject.Layer & 31;
-            if ((camera.CullingMask & (1 << layer)) == 0)
+            if ((mask & (1 << layer)) == 0)
             {
                 set.Culled++;
                 continue;
@@ -100,24 +102,26 @@ public sealed partial class RenderSystem : EngineSystem
                 continue;
             }
             var material = r.SharedMaterial;
-            if (material is not null && material.IsTransparent) _sortScratch.Add((r, Vector3.DistanceSquared(b.Center, eye)));
-            else _opaqueScratch.Add((r, d2));
+            var queue = material?.RenderQueueOffset ?? 0;
+            if (material is not null && material.IsTransparent) _sortScratch.Add(r, SortKey(queue, Vector3.DistanceSquared(b.Center, eye), farthestFirst: true));
+            else _opaqueScratch.Add(r, SortKey(queue, d2, farthestFirst: false));
         }
         // Nearest first, so hidden surfaces fail the depth test before shading (fill rate is what software GL lacks).
-        _opaqueScratch.Sort(static (a, b) =>
-        {
-            var qa = a.Renderer.SharedMaterial?.RenderQueueOffset ?? 0;
-            var qb = b.Renderer.SharedMaterial?.RenderQueueOffset ?? 0;
-            return qa != qb ? qa.CompareTo(qb) : a.Distance.CompareTo(b.Distance);
-        });
-        foreach (var (r, _) in _opaqueScratch) set.Opaque.Add(r);
-        _sortScratch.Sort(static (a, b) =>
-        {
-            var qa = a.Renderer.SharedMaterial?.RenderQueueOffset ?? 0;
-            var qb = b.Renderer.SharedMaterial?.RenderQueueOffset ?? 0;
-            return qa != qb ? qa.CompareTo(qb) : b.Distance.CompareTo(a.Distance);
-        });
-        foreach (var (r, _) in _sortScratch) set.Transparent.Add(r);
+        _opaqueScratch.SortInto(set.Opaque);
+        _sortScratch.SortInto(set.Transparent);
+    }
+
+    /// <summary>
+    /// Orders by queue offset, then by squared distance (nearest or farthest first), exactly as comparing the two
+    /// numbers in turn would: a squared distance is never negative, so its bits order like the number, and NaN sorts
+    /// below every number as <see cref="float.CompareTo(float)"/> puts it.
+    /// </summary>
+    internal static long SortKey(int queue, float sqrDistance, bool farthestFirst)
+    {
+        const long nanAndNumbers = 0x7F800001L;
+        long d = float.IsNaN(sqrDistance) ? 0 : BitConverter.SingleToInt32Bits(sqrDistance) + 1L;
+        if (farthestFirst) d = nanAndNumbers - d;
+        return ((long)queue << 32) + d;
     }
 
     /// <summary>

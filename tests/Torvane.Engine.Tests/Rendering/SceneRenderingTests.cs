@@ -55,6 +55,48 @@ public sealed class SceneRenderingTests
     }
 
     [Fact]
+    public void Cull_sort_keys_order_exactly_as_queue_then_distance()
+    {
+        float[] distances = [float.NaN, 0f, float.Epsilon, 1e-30f, 0.5f, 1f, 1.0000001f, 4e4f, float.MaxValue, float.PositiveInfinity];
+        int[] queues = [int.MinValue, -3000, -1, 0, 1, 2500, int.MaxValue];
+        var entries = (from q in queues from d in distances select (q, d)).ToList();
+        foreach (var farthestFirst in new[] { false, true })
+        {
+            foreach (var a in entries)
+            {
+                foreach (var b in entries)
+                {
+                    var expected = a.q != b.q ? a.q.CompareTo(b.q) : farthestFirst ? b.d.CompareTo(a.d) : a.d.CompareTo(b.d);
+                    var got = RenderSystem.SortKey(a.q, a.d, farthestFirst).CompareTo(RenderSystem.SortKey(b.q, b.d, farthestFirst));
+                    Assert.True(Math.Sign(expected) == Math.Sign(got), $"queue {a.q} distance {a.d} against queue {b.q} distance {b.d} (farthest first {farthestFirst}): {got}, expected {expected}");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void Cull_sort_puts_equal_keys_where_the_comparison_sort_did()
+    {
+        using var f = new GameFixture();
+        var renderers = Enumerable.Range(0, 400).Select(i => new GameObject("R" + i).AddComponent<MeshRenderer>()).ToArray();
+        var random = new Random(7);
+        var list = new CullSortList();
+        for (var trial = 0; trial < 300; trial++)
+        {
+            var n = random.Next(0, renderers.Length);
+            // Few distinct keys, so most entries tie (renderers at the same distance in the same queue).
+            var spread = random.Next(1, 12);
+            var entries = Enumerable.Range(0, n).Select(i => (Renderer: renderers[i], Key: (long)random.Next(spread))).ToList();
+            list.Clear();
+            foreach (var (r, k) in entries) list.Add(r, k);
+            var sorted = new List<MeshRenderer>();
+            list.SortInto(sorted);
+            entries.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+            Assert.True(entries.Select(e => e.Renderer).SequenceEqual(sorted), $"trial {trial}: {n} entries over {spread} keys came out in another order");
+        }
+    }
+
+    [Fact]
     public void Culling_drops_what_is_behind_off_layer_too_far_or_at_another_level_of_detail()
     {
         using var f = new GameFixture();
