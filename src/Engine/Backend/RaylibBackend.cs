@@ -27,6 +27,7 @@ public sealed partial class RaylibBackend : EngineSystem
     private bool _ready;
     private string? _screenshotPath;
     private readonly System.Diagnostics.Stopwatch _frameWork = new();
+    private bool _presentPending, _pollPending;
     private bool _appliedVsync;
 
     public override SystemOrder Order => SystemOrder.Backend;
@@ -85,8 +86,14 @@ public sealed partial class RaylibBackend : EngineSystem
 
     protected internal override void OnInput()
     {
-        // The frame's own work runs from here to the end of the swap; the frame cap's wait comes after.
+        // The frame's own work runs from here to the end of its drawing; the frame cap's wait comes after.
         _frameWork.Restart();
+        // The window's events are read once after each drawn frame, as raylib's own end of a frame reads them.
+        if (_pollPending)
+        {
+            _pollPending = false;
+            Raylib.PollInputEvents();
+        }
         var input = Runtime.Input;
         input.BeginPoll();
         foreach (var key in s_keys)
@@ -137,6 +144,7 @@ public sealed partial class RaylibBackend : EngineSystem
         stats.Reset();
         ApplyWindowSettings();
         _meshes.BeginFrame(Runtime.Time.FrameCount);
+        PresentPendingFrame();
         Raylib.BeginDrawing();
         var main = Rendering.Camera.Main;
         var overlaysDrawn = false;
@@ -187,7 +195,12 @@ public sealed partial class RaylibBackend : EngineSystem
             else Runtime.Log.Warning("Screenshot could not be written to '" + _screenshotPath + "'.");
             _screenshotPath = null;
         }
-        Raylib.EndDrawing();
+        // Presented at the start of the next drawn frame: a software driver finishes this frame's last passes on its
+        // raster threads while the next frame's simulation runs, where the swap here would wait for them.
+        Rlgl.DrawRenderBatchActive();
+        GlCalls.Flush();
+        _presentPending = true;
+        _pollPending = true;
         PaceFrame();
         if (Runtime.Time.FrameCount % 300 == 0) _textures.Sweep();
         // Uploads, target changes and the driver's shader compiles leave freed pages in the C heap; a pool thread
@@ -202,6 +215,14 @@ public sealed partial class RaylibBackend : EngineSystem
         Rlgl.DrawRenderBatchActive();
         Rlgl.ClearColor(c.R, c.G, c.B, c.A);
         if (!GlCalls.ClearColorOnly()) Raylib.ClearBackground(c);
+    }
+
+    /// <summary>Shows the last drawn frame in the window if it is not shown yet.</summary>
+    public void PresentPendingFrame()
+    {
+        if (!_presentPending) return;
+        _presentPending = false;
+        Raylib.SwapScreenBuffer();
     }
 
     private void ApplyWindowSettings()

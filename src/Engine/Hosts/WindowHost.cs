@@ -19,6 +19,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowHostOptions _options;
     private (int Width, int Height) _windowed;
     private int _screenVersion;
+    private readonly System.Diagnostics.Stopwatch _frameClock = new();
 
     public WindowHost(RuntimeOptions runtimeOptions, WindowHostOptions options)
     {
@@ -162,7 +163,14 @@ public sealed class WindowHost : IDisposable
         if (w > 0 && h > 0) Raylib.SetWindowSize(w, h);
     }
 
-    private float FrameTime() => _options.FixedFrameTime > 0f ? _options.FixedFrameTime : Raylib.GetFrameTime();
+    /// <summary>The fixed frame time, or the time since the last frame began (0 for the first).</summary>
+    private float FrameTime()
+    {
+        if (_options.FixedFrameTime > 0f) return _options.FixedFrameTime;
+        var dt = _frameClock.IsRunning ? (float)_frameClock.Elapsed.TotalSeconds : 0f;
+        _frameClock.Restart();
+        return dt;
+    }
 
     public void Dispose()
     {
