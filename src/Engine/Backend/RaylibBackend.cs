@@ -9,7 +9,7 @@ namespace Torvane.Engine.Backend;
 /// <summary>
 /// The window backend: polls Raylib's devices into <see cref="Runtime.Input"/> and renders every frame: the sun's
 /// shadow map, cameras with render textures, the main camera into an off-screen target sized by the render scale,
-/// post-processing into the window, then <see cref="OverlayDrawers"/> (the UI canvas) and screenshots. The scene
+/// post-processing into the window with <see cref="OverlayDrawers"/> (the UI canvas) laid over it, and screenshots. The scene
 /// side lives in <see cref="RenderSystem"/>; world coordinates are left-handed and reach GL unchanged, with
 /// triangles re-wound on upload.
 /// </summary>
@@ -41,7 +41,10 @@ public sealed partial class RaylibBackend : EngineSystem
     /// <summary>Counters of the last frame.</summary>
     public RenderStats Stats => (_system ?? Runtime.GetSystem<RenderSystem>()).Stats;
 
-    /// <summary>Drawn after post-processing, inside the frame, in window pixels (the UI canvas registers here).</summary>
+    /// <summary>
+    /// Drawn over the finished picture in window pixels (the UI canvas registers here): into the UI layer before the
+    /// 3D pass while a main camera draws, else straight into the window after it.
+    /// </summary>
     public List<Action> OverlayDrawers { get; } = [];
 
     /// <summary>
