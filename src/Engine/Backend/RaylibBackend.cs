@@ -183,6 +183,8 @@ public sealed partial class RaylibBackend : EngineSystem
             Runtime.Log.Error($"Rendering failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
             _drawRun?.End();
             ResetGlState();
+            // The layer may not have reached the window: the UI is drawn straight into it instead.
+            overlaysDrawn = false;
         }
         if (!overlaysDrawn)
         {
