@@ -223,7 +223,7 @@ public sealed partial class RaylibBackend : EngineSystem
     }
 
     /// <summary>Shows the last drawn frame in the window if it is not shown yet.</summary>
-    public void PresentPendingFrame()
+    private void PresentPendingFrame()
     {
         if (!_presentPending) return;
         _presentPending = false;
