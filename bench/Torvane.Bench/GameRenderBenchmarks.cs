@@ -74,6 +74,11 @@ public static partial class Benchmarks
             _spawnRotation = car.Transform.Rotation;
             // The car part by part, for the before figure of the merge.
             if (Environment.GetEnvironmentVariable("TORVANE_BENCH_NO_MERGE") == "1") car.GetComponent<RendererMerge>()!.Enabled = false;
+            // Everything culled without occlusion, for the before figure of the occluders.
+            if (Environment.GetEnvironmentVariable("TORVANE_BENCH_NO_OCCLUSION") == "1")
+            {
+                foreach (var o in _host.Runtime.GetSystem<RenderSystem>().Occluders) o.Enabled = false;
+            }
             var q = QualitySettings.Current;
             q.TargetFrameRate = 0;
             q.VSync = false;
@@ -109,7 +114,7 @@ public static partial class Benchmarks
             var q = rt.GetSystem<RenderSystem>().Quality;
             (_allocated, _allocFrames) = (0, 0);
             var game = MedianGameFrame();
-            var line = string.Create(CultureInfo.InvariantCulture, $"   GL '{_host.Backend!.GlRenderer}', scale {q.RenderScale:F2} ({stats.TargetWidth}x{stats.TargetHeight}), draw calls {stats.DrawCalls} (shadow {stats.ShadowDrawCalls}, {stats.ShadowTriangles:N0} triangles; static shadow redraws {stats.StaticShadowRedraws}), triangles {stats.Triangles:N0}, {(double)_allocated / Math.Max(1, _allocFrames):F0} B allocated per frame, peak working set {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:F0} MiB (managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F0} MiB, {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F0} MiB committed)");
+            var line = string.Create(CultureInfo.InvariantCulture, $"   GL '{_host.Backend!.GlRenderer}', scale {q.RenderScale:F2} ({stats.TargetWidth}x{stats.TargetHeight}), draw calls {stats.DrawCalls} (shadow {stats.ShadowDrawCalls}, {stats.ShadowTriangles:N0} triangles; static shadow redraws {stats.StaticShadowRedraws}), triangles {stats.Triangles:N0}, occluded renderers {stats.OccludedRenderers}, {(double)_allocated / Math.Max(1, _allocFrames):F0} B allocated per frame, peak working set {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:F0} MiB (managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F0} MiB, {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F0} MiB committed)");
             _bareMs = BareDraw(rt);
             return line + string.Create(CultureInfo.InvariantCulture, $"; bare flat draw {_bareMs:F2} ms vs game {game:F2} ms, ratio {_bareMs / game:F2}; main thread {_mainCpuMs:F2} ms CPU per frame");
         }

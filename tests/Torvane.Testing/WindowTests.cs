@@ -99,6 +99,33 @@ public sealed record ImageStats(int Width, int Height, int DistinctColors, doubl
         }
     }
 
+    /// <summary>Pixels of two same-sized PNGs that differ by more than <paramref name="threshold"/> in some channel (every pixel).</summary>
+    public static int DifferingPixels(string pathA, string pathB, int threshold)
+    {
+        var a = Raylib_cs.Raylib.LoadImage(pathA);
+        var b = Raylib_cs.Raylib.LoadImage(pathB);
+        try
+        {
+            if (a.Width == 0 || a.Width != b.Width || a.Height != b.Height) throw new InvalidOperationException($"Images {pathA} and {pathB} differ in size or could not be read");
+            var n = 0;
+            for (var y = 0; y < a.Height; y++)
+            {
+                for (var x = 0; x < a.Width; x++)
+                {
+                    var ca = Raylib_cs.Raylib.GetImageColor(a, x, y);
+                    var cb = Raylib_cs.Raylib.GetImageColor(b, x, y);
+                    if (Math.Abs(ca.R - cb.R) > threshold || Math.Abs(ca.G - cb.G) > threshold || Math.Abs(ca.B - cb.B) > threshold) n++;
+                }
+            }
+            return n;
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(a);
+            Raylib_cs.Raylib.UnloadImage(b);
+        }
+    }
+
     private static (int X0, int Y0, int X1, int Y1, int Step) Clip(Raylib_cs.Image image, (int X, int Y, int W, int H)? region)
     {
         if (region is not { } r) return (0, 0, image.Width, image.Height, 2);

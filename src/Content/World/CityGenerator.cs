@@ -21,6 +21,9 @@ public sealed partial class CityGenerator
     /// <summary>Height below which nothing of the city stands: under the sea bed and the feet of the edge walls (metres).</summary>
     public const float Floor = -6f;
 
+    /// <summary>Smallest height and longest side (metres) of a solid box that the cameras cull behind.</summary>
+    private const float OccluderHeight = 2.5f, OccluderWidth = 3f;
+
     private const float Half = LandSize * 0.5f;
     private const float StreetHalf = 6f;
     private const float BoulevardHalf = 13f;
@@ -37,6 +40,7 @@ public sealed partial class CityGenerator
     private readonly RandomSource _rand;
     private readonly CityBatcher _batcher = new();
     private readonly CityColliders _colliders = new();
+    private readonly List<CityBoxCollider> _occluders = [];
     private readonly List<CityStreetLamp> _lamps = [];
     private readonly List<CityPlace> _places = [];
     private readonly List<Rect> _keepClear = [];
@@ -70,6 +74,7 @@ public sealed partial class CityGenerator
             Size = new Vector2(LandSize, LandSize),
             Batches = g._batcher.Finish(),
             Colliders = g._colliders,
+            Occluders = g._occluders,
             Lamps = g._lamps,
             Places = g._places,
             GarageDoor = g._door!,
@@ -106,6 +111,8 @@ public sealed partial class CityGenerator
         var c = footCenter + new Vector3(0f, size.Y * 0.5f, 0f);
         For(material, 24).Box(c, size, heading, color, top);
         Collide(c, size, heading, physics);
+        // Drawn whole and opaque, so a box big enough to hide something hides what is behind it.
+        if (size.Y >= OccluderHeight && MathF.Max(size.X, size.Z) >= OccluderWidth) _occluders.Add(new CityBoxCollider(c, size, heading, physics));
     }
 
     private bool IsClear(Rect r)

@@ -15,6 +15,9 @@ public sealed class CityLayout
 
     public required CityColliders Colliders { get; init; }
 
+    /// <summary>Solid drawn boxes big enough to hide what stands behind them (buildings, walls), for occlusion culling.</summary>
+    public required IReadOnlyList<CityBoxCollider> Occluders { get; init; }
+
     public required IReadOnlyList<CityStreetLamp> Lamps { get; init; }
 
     /// <summary>Garage, storage yard, modify shop, showroom and dealership.</summary>

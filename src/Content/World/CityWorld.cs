@@ -128,6 +128,8 @@ public static class CityWorld
 
     private static void Draw(CityLayout city, Transform root, CityNightLights lights, Transform? sea)
     {
+        var occluder = root.GameObject.AddComponent<Occluder>();
+        foreach (var box in city.Occluders) occluder.AddBox(box.Center, box.Size, box.Rotation);
         var materials = new Dictionary<CityMaterial, Material>();
         foreach (var batch in city.Batches)
         {

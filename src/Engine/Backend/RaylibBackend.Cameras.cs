@@ -71,6 +71,7 @@ public sealed partial class RaylibBackend
             {
                 _system.Stats.VisibleRenderers = _visible.Opaque.Count + _visible.Transparent.Count;
                 _system.Stats.CulledRenderers = _visible.Culled;
+                _system.Stats.OccludedRenderers = _visible.Occluded;
             }
             var view = camera.ViewMatrix;
             var proj = camera.ProjectionMatrix;

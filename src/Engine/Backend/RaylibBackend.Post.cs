@@ -166,6 +166,8 @@ public sealed partial class RaylibBackend
             EndPass(_depthOut, _scene.Texture);
             source = _depthOut.Texture;
         }
+        _prevViewProj = viewProj;
+        _prevCamera = camera;
         var bloom = p.Bloom.Enabled && p.Bloom.Intensity > 0f;
         if (bloom) BlurChain(source, Math.Clamp(p.Bloom.Threshold, 0f, 4f), _bloomA, _bloomB);
         var lut = p.ColorLookup.Enabled && p.ColorLookup.Texture is not null && p.ColorLookup.Contribution > 0f;
@@ -174,6 +176,13 @@ public sealed partial class RaylibBackend
         var sb = p.SharpenBlur;
         var aa = AntiAliasingParams(camera.AntiAliasing);
         var effects = (aa.X > 0f ? 1 : 0) | (sb.Enabled ? 2 : 0) | (bloom ? 4 : 0) | (c.Enabled ? 8 : 0) | (lut ? 16 : 0) | (v.Enabled ? 32 : 0);
+        if (effects == 0 && underLayer)
+        {
+            // Nothing to grade: the picture and the UI layer reach the window in one pass, not two over every pixel.
+            BlitUnderLayer(source, screenW, screenH);
+            Rlgl.DrawRenderBatchActive();
+            return;
+        }
         var final = _final.Get(effects).Shader;
         // Below full scale a final pass with effects runs at the scene's size and one plain bilinear blit scales it
         // up: a software rasterizer pays for every window pixel, and the effects' taps cost far more than one.
@@ -207,8 +216,6 @@ public sealed partial class RaylibBackend
         {
             DrawLayerOverWindow(screenW, screenH);
         }
-        _prevViewProj = viewProj;
-        _prevCamera = camera;
     }
 
     private static readonly PostProcessProfile s_noPost = new();

@@ -37,6 +37,9 @@ public sealed class Camera : Component
     /// <summary>Per-layer cull distances in metres (0: the far plane, or the quality level's distance).</summary>
     public float[] LayerCullDistances = new float[32];
 
+    /// <summary>Whether renderers wholly behind an <see cref="Occluder"/> are left out.</summary>
+    public bool UseOcclusionCulling = true;
+
     /// <summary>Whether post-processing applies (window cameras only).</summary>
     public bool PostProcessing = true;
 

@@ -27,6 +27,9 @@ public sealed class RenderStats
     /// <summary>Renderers dropped by frustum, distance, layer or level of detail for the main camera.</summary>
     public int CulledRenderers { get; internal set; }
 
+    /// <summary>Of <see cref="CulledRenderers"/>, those wholly behind an occluder.</summary>
+    public int OccludedRenderers { get; internal set; }
+
     /// <summary>Live particles drawn.</summary>
     public int Particles { get; internal set; }
 
@@ -47,6 +50,7 @@ public sealed class RenderStats
         ShadowCopiedTexels = 0;
         VisibleRenderers = 0;
         CulledRenderers = 0;
+        OccludedRenderers = 0;
         Particles = 0;
         UiLayerRedrawn = false;
     }

@@ -68,7 +68,8 @@ public sealed partial class RenderSystem : EngineSystem
 
     /// <summary>
     /// Fills <paramref name="set"/> with what <paramref name="camera"/> draws: drawable renderers on its layers within
-    /// their cull distance, inside its frustum and at the shown level of detail; transparent ones farthest first.
+    /// their cull distance, inside its frustum, at the shown level of detail and not wholly behind an occluder;
+    /// transparent ones farthest first.
     /// </summary>
     public void Cull(Camera camera, VisibleSet set)
     {
@@ -80,6 +81,7 @@ public sealed partial class RenderSystem : EngineSystem
         _sortScratch.Clear();
         _opaqueScratch.Clear();
         var mask = camera.CullingMask;
+        var occluding = BuildOcclusion(camera, frustum);
         foreach (var r in ActiveRenderers)
         {
             if (!r.IsDrawable) continue;
@@ -99,6 +101,12 @@ public sealed partial class RenderSystem : EngineSystem
             if (d2 > distances[layer] * distances[layer] || !frustum.Intersects(b))
             {
                 set.Culled++;
+                continue;
+            }
+            if (occluding && _occlusion.Hides(b))
+            {
+                set.Culled++;
+                set.Occluded++;
                 continue;
             }
             var material = r.SharedMaterial;
