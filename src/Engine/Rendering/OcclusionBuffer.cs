@@ -93,10 +93,11 @@ internal sealed class OcclusionBuffer
             nearest = MathF.Min(nearest, p.W);
         }
         if (!(x1 >= 0f && y1 >= 0f && x0 < _w && y0 < _h)) return false;
-        var ax = Math.Max(0, (int)MathF.Floor(x0));
-        var bx = Math.Min(_w - 1, (int)MathF.Floor(x1));
-        var ay = Math.Max(0, (int)MathF.Floor(y0));
-        var by = Math.Min(_h - 1, (int)MathF.Floor(y1));
+        // Clamped before the conversion: a corner just past the near plane projects far off the buffer.
+        var ax = (int)MathF.Floor(Math.Clamp(x0, 0f, _w - 1));
+        var bx = (int)MathF.Floor(Math.Clamp(x1, 0f, _w - 1));
+        var ay = (int)MathF.Floor(Math.Clamp(y0, 0f, _h - 1));
+        var by = (int)MathF.Floor(Math.Clamp(y1, 0f, _h - 1));
         for (var y = ay; y <= by; y++)
         {
             var row = y * _w;
@@ -155,8 +156,8 @@ internal sealed class OcclusionBuffer
             top = MathF.Min(top, _hull[i].Y);
             bottom = MathF.Max(bottom, _hull[i].Y);
         }
-        var ay = Math.Max(0, (int)MathF.Ceiling(top));
-        var by = Math.Min(_h, (int)MathF.Floor(bottom));
+        var ay = (int)MathF.Ceiling(Math.Clamp(top, 0f, _h));
+        var by = (int)MathF.Floor(Math.Clamp(bottom, 0f, _h));
         for (var y = ay; y < by; y++)
         {
             // The cell [x, x+1] × [y, y+1] is inside when each edge's function is non-negative at the cell's worst corner.

@@ -5,7 +5,7 @@ namespace Torvane.Engine.Rendering;
 // depth test to drop them.
 public sealed partial class RenderSystem
 {
-    /// <summary>Boxes whose largest side spans less than this from the eye (radians, about three cells of the buffer) are not drawn into it.</summary>
+    /// <summary>Boxes whose largest side spans less than this from the eye (radians, about four cells of the buffer) are not drawn into it.</summary>
     private const float MinOccluderAngle = 0.05f;
 
     /// <summary>Occluders nearer the eye than the near plane plus this (metres) are left out: from inside a box its walls are back faces.</summary>
