@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Torvane.Engine.Rendering;
 
 // Occlusion culling: what lies wholly behind the solid boxes of the occluders is not drawn. In a street the buildings
@@ -19,11 +21,11 @@ public sealed partial class RenderSystem
     /// Draws the occluders <paramref name="camera"/> sees into the occlusion buffer; false when the camera does not
     /// cull by occlusion or nothing filled the buffer.
     /// </summary>
-    private bool BuildOcclusion(Camera camera, in Frustum frustum)
+    private bool BuildOcclusion(Camera camera, in Matrix4x4 viewProjection, in Frustum frustum)
     {
         if (!camera.UseOcclusionCulling || Occluders.Count == 0) return false;
         var eye = camera.Transform.Position;
-        _occlusion.Begin(camera.ViewProjectionMatrix, camera.Aspect, camera.NearClip);
+        _occlusion.Begin(viewProjection, camera.Aspect, camera.NearClip);
         var margin = camera.NearClip + OccluderMargin;
         foreach (var o in Occluders)
         {

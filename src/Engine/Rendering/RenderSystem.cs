@@ -74,14 +74,15 @@ public sealed partial class RenderSystem : EngineSystem
     public void Cull(Camera camera, VisibleSet set)
     {
         set.Clear();
-        var frustum = camera.Frustum;
+        var viewProjection = camera.ViewProjectionMatrix;
+        var frustum = Frustum.FromMatrix(viewProjection);
         var eye = camera.Transform.Position;
         var distances = _distances;
         for (var i = 0; i < 32; i++) distances[i] = camera.CullDistance(i, Quality.CullDistance);
         _sortScratch.Clear();
         _opaqueScratch.Clear();
         var mask = camera.CullingMask;
-        var occluding = BuildOcclusion(camera, frustum);
+        var occluding = BuildOcclusion(camera, viewProjection, frustum);
         foreach (var r in ActiveRenderers)
         {
             if (!r.IsDrawable) continue;
